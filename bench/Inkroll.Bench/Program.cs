@@ -1,0 +1,3 @@
+using Inkroll.Bench;
+
+return BenchCommands.Run(args);

@@ -1,0 +1,53 @@
+using System.CommandLine;
+
+namespace Inkroll.Desktop;
+
+/// <summary>Parses the command line and starts the game in the chosen host.</summary>
+public static class CommandLine
+{
+    public static int Run(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window (needs --frames)." };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and saves." };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
+        var level = new Option<int?>("--level") { Description = "Start at this level index." };
+        var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, dataDir, seed, level, dev };
+        root.SetAction(result =>
+        {
+            var options = new LaunchOptions
+            {
+                IsHeadless = result.GetValue(headless),
+                Frames = result.GetValue(frames),
+                DataDirectory = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                Level = result.GetValue(level),
+                IsDevelopment = result.GetValue(dev),
+            };
+            return Launch(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    private static int Launch(LaunchOptions options)
+    {
+        if (options.Frames is < 0)
+        {
+            Console.Error.WriteLine("--frames must be zero or more.");
+            return 2;
+        }
+        if (options.IsHeadless)
+        {
+            if (options.Frames is null)
+            {
+                Console.Error.WriteLine("--headless needs --frames N.");
+                return 2;
+            }
+            return HeadlessHost.Run(options);
+        }
+        Console.Error.WriteLine("The windowed host is not built yet; use --headless --frames N.");
+        return 2;
+    }
+}

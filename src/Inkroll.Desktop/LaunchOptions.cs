@@ -1,0 +1,20 @@
+namespace Inkroll.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool IsHeadless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool IsDevelopment { get; init; }
+}

@@ -1,0 +1,3 @@
+using Inkroll.Desktop;
+
+return CommandLine.Run(args);

@@ -1,0 +1,162 @@
+using Inkroll.Engine.Core;
+
+namespace Inkroll.Engine.Assets;
+
+/// <summary>
+/// Content by name and kind. A name is a path under the content folder without its ending
+/// ("LevelSegments/A/Hill"). Objects built in code can be registered under a name and take precedence
+/// over files. Text resources are "*.json" and "*.txt" files; other kinds come from registered formats.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<string, EngineObject> registered = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, Type), EngineObject> loaded = new();
+    private readonly List<IResourceFormat> formats = new() { new JsonAssetFormat() };
+
+    public ResourceStore(string? contentRoot)
+    {
+        ContentRoot = contentRoot;
+    }
+
+    public string? ContentRoot { get; }
+
+    public void AddFormat(IResourceFormat format) => formats.Insert(0, format);
+
+    /// <summary>Makes an object available under <paramref name="name"/>; templates stay outside every scene.</summary>
+    public void Register(string name, EngineObject resource)
+    {
+        if (resource is SceneObject { Scene: not null })
+        {
+            throw new ArgumentException("Only template objects (outside every scene) can be registered.", nameof(resource));
+        }
+        registered[name] = resource;
+    }
+
+    public T? Load<T>(string name) where T : class => Load(name, typeof(T)) as T;
+
+    public object? Load(string name, Type type)
+    {
+        var found = TryLoad(name, type);
+        if (found is null)
+        {
+            Debug.LogError($"Resources: nothing of kind {type.Name} is named \"{name}\".");
+        }
+        return found;
+    }
+
+    /// <summary>Like <see cref="Load{T}"/> but silent when nothing is found.</summary>
+    public object? TryLoad(string name, Type type)
+    {
+        var isComponent = typeof(Component).IsAssignableFrom(type);
+        var kind = isComponent ? typeof(SceneObject) : type;
+        if (registered.TryGetValue(name, out var resource))
+        {
+            return Resolve(resource, type);
+        }
+        if (loaded.TryGetValue((name, kind), out var cached))
+        {
+            return Resolve(cached, type);
+        }
+        var fromFile = LoadFile(name, kind);
+        if (fromFile is null)
+        {
+            return null;
+        }
+        loaded[(name, kind)] = fromFile;
+        return Resolve(fromFile, type);
+    }
+
+    /// <summary>Every resource of kind T directly or deeper inside <paramref name="folder"/>, ordered by name.</summary>
+    public T[] LoadAll<T>(string folder) where T : class
+    {
+        var prefix = folder.TrimEnd('/') + "/";
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var name in registered.Keys)
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                names.Add(name);
+            }
+        }
+        if (ContentRoot is not null)
+        {
+            var directory = Path.Combine(ContentRoot, folder);
+            if (Directory.Exists(directory))
+            {
+                foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
+                {
+                    names.Add(NameOf(file));
+                }
+            }
+        }
+        var results = new List<T>();
+        foreach (var name in names)
+        {
+            if (TryLoad(name, typeof(T)) is T match)
+            {
+                results.Add(match);
+            }
+        }
+        return results.ToArray();
+    }
+
+    /// <summary>Forgets loaded text resources; registered objects and objects still in use stay.</summary>
+    public void UnloadUnusedAssets()
+    {
+        foreach (var key in loaded.Keys.Where(k => k.Item2 == typeof(TextAsset)).ToArray())
+        {
+            loaded.Remove(key);
+        }
+    }
+
+    private static object? Resolve(EngineObject resource, Type type)
+    {
+        if (type.IsInstanceOfType(resource))
+        {
+            return resource;
+        }
+        return resource is SceneObject template && typeof(Component).IsAssignableFrom(type) ? template.GetComponent(type) : null;
+    }
+
+    private string NameOf(string file)
+    {
+        var relative = Path.GetRelativePath(ContentRoot!, file).Replace('\\', '/');
+        foreach (var format in formats)
+        {
+            if (relative.EndsWith(format.Extension, StringComparison.Ordinal))
+            {
+                return relative[..^format.Extension.Length];
+            }
+        }
+        var dot = relative.LastIndexOf('.');
+        return dot > relative.LastIndexOf('/') ? relative[..dot] : relative;
+    }
+
+    private EngineObject? LoadFile(string name, Type kind)
+    {
+        if (ContentRoot is null)
+        {
+            return null;
+        }
+        var basePath = Path.Combine(ContentRoot, name);
+        if (kind == typeof(TextAsset))
+        {
+            foreach (var ending in new[] { ".json", ".txt" })
+            {
+                if (File.Exists(basePath + ending))
+                {
+                    return new TextAsset(Path.GetFileName(name), File.ReadAllText(basePath + ending));
+                }
+            }
+            return null;
+        }
+        foreach (var format in formats)
+        {
+            if (format.CanProduce(kind) && File.Exists(basePath + format.Extension))
+            {
+                return format.Load(basePath + format.Extension, name, kind);
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Collections;
+using Inkroll.Engine.Loop;
+
+namespace Inkroll.Engine.Core;
+
+/// <summary>
+/// A component with a lifecycle. Per instance, in this order: <c>Awake</c> when its object first becomes
+/// active in a loaded scene; <c>OnEnable</c> each time it starts running; <c>Start</c> once, before its first
+/// <c>FixedUpdate</c> or <c>Update</c>; then every physics step <c>FixedUpdate</c>, every frame <c>Update</c>, and
+/// <c>LateUpdate</c> after every behaviour's <c>Update</c>; <c>OnDisable</c> when it stops running;
+/// <c>OnDestroy</c> once when destroyed (only if it was awakened). Only overridden callbacks are called.
+/// Routines stop when the object is deactivated or destroyed; delayed calls die with the object.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [SerializeField]
+    private bool isEnabled = true;
+
+    [NonSerialized]
+    internal bool IsAwakened;
+
+    [NonSerialized]
+    internal bool IsStarted;
+
+    [NonSerialized]
+    internal bool IsStartQueued;
+
+    [NonSerialized]
+    internal bool IsRunning;
+
+    [NonSerialized]
+    internal readonly int[] RegistrySlots = { -1, -1, -1 };
+
+    internal BehaviourCallbacks Callbacks => BehaviourCallbacks.Of(GetType());
+
+    /// <summary>Enabled behaviours on active objects run; disabling calls OnDisable but keeps routines going.</summary>
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value)
+            {
+                return;
+            }
+            isEnabled = value;
+            if (IsAwakened && IsAlive && gameObject.activeInHierarchy)
+            {
+                SetRunning(value);
+            }
+        }
+    }
+
+    /// <summary>True while the behaviour is enabled on an active object and has had OnEnable.</summary>
+    public bool isActiveAndEnabled => IsRunning;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called with false when the window loses focus and true when it regains it.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>Called with true when the application is paused (minimised) and false when it resumes.</summary>
+    protected virtual void OnApplicationPause(bool isPaused)
+    {
+    }
+
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine, null);
+
+    /// <summary>Starts the routine returned by the parameterless method of that name on this behaviour.</summary>
+    public Coroutine? StartCoroutine(string methodName)
+    {
+        var method = MethodLookup.Find(GetType(), methodName);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            Debug.LogError($"Coroutine '{methodName}' couldn't be started: {GetType().Name} has no such routine.", this);
+            return null;
+        }
+        var routine = (IEnumerator)method.Invoke(this, null)!;
+        return EngineRuntime.Current.Routines.Start(this, routine, methodName);
+    }
+
+    public void StopCoroutine(Coroutine? routine) => EngineRuntime.Current.Routines.Stop(routine);
+
+    /// <summary>Stops every routine of this behaviour that was started by that method name.</summary>
+    public void StopCoroutine(string methodName) => EngineRuntime.Current.Routines.StopByName(this, methodName);
+
+    public void StopAllCoroutines() => EngineRuntime.Current.Routines.StopAll(this);
+
+    /// <summary>Calls the parameterless method of that name after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(string methodName, float seconds) => EngineRuntime.Current.DelayedCalls.Schedule(this, methodName, seconds, -1f);
+
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate) => EngineRuntime.Current.DelayedCalls.Schedule(this, methodName, seconds, repeatRate);
+
+    public void CancelInvoke() => EngineRuntime.Current.DelayedCalls.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => EngineRuntime.Current.DelayedCalls.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => EngineRuntime.Current.DelayedCalls.IsPending(this, methodName);
+
+    internal void CallAwake() => Guard(Awake);
+
+    internal void CallStart() => Guard(Start);
+
+    internal void CallFixedUpdate() => Guard(FixedUpdate);
+
+    internal void CallUpdate() => Guard(Update);
+
+    internal void CallLateUpdate() => Guard(LateUpdate);
+
+    internal void CallApplicationFocus(bool hasFocus) => Guard(() => OnApplicationFocus(hasFocus));
+
+    internal void CallApplicationPause(bool isPaused) => Guard(() => OnApplicationPause(isPaused));
+
+    internal void CallApplicationQuit() => Guard(OnApplicationQuit);
+
+    internal override void AwakeInternal()
+    {
+        if (IsAwakened)
+        {
+            return;
+        }
+        IsAwakened = true;
+        CallAwake();
+    }
+
+    internal override void OnHierarchyActivationChanged(bool isActive)
+    {
+        if (isActive)
+        {
+            AwakeInternal();
+            if (isEnabled && IsAlive && gameObject.activeInHierarchy)
+            {
+                SetRunning(true);
+            }
+        }
+        else
+        {
+            SetRunning(false);
+            EngineRuntime.Current.Routines.StopAll(this);
+        }
+    }
+
+    internal override void BeforeDestroy()
+    {
+        SetRunning(false);
+        EngineRuntime.Current.Routines.StopAll(this);
+        EngineRuntime.Current.DelayedCalls.Cancel(this, null);
+        if (IsAwakened)
+        {
+            Guard(OnDestroy);
+        }
+    }
+
+    private void SetRunning(bool value)
+    {
+        if (IsRunning == value)
+        {
+            return;
+        }
+        IsRunning = value;
+        var registry = EngineRuntime.Current.Behaviours;
+        if (value)
+        {
+            registry.Add(this);
+            Guard(OnEnable);
+        }
+        else
+        {
+            registry.Remove(this);
+            Guard(OnDisable);
+        }
+    }
+
+    /// <summary>An exception in one callback is logged and does not stop the frame.</summary>
+    private void Guard(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception, this);
+        }
+    }
+}

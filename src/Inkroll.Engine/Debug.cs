@@ -1,0 +1,40 @@
+using Inkroll.Engine.Logging;
+
+namespace Inkroll.Engine;
+
+/// <summary>The log of the current runtime. Lines logged with no runtime go to standard error.</summary>
+public static class Debug
+{
+    public static bool isDebugBuild => EngineRuntime.TryGetCurrent()?.Log.IsDevelopment ?? false;
+
+    public static void Log(object? message, object? context = null) => Write(LogLevel.Info, message, context);
+
+    public static void LogWarning(object? message, object? context = null) => Write(LogLevel.Warning, message, context);
+
+    public static void LogError(object? message, object? context = null) => Write(LogLevel.Error, message, context);
+
+    public static void LogException(Exception exception, object? context = null) => Write(LogLevel.Error, exception.ToString(), context);
+
+    /// <summary>Shown only in development builds.</summary>
+    public static void LogDevelopment(object? message)
+    {
+        var runtime = EngineRuntime.TryGetCurrent();
+        if (runtime is null)
+        {
+            return;
+        }
+        runtime.Log.WriteDevelopment(message?.ToString() ?? "Null");
+    }
+
+    private static void Write(LogLevel level, object? message, object? context)
+    {
+        var text = message?.ToString() ?? "Null";
+        var runtime = EngineRuntime.TryGetCurrent();
+        if (runtime is null)
+        {
+            Console.Error.WriteLine($"[{level}] {text}");
+            return;
+        }
+        runtime.Log.Write(level, text, context);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Inkroll.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

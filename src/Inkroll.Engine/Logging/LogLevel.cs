@@ -1,0 +1,8 @@
+namespace Inkroll.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,10 @@
+namespace Inkroll.Engine.Storage;
+
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    Android,
+    IPhonePlayer,
+}

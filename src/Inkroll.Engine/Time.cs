@@ -1,0 +1,35 @@
+using Inkroll.Engine.Loop;
+
+namespace Inkroll.Engine;
+
+/// <summary>The current runtime's clock, in seconds. Inside a physics step, time and deltaTime read the fixed-step values.</summary>
+public static class Time
+{
+    private static GameClock Clock => EngineRuntime.Current.Clock;
+
+    public static float time => (float)(Clock.IsInFixedStep ? Clock.FixedTime : Clock.Time);
+
+    public static float deltaTime => Clock.IsInFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
+
+    public static float unscaledTime => (float)Clock.UnscaledTime;
+
+    public static float unscaledDeltaTime => Clock.UnscaledDeltaTime;
+
+    public static float realtimeSinceStartup => (float)Clock.UnscaledTime;
+
+    public static float fixedTime => (float)Clock.FixedTime;
+
+    public static float fixedDeltaTime
+    {
+        get => Clock.FixedDeltaTime;
+        set => Clock.FixedDeltaTime = value;
+    }
+
+    public static float timeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = Math.Max(0f, value);
+    }
+
+    public static int frameCount => Clock.FrameCount;
+}
