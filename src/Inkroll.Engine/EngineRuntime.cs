@@ -24,6 +24,7 @@ public sealed class EngineRuntime : IDisposable
 
     private readonly List<IFixedStepSystem> fixedStepSystems = new();
     private readonly List<Action> endOfFrameActions = new();
+    private readonly Dictionary<Type, object> modules = new();
 
     public EngineRuntime(RuntimeOptions options)
     {
@@ -90,6 +91,20 @@ public sealed class EngineRuntime : IDisposable
     {
         threadCurrent = this;
         processCurrent = this;
+    }
+
+    /// <summary>
+    /// The runtime's one instance of an engine module (physics world, render list, camera registry...),
+    /// created on first use so every test runtime starts with fresh module state.
+    /// </summary>
+    public T GetModule<T>() where T : class, new()
+    {
+        if (!modules.TryGetValue(typeof(T), out var module))
+        {
+            module = new T();
+            modules[typeof(T)] = module;
+        }
+        return (T)module;
     }
 
     public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
