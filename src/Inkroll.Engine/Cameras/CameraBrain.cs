@@ -16,6 +16,7 @@ public sealed class CameraBrain : Behaviour
     public float defaultBlendTime = 2f;
 
     private static readonly WaitForEndOfFrame EndOfFrame = new();
+    private Coroutine? driver;
     private VirtualCamera? liveCamera;
     private CameraBlend? blend;
     private CameraState output;
@@ -76,7 +77,14 @@ public sealed class CameraBrain : Behaviour
         Apply();
     }
 
-    protected override void OnEnable() => StartCoroutine(Drive());
+    protected override void OnEnable() => driver = StartCoroutine(Drive());
+
+    /// <summary>Disabling keeps routines alive, so the driver stops here or a re-enable would run two.</summary>
+    protected override void OnDisable()
+    {
+        StopCoroutine(driver);
+        driver = null;
+    }
 
     private IEnumerator Drive()
     {

@@ -6,7 +6,7 @@ namespace Inkroll.Engine.Cameras;
 
 /// <summary>
 /// Keeps a virtual camera inside a world-space polygon: its centre, or with <see cref="confineScreenEdges"/> the
-/// corners of its view. A view wider than the polygon is centred on it along that axis.
+/// corners of its view. A view wider or taller than the polygon's bounds is centred on them along that axis.
 /// </summary>
 public sealed class PolygonConfiner : Component
 {
@@ -30,9 +30,13 @@ public sealed class PolygonConfiner : Component
             return new Vector3(centre, position.Z);
         }
         var half = new Vector2(orthographicSize * aspect, orthographicSize);
+        var (min, max) = Bounds();
+        var fits = new Vector2(2f * half.X < max.X - min.X ? 1f : 0f, 2f * half.Y < max.Y - min.Y ? 1f : 0f);
+        var middle = (min + max) * 0.5f;
+        centre = new Vector2(fits.X > 0f ? centre.X : middle.X, fits.Y > 0f ? centre.Y : middle.Y);
         for (var push = 0; push < MaxPushes; push++)
         {
-            var correction = CornerCorrection(centre, half);
+            var correction = CornerCorrection(centre, half) * fits;
             if (correction == Vector2.Zero)
             {
                 break;
@@ -42,10 +46,19 @@ public sealed class PolygonConfiner : Component
         return new Vector3(centre, position.Z);
     }
 
-    /// <summary>
-    /// Per axis, the largest push any stray corner needs in each direction, added together: opposite pushes
-    /// cancel out, which centres a view that cannot fit.
-    /// </summary>
+    private (Vector2 Min, Vector2 Max) Bounds()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var point in points)
+        {
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return (min, max);
+    }
+
+    /// <summary>Per axis, the largest push any stray corner needs in each direction, added together.</summary>
     private Vector2 CornerCorrection(Vector2 centre, Vector2 half)
     {
         var positive = Vector2.Zero;
