@@ -13,8 +13,10 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
         var level = new Option<int?>("--level") { Description = "Start at this level index." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+        var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
+        var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, dataDir, seed, level, dev };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, dataDir, seed, level, dev, inputScript, exitOnResult };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -25,6 +27,8 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
+                InputScriptPath = result.GetValue(inputScript),
+                ExitOnResult = result.GetValue(exitOnResult),
             };
             return Launch(options);
         });

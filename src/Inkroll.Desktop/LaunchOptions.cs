@@ -17,4 +17,10 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
 
     public bool IsDevelopment { get; init; }
+
+    /// <summary>A JSON list of pointer events replayed instead of the real pointer (docs/input-script.md).</summary>
+    public string? InputScriptPath { get; init; }
+
+    /// <summary>Print "result: won" or "result: died" when the run ends, and exit.</summary>
+    public bool ExitOnResult { get; init; }
 }
