@@ -12,11 +12,6 @@ public static class HeadlessHost
 
     public static int Run(LaunchOptions options)
     {
-        var automation = RunAutomation.Create(options);
-        if (automation is null)
-        {
-            return 2;
-        }
         using var runtime = new EngineRuntime(new RuntimeOptions
         {
             DataDirectory = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory,
@@ -25,20 +20,19 @@ public static class HeadlessHost
             Seed = options.Seed,
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
-        automation.Attach(runtime);
+        var automation = RunAutomation.Attach(runtime, options);
+        if (automation is null)
+        {
+            return 2;
+        }
         GameBoot.Boot(runtime);
         var frames = options.Frames ?? 0;
-        for (var i = 0; i < frames && !runtime.Application.IsQuitRequested && !automation.ShouldExit; i++)
+        for (var i = 0; i < frames && !runtime.Application.IsQuitRequested; i++)
         {
-            automation.BeforeFrame(runtime, FrameSeconds);
             runtime.Frame(FrameSeconds);
         }
         runtime.Quit();
-        if (options.ExitOnResult && automation.Result is null)
-        {
-            Console.WriteLine("result: none");
-            return 1;
-        }
-        return 0;
+        automation.Finish();
+        return automation.ExitCode;
     }
 }

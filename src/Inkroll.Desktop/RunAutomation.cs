@@ -5,37 +5,32 @@ using Inkroll.Game.Flow;
 namespace Inkroll.Desktop;
 
 /// <summary>
-/// The hands-off parts of a launch, shared by both hosts: the scripted pointer (<c>--input-script</c>) and
-/// printing the run's result and asking to exit (<c>--exit-on-result</c>).
+/// The hands-off parts of a launch, the same in both hosts: the scripted pointer (<c>--input-script</c>)
+/// and, with <c>--exit-on-result</c>, printing the run's result and asking the host to close.
 /// </summary>
 public sealed class RunAutomation
 {
-    private readonly InputScriptPlayer? player;
     private readonly bool exitOnResult;
 
-    private RunAutomation(InputScriptPlayer? player, bool exitOnResult)
-    {
-        this.player = player;
-        this.exitOnResult = exitOnResult;
-    }
-
-    /// <summary>True when the script owns the pointer; the window host must not feed the real mouse then.</summary>
-    public bool DrivesPointer => player is not null;
-
-    /// <summary>Set once a result was printed under <c>--exit-on-result</c>.</summary>
-    public bool ShouldExit { get; private set; }
+    private RunAutomation(bool exitOnResult) => this.exitOnResult = exitOnResult;
 
     public RunResult? Result { get; private set; }
 
-    /// <summary>Null with a message on standard error when the script cannot be read.</summary>
-    public static RunAutomation? Create(LaunchOptions options)
+    /// <summary>0, or 1 when a result was asked for and the run never produced one.</summary>
+    public int ExitCode => exitOnResult && Result is null ? 1 : 0;
+
+    /// <summary>
+    /// Hooks the automation into <paramref name="runtime"/>; null, with a message on standard error, when the
+    /// script cannot be read.
+    /// </summary>
+    public static RunAutomation? Attach(EngineRuntime runtime, LaunchOptions options)
     {
-        InputScriptPlayer? player = null;
+        runtime.MakeCurrent();
         if (options.InputScriptPath is { } path)
         {
             try
             {
-                player = new InputScriptPlayer(InputScript.Load(path));
+                new InputScriptPlayer(InputScript.Load(path)).Attach(runtime);
             }
             catch (FormatException exception)
             {
@@ -43,17 +38,19 @@ public sealed class RunAutomation
                 return null;
             }
         }
-        return new RunAutomation(player, options.ExitOnResult);
+        var automation = new RunAutomation(options.ExitOnResult);
+        RunResults.Current.Reported += automation.OnResult;
+        return automation;
     }
 
-    /// <summary>Listens for the results of <paramref name="runtime"/>; call once, after it was created.</summary>
-    public void Attach(EngineRuntime runtime)
+    /// <summary>Called by the host once its loop has ended.</summary>
+    public void Finish()
     {
-        runtime.MakeCurrent();
-        RunResults.Current.Reported += OnResult;
+        if (ExitCode != 0)
+        {
+            Console.WriteLine("result: none");
+        }
     }
-
-    public void BeforeFrame(EngineRuntime runtime, double frameSeconds) => player?.BeforeFrame(runtime, frameSeconds);
 
     private void OnResult(RunResult result)
     {
@@ -65,7 +62,7 @@ public sealed class RunAutomation
         if (exitOnResult)
         {
             Console.WriteLine(result.ToString());
-            ShouldExit = true;
+            Application.Quit();
         }
     }
 }

@@ -4,9 +4,9 @@ using Inkroll.Engine.Rendering;
 namespace Inkroll.Engine.Inputs;
 
 /// <summary>
-/// Replays an <see cref="InputScript"/> into a runtime's <see cref="InputState"/>. The host calls
-/// <see cref="BeforeFrame"/> before each frame with that frame's length; every event that is due by the end of
-/// the frame fires, in order. World points go through the main camera as it stands when the event fires.
+/// Replays an <see cref="InputScript"/> into a runtime's <see cref="InputState"/>. Once attached it owns the
+/// pointer (the host's mouse is ignored) and, at the start of every frame, fires each event that is due by the
+/// end of that frame, in order. World points go through the main camera as it stands when the event fires.
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -18,7 +18,13 @@ public sealed class InputScriptPlayer
 
     public bool IsFinished => next >= script.Events.Count;
 
-    public void BeforeFrame(EngineRuntime runtime, double frameSeconds)
+    public void Attach(EngineRuntime runtime)
+    {
+        runtime.Input.IsPointerScripted = true;
+        runtime.AddFrameStartAction(frameSeconds => BeforeFrame(runtime, frameSeconds));
+    }
+
+    private void BeforeFrame(EngineRuntime runtime, double frameSeconds)
     {
         var frame = runtime.Clock.FrameCount;
         var timeAtEnd = runtime.Clock.UnscaledTime + frameSeconds;
@@ -36,7 +42,7 @@ public sealed class InputScriptPlayer
         var pixels = e.Screen ?? (e.World is { } world ? ToScreen(world) : null);
         if (pixels is { } p)
         {
-            input.SetMousePosition(p);
+            input.WriteMousePosition(p);
         }
         else if (e.Action != PointerAction.Release)
         {
@@ -44,7 +50,7 @@ public sealed class InputScriptPlayer
         }
         if (e.Action != PointerAction.Move)
         {
-            input.SetMouseButton(0, e.Action == PointerAction.Press);
+            input.WriteMouseButton(0, e.Action == PointerAction.Press);
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void Player_FiresEventsInTheFrameTheyFallDue_ByTimeOrFrameNumber()
+    public void Player_FiresEventsInTheFrameTheyFallDue_AndTheHostPointerIsIgnored()
     {
         using var test = new TestRuntime();
         var script = InputScript.Parse("""
@@ -53,11 +53,12 @@ public sealed class InputScriptTests
             ]
             """);
         var player = new InputScriptPlayer(script);
+        player.Attach(test.Runtime);
         var held = new List<bool>();
         var x = new List<float>();
         for (var i = 0; i < 12; i++)
         {
-            player.BeforeFrame(test.Runtime, 1d / 60d);
+            test.Runtime.Input.SetMouseButton(0, false);
             test.Runtime.Frame(1d / 60d);
             held.Add(Input.GetMouseButton(0));
             x.Add(Input.mousePosition.X);
@@ -77,7 +78,7 @@ public sealed class InputScriptTests
         camera.orthographicSize = 10f;
         cameraObject.transform.position = new Vector3(20, 0, -10);
         var player = new InputScriptPlayer(InputScript.Parse("""[ { "action": "press", "frame": 0, "world": [20, 5] } ]"""));
-        player.BeforeFrame(test.Runtime, 1d / 60d);
+        player.Attach(test.Runtime);
         test.Runtime.Frame(1d / 60d);
         Assert.True(Input.GetMouseButtonDown(0));
         Assert.Equal(new Vector3(640, 540, 0), Input.mousePosition);
@@ -88,7 +89,7 @@ public sealed class InputScriptTests
     {
         using var test = new TestRuntime();
         var player = new InputScriptPlayer(InputScript.Parse("""[ { "action": "press", "frame": 0, "world": [1, 1] } ]"""));
-        player.BeforeFrame(test.Runtime, 1d / 60d);
+        player.Attach(test.Runtime);
         test.Runtime.Frame(1d / 60d);
         Assert.False(Input.GetMouseButton(0));
         Assert.True(test.Log.Contains("no main camera"));
