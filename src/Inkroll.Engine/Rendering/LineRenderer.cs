@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 
 namespace Inkroll.Engine.Rendering;
@@ -9,7 +10,8 @@ namespace Inkroll.Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
-    private readonly List<Vector3> positions = new();
+    [SerializeField]
+    private List<Vector3> positions = new();
     private readonly LineStripGeometry geometry = new();
     private readonly List<Vector3> scratch = new();
     private LineStyle builtStyle;
