@@ -1,0 +1,20 @@
+using Inkroll.Desktop.Rendering;
+
+namespace Inkroll.Desktop;
+
+/// <summary>Runs the game in a MonoGame window; with --screenshot, saves the last of --frames frames as a PNG and exits.</summary>
+public static class WindowedHost
+{
+    public static int Run(LaunchOptions options, IGameBoot boot)
+    {
+        var fontPath = FontLocator.Find();
+        if (fontPath is null)
+        {
+            Console.Error.WriteLine(FontLocator.MissingFontMessage);
+            return 3;
+        }
+        using var game = new InkrollGame(options, boot, File.ReadAllBytes(fontPath));
+        game.Run();
+        return 0;
+    }
+}
