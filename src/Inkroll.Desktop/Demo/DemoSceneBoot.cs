@@ -105,8 +105,8 @@ public sealed class DemoSceneBoot : IGameBoot
         var texture = Texture2D.Generate(size, size, (x, y) =>
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f));
-            // Clear pixels stay white so filtering at the rim doesn't darken the tint.
-            return d <= size / 2f ? Color.white : Color.white.WithAlpha(0f);
+            // Clear pixels stay white so filtering at the rim doesn't darken the tint; the rim fades over one pixel.
+            return Color.white.WithAlpha(Math.Clamp(size / 2f - d, 0f, 1f));
         });
         var splat = new SceneObject("Splat");
         splat.transform.position = new Vector3(SplatCenter, 0f);
