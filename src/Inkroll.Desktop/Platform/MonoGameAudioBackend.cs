@@ -17,7 +17,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
-            SoundEffect.MasterVolume = 1f;
+            // MonoGame opens the device on the first sound made, so make one now to find out whether it can.
+            new SoundEffect(new byte[4], 22050, AudioChannels.Mono).Dispose();
             return new MonoGameAudioBackend();
         }
         catch (Exception exception) when (exception is NoAudioHardwareException or TypeInitializationException or DllNotFoundException)
