@@ -13,9 +13,10 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
         var level = new Option<int?>("--level") { Description = "Start at this level index." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
+        var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -27,6 +28,7 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
+                IsDemo = result.GetValue(demo),
             };
             return Launch(options);
         });
@@ -52,13 +54,13 @@ public static class CommandLine
                 Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
                 return 2;
             }
-            return HeadlessHost.Run(options, GameSession.DefaultBoot);
+            return HeadlessHost.Run(options, GameSession.BootFor(options));
         }
         if (options.ScreenshotPath is not null && options.Frames is null or 0)
         {
             Console.Error.WriteLine("--screenshot needs --frames N (at least 1).");
             return 2;
         }
-        return WindowedHost.Run(options, GameSession.DefaultBoot);
+        return WindowedHost.Run(options, GameSession.BootFor(options));
     }
 }

@@ -7,8 +7,8 @@ namespace Inkroll.Desktop;
 /// <summary>The one way every host makes its runtime and starts the game, so headless and windowed runs match.</summary>
 public static class GameSession
 {
-    /// <summary>What the hosts boot until the game's own scenes take over.</summary>
-    public static IGameBoot DefaultBoot { get; } = new Demo.DemoSceneBoot();
+    /// <summary>The boot the command line chose: the game, or with --demo the code-built demo scene.</summary>
+    public static IGameBoot BootFor(LaunchOptions options) => options.IsDemo ? new Demo.DemoSceneBoot() : new GameSceneBoot();
 
     public static EngineRuntime Start(LaunchOptions options, IGameBoot boot)
     {

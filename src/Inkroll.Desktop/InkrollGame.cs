@@ -12,7 +12,7 @@ namespace Inkroll.Desktop;
 /// The MonoGame game that hosts one engine runtime: each tick writes the input, runs one engine frame and
 /// draws the render list. Handles the window's size, fullscreen toggle (F11, Alt+Enter) and focus.
 /// </summary>
-internal sealed class InkrollGame : Game
+internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -18,7 +18,7 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
         var folder = Directory.CreateTempSubdirectory("inkroll-input-").FullName;
         try
         {
-            using var game = GameProcess.Start(display.Name, "--data-dir", folder);
+            using var game = GameProcess.Start(display.Name, "--demo", "--data-dir", folder);
             XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$");
             // MonoGame reads SDL's global mouse state, which follows relative motion but not absolute warps,
             // so the pointer is placed once and then dragged with relative moves.
