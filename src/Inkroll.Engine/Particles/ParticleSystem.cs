@@ -105,7 +105,8 @@ public sealed class ParticleSystem : Renderer
 
     internal override bool DrawsInWorldSpace => main.simulationSpace == ParticleSimulationSpace.World;
 
-    protected override void Awake()
+    /// <summary>Starts before the first update rather than on creation, so settings made right after creating it apply.</summary>
+    protected override void Start()
     {
         if (main.playOnAwake)
         {
