@@ -30,6 +30,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private KeyboardState previousKeyboard;
     private bool isApplyingSize;
     private int framesDrawn;
+    private long frameStartTicks;
+    private long frameStartBytes;
 
     public InkrollGame(LaunchOptions options, IGameBoot boot, byte[] fontData)
     {
@@ -43,13 +45,19 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = !IsCapturing,
+            SynchronizeWithVerticalRetrace = !IsCapturing && options.Frames is null,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Inkroll";
     }
+
+    /// <summary>
+    /// Raised at the start of each tick after the first with the milliseconds and bytes allocated since the
+    /// previous one: update, draw and present of the last frame, everything the player waits for.
+    /// </summary>
+    public event Action<double, long>? FrameMeasured;
 
     /// <summary>Screenshot runs step exactly one sixtieth of a second per frame, so the picture is repeatable.</summary>
     private bool IsCapturing => options.ScreenshotPath is not null;
@@ -71,6 +79,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        MeasureFrame();
         var engine = runtime!;
         var keyboard = Keyboard.GetState();
         InputBridge.Write(engine.Input, Mouse.GetState(), keyboard, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -116,6 +125,18 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             runtime?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    private void MeasureFrame()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (frameStartTicks != 0)
+        {
+            FrameMeasured?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(frameStartTicks, now).TotalMilliseconds, bytes - frameStartBytes);
+        }
+        frameStartTicks = now;
+        frameStartBytes = bytes;
     }
 
     private bool Pressed(KeyboardState keyboard, Keys key) => keyboard.IsKeyDown(key) && !previousKeyboard.IsKeyDown(key);

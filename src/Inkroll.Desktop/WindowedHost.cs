@@ -5,7 +5,8 @@ namespace Inkroll.Desktop;
 /// <summary>Runs the game in a MonoGame window; with --screenshot, saves the last of --frames frames as a PNG and exits.</summary>
 public static class WindowedHost
 {
-    public static int Run(LaunchOptions options, IGameBoot boot)
+    /// <summary>Runs the window; <paramref name="frameMeasured"/> hears each frame's milliseconds and allocated bytes.</summary>
+    public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
         var fontPath = FontLocator.Find();
         if (fontPath is null)
@@ -14,6 +15,7 @@ public static class WindowedHost
             return 3;
         }
         using var game = new InkrollGame(options, boot, File.ReadAllBytes(fontPath));
+        game.FrameMeasured += frameMeasured;
         game.Run();
         return 0;
     }

@@ -69,9 +69,9 @@ public sealed class DemoSceneBoot : IGameBoot
         backgroundRenderer.sharedMaterial!.SetColor(Material.TopProperty, TopColor);
         backgroundRenderer.sharedMaterial.SetColor(Material.BottomProperty, BottomColor);
 
-        AddMesh("Obstacle", BoxCenter, Rectangle(BoxSize, BoxColor), StencilMode.Write, MaskStencil, 0);
-        AddMesh("Other obstacle", OtherMaskCenter, Rectangle(OtherMaskSize, OtherMaskColor), StencilMode.Write, OtherStencil, 0);
-        AddMesh("Ball", BallCenter, Disc(BallRadius, 40, BallColor), StencilMode.None, 0, 5);
+        AddMesh("Obstacle", BoxCenter, ShapeMeshes.Rectangle(BoxSize, BoxColor), StencilMode.Write, MaskStencil, 0);
+        AddMesh("Other obstacle", OtherMaskCenter, ShapeMeshes.Rectangle(OtherMaskSize, OtherMaskColor), StencilMode.Write, OtherStencil, 0);
+        AddMesh("Ball", BallCenter, ShapeMeshes.Disc(BallRadius, 40, BallColor), StencilMode.None, 0, 5);
         AddSplat();
         AddLine("Round line", RoundLine, 4);
         AddLine("Mitred line", MitreLine, 0);
@@ -145,35 +145,5 @@ public sealed class DemoSceneBoot : IGameBoot
         particles.overLifetime.sizeEnabled = true;
         particles.overLifetime.endSizeMultiplier = 0.3f;
         particles.sortingOrder = 30;
-    }
-
-    private static Mesh Rectangle(Vector2 size, Color color)
-    {
-        var mesh = GradientQuad.CreateMesh(size);
-        mesh.colors = new[] { color, color, color, color };
-        return mesh;
-    }
-
-    private static Mesh Disc(float radius, int segments, Color color)
-    {
-        var vertices = new Vector3[segments + 1];
-        var colors = new Color[segments + 1];
-        var triangles = new int[segments * 3];
-        colors[0] = color;
-        for (var i = 0; i < segments; i++)
-        {
-            var angle = i * 2f * MathF.PI / segments;
-            vertices[i + 1] = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
-            colors[i + 1] = (color * 0.8f) with { a = 1f };
-            triangles[i * 3] = 0;
-            triangles[i * 3 + 1] = i + 1;
-            triangles[i * 3 + 2] = (i + 1) % segments + 1;
-        }
-        var mesh = new Mesh { name = "Disc" };
-        mesh.vertices = vertices;
-        mesh.colors = colors;
-        mesh.triangles = triangles;
-        mesh.RecalculateBounds();
-        return mesh;
     }
 }

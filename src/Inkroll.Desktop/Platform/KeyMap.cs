@@ -6,7 +6,7 @@ namespace Inkroll.Desktop.Platform;
 /// <summary>The MonoGame key behind each engine key code.</summary>
 internal static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyCode Code, Keys Key)> Pairs = Build();
+    public static readonly (KeyCode Code, Keys Key)[] Pairs = Build();
 
     private static (KeyCode, Keys)[] Build()
     {

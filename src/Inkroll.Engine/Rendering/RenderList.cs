@@ -8,7 +8,8 @@ public sealed class RenderList
 {
     private readonly List<Renderer> renderers = new();
     private readonly List<RenderItem> items = new();
-    private readonly DrawOrder order = new();
+    // List.Sort with a comparer makes a new delegate on every call; sorting the span with this one makes none.
+    private static readonly Comparison<RenderItem> DrawOrder = CompareDrawOrder;
     private long nextSequence;
 
     public IReadOnlyList<RenderItem> Items => items;
@@ -23,8 +24,11 @@ public sealed class RenderList
 
     internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
 
-    /// <summary>Collects what <paramref name="camera"/> sees (by its culling mask) in draw order.</summary>
-    public IReadOnlyList<RenderItem> Build(Camera camera)
+    /// <summary>
+    /// Collects what <paramref name="camera"/> sees (by its culling mask) in draw order. The span stays valid
+    /// until the next build.
+    /// </summary>
+    public ReadOnlySpan<RenderItem> Build(Camera camera)
     {
         items.Clear();
         var layers = EngineRuntime.Current.GetModule<SortingLayerTable>();
@@ -38,27 +42,25 @@ public sealed class RenderList
             var layerValue = Math.Max(0, layers.ValueOf(renderer.sortingLayerName));
             items.Add(new RenderItem(renderer, world, renderer.sharedMaterial, layerValue, renderer.sortingOrder, renderer.transform.position.Z, renderer.EnableSequence));
         }
-        items.Sort(order);
-        return items;
+        var built = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        built.Sort(DrawOrder);
+        return built;
     }
 
-    private sealed class DrawOrder : IComparer<RenderItem>
+    private static int CompareDrawOrder(RenderItem a, RenderItem b)
     {
-        public int Compare(RenderItem a, RenderItem b)
+        var byLayer = a.LayerValue.CompareTo(b.LayerValue);
+        if (byLayer != 0)
         {
-            var byLayer = a.LayerValue.CompareTo(b.LayerValue);
-            if (byLayer != 0)
-            {
-                return byLayer;
-            }
-            var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (byOrder != 0)
-            {
-                return byOrder;
-            }
-            // The camera looks down +z: a larger z is farther away and is drawn first.
-            var byDepth = b.Depth.CompareTo(a.Depth);
-            return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
+            return byLayer;
         }
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (byOrder != 0)
+        {
+            return byOrder;
+        }
+        // The camera looks down +z: a larger z is farther away and is drawn first.
+        var byDepth = b.Depth.CompareTo(a.Depth);
+        return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
     }
 }

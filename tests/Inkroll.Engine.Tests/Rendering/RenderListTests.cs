@@ -20,7 +20,7 @@ public sealed class RenderListTests
     }
 
     private static string[] Order(Camera camera) =>
-        EngineRuntime.Current.GetModule<RenderList>().Build(camera).Select(item => item.Renderer.gameObject.name).ToArray();
+        EngineRuntime.Current.GetModule<RenderList>().Build(camera).ToArray().Select(item => item.Renderer.gameObject.name).ToArray();
 
     [Fact]
     public void Items_draw_by_layer_then_order_then_farthest_first_then_enable_order()
