@@ -159,6 +159,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         isApplyingSize = false;
         runtime!.Screen.IsFullScreen = goingFull;
         runtime.Screen.Resize(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        Debug.Log($"Fullscreen {(goingFull ? "on" : "off")}: {graphics.PreferredBackBufferWidth} x {graphics.PreferredBackBufferHeight}.");
     }
 
     /// <summary>The back buffer, the engine's screen and so the camera and canvas follow a resized window.</summary>

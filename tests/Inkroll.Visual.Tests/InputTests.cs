@@ -55,12 +55,38 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
         }
     }
 
+    [Fact]
+    public void Resizing_the_window_resizes_the_screen_and_F11_and_Alt_Enter_toggle_fullscreen()
+    {
+        var folder = Directory.CreateTempSubdirectory("inkroll-window-").FullName;
+        try
+        {
+            using var game = GameProcess.Start(display.Name, "--demo", "--data-dir", folder);
+            var window = XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$").Split('\n')[0].Trim();
+            XDoTool("windowsize", window, "800", "600");
+            Assert.True(game.WaitForOutput("Screen is 800 x 600; the camera shows 13.33 units across.", Patience), game.Output);
+            XDoTool("mousemove", "400", "300");
+            Thread.Sleep(300);
+            XDoTool("key", "F11");
+            Assert.True(game.WaitForOutput("Fullscreen on", Patience), game.Output);
+            XDoTool("key", "alt+Return");
+            Assert.True(game.WaitForOutput("Fullscreen off: 1280 x 720.", Patience), game.Output);
+            XDoTool("key", "Escape");
+            Assert.True(game.WaitForExit(Patience), game.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static int Number(Match match, string group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"Pointer (down|up) at \((?<x>-?\d+), (?<y>-?\d+)\)")]
     private static partial Regex PointerLine();
 
-    private void XDoTool(params string[] arguments)
+    /// <summary>Runs xdotool on the test display and answers what it printed.</summary>
+    private string XDoTool(params string[] arguments)
     {
         var tool = Tools.Find("xdotool") ?? throw new InvalidOperationException("xdotool is not installed: install the xdotool package (sudo apt-get install -y xdotool) to run the input test.");
         var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -70,11 +96,13 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
         }
         start.Environment["DISPLAY"] = display.Name;
         using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
         {
             process.Kill();
             throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
         }
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
+        return output.Result;
     }
 }

@@ -23,7 +23,12 @@ public sealed class DemoPointer : Behaviour
         sound = gameObject.AddComponent<AudioSource>();
         sound.playOnAwake = false;
         sound.clip = AudioSynth.Tone("click", 880f, 440f, 0.08f);
+        EngineRuntime.Current.Screen.Resized += LogSize;
     }
+
+    protected override void OnDestroy() => EngineRuntime.Current.Screen.Resized -= LogSize;
+
+    private static void LogSize() => Debug.Log($"Screen is {Screen.width} x {Screen.height}; the camera shows {Camera.main?.HalfWidth * 2f:0.00} units across.");
 
     protected override void Update()
     {
