@@ -8,61 +8,37 @@ namespace Inkroll.Desktop;
 /// The hands-off parts of a launch, the same in both hosts: the scripted pointer (<c>--input-script</c>)
 /// and, with <c>--exit-on-result</c>, printing the run's result and asking the host to close.
 /// </summary>
-public sealed class RunAutomation
+public static class RunAutomation
 {
-    private readonly bool exitOnResult;
-
-    private RunAutomation(bool exitOnResult) => this.exitOnResult = exitOnResult;
-
-    public RunResult? Result { get; private set; }
-
-    /// <summary>0, or 1 when a result was asked for and the run never produced one.</summary>
-    public int ExitCode => exitOnResult && Result is null ? 1 : 0;
-
-    /// <summary>
-    /// Hooks the automation into <paramref name="runtime"/>; null, with a message on standard error, when the
-    /// script cannot be read.
-    /// </summary>
-    public static RunAutomation? Attach(EngineRuntime runtime, LaunchOptions options)
+    /// <summary>Hooks the script and the result printer into a freshly made runtime, before the game boots.</summary>
+    public static void Attach(EngineRuntime runtime, LaunchOptions options)
     {
         runtime.MakeCurrent();
-        if (options.InputScriptPath is { } path)
+        if (options.InputScript is { } script)
         {
-            try
-            {
-                new InputScriptPlayer(InputScript.Load(path)).Attach(runtime);
-            }
-            catch (FormatException exception)
-            {
-                Console.Error.WriteLine(exception.Message);
-                return null;
-            }
+            new InputScriptPlayer(script).Attach(runtime);
         }
-        var automation = new RunAutomation(options.ExitOnResult);
-        RunResults.Current.Reported += automation.OnResult;
-        return automation;
-    }
-
-    /// <summary>Called by the host once its loop has ended.</summary>
-    public void Finish()
-    {
-        if (ExitCode != 0)
-        {
-            Console.WriteLine("result: none");
-        }
-    }
-
-    private void OnResult(RunResult result)
-    {
-        if (Result is not null)
+        if (!options.ExitOnResult)
         {
             return;
         }
-        Result = result;
-        if (exitOnResult)
+        var results = RunResults.Current;
+        results.Reported += result =>
         {
             Console.WriteLine(result.ToString());
             Application.Quit();
+        };
+    }
+
+    /// <summary>0, or 1 after printing "result: none" when a result was asked for and the run never produced one.</summary>
+    public static int ExitCode(EngineRuntime runtime, LaunchOptions options)
+    {
+        runtime.MakeCurrent();
+        if (options.ExitOnResult && RunResults.Current.Last is null)
+        {
+            Console.WriteLine("result: none");
+            return 1;
         }
+        return 0;
     }
 }
