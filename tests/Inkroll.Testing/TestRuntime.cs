@@ -2,10 +2,10 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
 
-namespace Inkroll.Engine.Tests;
+namespace Inkroll.Testing;
 
 /// <summary>A fresh runtime with a readable log, in memory unless a data folder is given.</summary>
-internal sealed class TestRuntime : IDisposable
+public sealed class TestRuntime : IDisposable
 {
     public TestRuntime(string? dataDirectory = null, string? contentDirectory = null, bool isDevelopment = false)
     {
@@ -22,6 +22,9 @@ internal sealed class TestRuntime : IDisposable
     public MemoryLogSink Log { get; } = new();
 
     public EngineRuntime Runtime { get; }
+
+    /// <summary>The content folder shipped with the game, as copied next to the test assembly.</summary>
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
     public void Dispose() => Runtime.Dispose();
 }
