@@ -10,6 +10,9 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
 
     public static string funnelToUse = "A";
 
+    /// <summary>The highest regular level index.</summary>
+    public static int levelCount => 0;
+
     /// <summary>Chooses the content funnel the runs are built from.</summary>
     public static void SelectFunnel(string funnel) => funnelToUse = funnel;
 
