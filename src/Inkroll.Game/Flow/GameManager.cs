@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 
@@ -11,6 +12,15 @@ namespace Inkroll.Game.Flow;
 public sealed class GameManager : GameManagerBase<GameManager>
 {
     public const int TargetFrameRate = 60;
+
+    /// <summary>A hand-placed course already in the scene; the next run plays it and leaves an empty list here.</summary>
+    public List<LevelSegment> overrideSegments = new();
+
+    /// <summary>Template of the goal line each run places at the end of its course.</summary>
+    public SceneObject? goalLine;
+
+    /// <summary>The lid above the camera area that each run moves over its course.</summary>
+    public SceneObject? topBlocker;
 
     protected override void OnSingletonAwake()
     {

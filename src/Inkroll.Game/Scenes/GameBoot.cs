@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Scenes;
 
@@ -7,6 +8,7 @@ public static class GameBoot
 {
     public static void Boot(EngineRuntime runtime)
     {
+        runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
         runtime.Scenes.Register(GameScene.BuildIndex, "Game", GameScene.Build);
         runtime.Scenes.LoadNow(LoaderScene.BuildIndex);
