@@ -13,6 +13,8 @@ namespace Inkroll.Engine.Assets;
 internal sealed class FieldReader
 {
     private readonly string filePath;
+
+    public string FilePath => filePath;
     private readonly SceneObject? templateRoot;
 
     public FieldReader(string filePath, SceneObject? templateRoot)

@@ -14,11 +14,13 @@ namespace Inkroll.Engine.Assets;
 /// </code>
 /// Every member is optional. Rotation is the angle about z in degrees. Component fields are read like asset
 /// fields, plus references by path inside the tree. An unknown component type or field is logged with the file
-/// and the object and the rest still loads. The result is a scene-less template that Instantiate clones.
+/// and the object and the rest still loads; a component marked "$optional": true whose type this build lacks
+/// is skipped with a warning instead. The result is a scene-less template that Instantiate clones.
 /// </summary>
 public sealed class TemplateFormat : IResourceFormat
 {
     private const string TypeMember = "$type";
+    private const string OptionalMember = "$optional";
     private static readonly string[] ObjectMembers = { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
 
     public string Extension => ".prefab.json";
@@ -53,7 +55,7 @@ public sealed class TemplateFormat : IResourceFormat
         var fields = new FieldReader(filePath, root);
         foreach (var (component, element, where) in pending)
         {
-            fields.Populate(component, element, where, TypeMember);
+            fields.Populate(component, element, where, TypeMember, OptionalMember);
         }
         return root;
     }
@@ -148,6 +150,12 @@ public sealed class TemplateFormat : IResourceFormat
         var type = EngineRuntime.Current.GetModule<ComponentTypeRegistry>().Resolve(typeName, out var problem);
         if (type is null)
         {
+            if (json.TryGetProperty(OptionalMember, out var optional) && optional.ValueKind == JsonValueKind.True)
+            {
+                // Content may name a component of a module this build does not have yet; the object loads without it.
+                Debug.LogWarning($"Resources: {reader.FilePath}: {where.TrimEnd(',', ' ')}: optional {problem}; skipped");
+                return;
+            }
             reader.LogError(where.TrimEnd(',', ' '), problem!);
             return;
         }

@@ -146,6 +146,20 @@ public sealed class TemplateFormatTests
     }
 
     [Fact]
+    public void Load_OfAnOptionalComponentOfAMissingType_WarnsAndSkipsOnlyThatComponent()
+    {
+        using var content = new ContentFolder();
+        content.Write("Ground.prefab.json", """{ "components": [ { "$type": "NotInThisBuild", "$optional": true, "size": 3 }, { "$type": "Marker", "$optional": true, "id": 4 } ] }""");
+        using var test = new TestRuntime(contentDirectory: content.Root);
+
+        var marker = Resources.Load<Marker>("Ground");
+
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+        Assert.Contains("optional unknown component type \"NotInThisBuild\"", Assert.Single(test.Log.Messages(LogLevel.Warning)));
+        Assert.Equal(4, marker!.id);
+    }
+
+    [Fact]
     public void Load_OfTemplatesThatReferToEachOther_LogsTheLoopInsteadOfRecursingForever()
     {
         using var content = new ContentFolder();
