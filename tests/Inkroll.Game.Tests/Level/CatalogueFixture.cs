@@ -4,6 +4,7 @@ using Inkroll.Engine.Animation;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Game.Ball;
+using Inkroll.Game.Flow;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 
@@ -59,7 +60,7 @@ internal sealed class CatalogueFixture : IDisposable
 
     public static AnimationCurve Line(float from, float to) => AnimationCurve.Linear(0f, from, 1f, to);
 
-    /// <summary>Registers the container and the catalogue; call after the segments and setups.</summary>
+    /// <summary>Registers the container and the catalogue and gives the flow manager a goal line; call after the segments and setups.</summary>
     public LevelAssets Install()
     {
         var container = new LevelAssetsContainer { name = "LevelAssetsContainer" + Funnel };
@@ -74,6 +75,7 @@ internal sealed class CatalogueFixture : IDisposable
             drawLineController = SceneObject.CreateTemplate("DrawLine").AddComponent<DrawLine>(),
         };
         Register("LevelAssets", catalogue);
+        GameManager.Instance.goalLine = SceneObject.CreateTemplate("GoalLine");
         return LevelAssets.Instance;
     }
 
