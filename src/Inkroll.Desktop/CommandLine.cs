@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkroll.Game.Level;
 
 namespace Inkroll.Desktop;
 
@@ -13,8 +14,9 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
         var level = new Option<int?>("--level") { Description = "Start at this level index." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+        var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, dataDir, seed, level, dev };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, dataDir, seed, level, dev, course };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -25,6 +27,7 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
+                Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
             };
             return Launch(options);
         });
@@ -36,6 +39,16 @@ public static class CommandLine
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be zero or more.");
+            return 2;
+        }
+        if (options.Course is not null && !options.IsDevelopment)
+        {
+            Console.Error.WriteLine("--course is a developer option; add --dev.");
+            return 2;
+        }
+        if (options.Course is { Count: 0 })
+        {
+            Console.Error.WriteLine("--course needs at least one segment name.");
             return 2;
         }
         if (options.IsHeadless)

@@ -17,4 +17,10 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
 
     public bool IsDevelopment { get; init; }
+
+    /// <summary>
+    /// Segment names of a hand-picked course (--course, development builds only); null plays the normal courses.
+    /// The game boot lays them out with HandPlacedCourse.Build and plays them as a hand-placed course.
+    /// </summary>
+    public IReadOnlyList<string>? Course { get; init; }
 }

@@ -127,6 +127,10 @@ public sealed class LevelSequenceSetup : Behaviour
         return clones;
     }
 
+    /// <summary>The preview children's segments, left to right: the hand-placed course this setup holds.</summary>
+    public List<LevelSegment> GetPreviewSegments()
+        => transform.Children.Select(c => c.gameObject.GetComponent<LevelSegment>()).OfType<LevelSegment>().ToList();
+
     /// <summary>Generates a preview course of <see cref="previewSegmentCount"/> segments.</summary>
     public void UpdatePreview() => SetPreview(GenerateLevelProgression(previewSegmentCount));
 
