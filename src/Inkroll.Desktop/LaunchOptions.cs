@@ -23,4 +23,7 @@ public sealed record LaunchOptions
     /// The game boot lays them out with HandPlacedCourse.Build and plays them as a hand-placed course.
     /// </summary>
     public IReadOnlyList<string>? Course { get; init; }
+
+    /// <summary>Boot the demo scene instead of the game: a fixed picture of everything the host draws.</summary>
+    public bool IsDemo { get; init; }
 }
