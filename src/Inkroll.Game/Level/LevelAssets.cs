@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
@@ -33,7 +34,9 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
     public SceneObject? tutorialStep2;
     public SceneObject? destructionTunnel;
     public SceneObject? deathSplat;
+    public List<Sprite> deathSplatImage = new();
     public bool isInit;
+    public List<Material> charMats = new();
     public List<string> testingGroupIds = new() { "A", "B" };
 
     /// <summary>The B variants of the tuning values apply.</summary>
@@ -140,6 +143,20 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
             Debug.Log("HCTEST:: LevelAsset::GetAllSegments:: EXIT");
         }
         return container?.allSegments ?? new List<LevelSegment>();
+    }
+
+    /// <summary>
+    /// A splat picture drawn from all but the last of the list (the last one only when it is the only one);
+    /// null, with an error, when the list is empty.
+    /// </summary>
+    public Sprite? GetRandomDeathSplatSprite()
+    {
+        if (deathSplatImage.Count == 0)
+        {
+            Debug.LogError("LevelAssets: deathSplatImage is empty; the death leaves no splat.");
+            return null;
+        }
+        return deathSplatImage[GameRandom.Range(0, deathSplatImage.Count - 1)];
     }
 
     public List<string> GetAllSegmentNames(string testingIdToUse) => FindFunnel(testingIdToUse, out _)?.allSegmentNames ?? new List<string>();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
+using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
@@ -70,6 +72,21 @@ public sealed class LevelCatalogueTests
         Assert.DoesNotContain("HCTEST:: LevelAsset::GetAllSegments:: EXIT", fixture.Test.Log.Messages(LogLevel.Info));
         Assert.Equal(new[] { "Hill" }, catalogue.GetAllSegments(CatalogueFixture.Funnel).Select(s => s.segmentSaveName));
         Assert.Contains("HCTEST:: LevelAsset::GetAllSegments:: EXIT", fixture.Test.Log.Messages(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(4, new[] { 0, 1, 2 })]
+    [InlineData(1, new[] { 0 })]
+    public void GetRandomDeathSplatSprite_NeverDrawsTheLastOfSeveral(int count, int[] drawable)
+    {
+        using var test = new TestRuntime();
+        var catalogue = new LevelAssets();
+        var texture = new Texture2D(1, 1);
+        catalogue.deathSplatImage = Enumerable.Range(0, count).Select(_ => Sprite.Create(texture, new Rect(0, 0, 1, 1), Vector2.Zero)).ToList();
+
+        var drawn = Enumerable.Range(0, 200).Select(_ => catalogue.deathSplatImage.IndexOf(catalogue.GetRandomDeathSplatSprite()!)).Distinct().Order();
+
+        Assert.Equal(drawable, drawn);
     }
 
     [Theory]
