@@ -13,18 +13,29 @@ public sealed class ComponentTypeRegistry
 {
     private static readonly string EngineAssemblyName = typeof(Component).Assembly.GetName().Name!;
 
-    private readonly HashSet<Assembly> registered = new() { typeof(Component).Assembly };
     private readonly Dictionary<string, List<Type>> byName = new(StringComparer.Ordinal);
-    private readonly HashSet<Assembly> scanned = new();
+    private readonly HashSet<Assembly> seen = new();
 
-    public void AddAssembly(Assembly assembly) => registered.Add(assembly);
+    public ComponentTypeRegistry()
+    {
+        AddAssembly(typeof(Component).Assembly);
+    }
+
+    /// <summary>Makes the component types of <paramref name="assembly"/> known, whatever it references.</summary>
+    public void AddAssembly(Assembly assembly)
+    {
+        if (seen.Add(assembly))
+        {
+            Scan(assembly);
+        }
+    }
 
     /// <summary>The component type with that full or short name; null with <paramref name="problem"/> set when none or several match.</summary>
     public Type? Resolve(string typeName, out string? problem)
     {
-        ScanNewAssemblies();
+        ScanNewlyLoadedAssemblies();
         problem = null;
-        if (!byName.TryGetValue(typeName, out var candidates) || candidates.Count == 0)
+        if (!byName.TryGetValue(typeName, out var candidates))
         {
             problem = $"unknown component type \"{typeName}\"";
             return null;
@@ -37,23 +48,27 @@ public sealed class ComponentTypeRegistry
         return candidates[0];
     }
 
-    private void ScanNewAssemblies()
+    private void ScanNewlyLoadedAssemblies()
     {
-        foreach (var assembly in registered.Concat(AppDomain.CurrentDomain.GetAssemblies().Where(ReferencesEngine)).ToArray())
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (!scanned.Add(assembly))
+            if (seen.Add(assembly) && ReferencesEngine(assembly))
+            {
+                Scan(assembly);
+            }
+        }
+    }
+
+    private void Scan(Assembly assembly)
+    {
+        foreach (var type in LoadableTypes(assembly))
+        {
+            if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
             {
                 continue;
             }
-            foreach (var type in LoadableTypes(assembly))
-            {
-                if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
-                {
-                    continue;
-                }
-                Add(type.FullName!.Replace('+', '.'), type);
-                Add(type.Name, type);
-            }
+            Add(type.FullName!.Replace('+', '.'), type);
+            Add(type.Name, type);
         }
     }
 
