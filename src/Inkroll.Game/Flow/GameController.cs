@@ -13,7 +13,7 @@ namespace Inkroll.Game.Flow;
 /// <summary>
 /// The run controller, on a fresh "GameController" object per run. On creation it assembles the whole run:
 /// ball, line drawer, the course (chosen anew or the remembered one on a retry) laid end to end with a lead-in
-/// and two run-out segments, the star placeholder choice, the goal and the camera bounds. The course and its
+/// and two run-out segments, the star and collectible placeholder choice, the goal and the camera bounds. The course and its
 /// placements are remembered class-wide, so a retry rebuilds the same templates at the same places.
 /// </summary>
 public partial class GameController : Behaviour
@@ -100,6 +100,10 @@ public partial class GameController : Behaviour
     public List<StarPlaceholer> GetAllStarPlaceholders()
         => (spawnedSegments ?? new List<LevelSegment>()).SelectMany(s => s.allStarPlaceholders ?? new List<StarPlaceholer>()).ToList();
 
+    /// <summary>Every collectible placeholder of the course except the last segment's, segment by segment.</summary>
+    public List<CollectiblePlaceholder> GetAllCollectiblePlaceholders()
+        => (spawnedSegments ?? new List<LevelSegment>()).SkipLast(1).SelectMany(s => s.allColletiblePlaceholders ?? new List<CollectiblePlaceholder>()).ToList();
+
     protected override void Awake()
     {
         wonGame = false;
@@ -115,7 +119,7 @@ public partial class GameController : Behaviour
         groundTarget = CreateChild("GroundTarget");
         groundTarget2 = CreateChild("GroundTarget2");
 
-        var course = ChooseCourse(out var isNewCourse, out var starShare);
+        var course = ChooseCourse(out var isNewCourse, out var starShare, out var chances);
         spawnedSegments = course.IsHandPlaced ? course.Segments : CourseLayout.LayOut(course.Segments, transform);
         Debug.Log("GameController: course " + string.Join(", ", course.Segments.Select(s => s.segmentSaveName)));
         if (spawnedSegments.Count == 0)
@@ -125,7 +129,7 @@ public partial class GameController : Behaviour
             return;
         }
         AddLeadInAndRunOut();
-        ChooseStarPlaceholders(isNewCourse, starShare);
+        ChoosePlaceholders(isNewCourse, starShare, chances);
         cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();
@@ -211,12 +215,13 @@ public partial class GameController : Behaviour
     }
 
     /// <summary>A hand-placed course in the scene first, then a new course or the remembered one.</summary>
-    private (List<LevelSegment> Segments, bool IsHandPlaced) ChooseCourse(out bool isNewCourse, out int starShare)
+    private (List<LevelSegment> Segments, bool IsHandPlaced) ChooseCourse(out bool isNewCourse, out int starShare, out List<CollectibleSpawnData> chances)
     {
         var rememberedCount = currentLevelSegments.Count;
         var manager = GameManager.Instance;
         isNewCourse = true;
         starShare = 100;
+        chances = new List<CollectibleSpawnData>();
         if (manager.overrideSegments.Count > 0)
         {
             ClearCurrentLevel();
@@ -234,6 +239,7 @@ public partial class GameController : Behaviour
                 return (new List<LevelSegment>(), false);
             }
             starShare = sequenceSetup.starPatternSpawnChance;
+            chances = sequenceSetup.collectibleSpawnChances ?? chances;
             var templates = sequenceSetup.GetGeneratedSequence(GameSettings.InGame.levelSequenceIdxToUse);
             currentLevelSegments.AddRange(templates);
             return (templates, false);
@@ -257,23 +263,17 @@ public partial class GameController : Behaviour
     }
 
     /// <summary>
-    /// A newly chosen course keeps the setup's share of its star placeholders, drawn at random, and remembers
-    /// their indices; a retry keeps the remembered indices, so the same placeholders get their patterns again.
+    /// A newly chosen course draws its star and collectible placeholders and remembers them; a retry keeps the
+    /// remembered indices, so the same placeholders are used again.
     /// </summary>
-    private void ChooseStarPlaceholders(bool isNewCourse, int starShare)
+    private void ChoosePlaceholders(bool isNewCourse, int starShare, List<CollectibleSpawnData> chances)
     {
         if (!isNewCourse)
         {
             return;
         }
-        var all = GetAllStarPlaceholders();
-        var kept = Enumerable.Range(0, all.Count).ToList();
-        var keep = (int)MathF.Round(Math.Clamp(starShare, 0, 100) / 100f * all.Count, MidpointRounding.ToEven);
-        while (kept.Count > keep)
-        {
-            kept.RemoveAt(GameRandom.Range(0, kept.Count));
-        }
-        usedStarPlaceholders.AddRange(kept);
+        usedStarPlaceholders.AddRange(PlaceholderChoice.ChooseStars(GetAllStarPlaceholders().Count, starShare));
+        usedCollectiblePlaceholders.AddRange(PlaceholderChoice.ChooseCollectibles(GetAllCollectiblePlaceholders(), chances, GameDataBase.PlayerData.selectedLevelIdx));
     }
 
     private void PlaceGoal()

@@ -150,6 +150,8 @@ public sealed class RunAssemblyTests
         var next = StartRun();
         Assert.Equal("Level3", next.sequenceSetup!.gameObject.name);
         Assert.False(player.wasLastLevelBonusLevel);
+        // The course after a bonus is a new one, so it gets its own star choice rather than an empty replay.
+        Assert.Equal(new[] { 0 }, GameController.usedStarPlaceholders);
         EndRun(next);
 
         PlayerPrefs.SetInt("HasPlayedBonus:3", 0);

@@ -26,7 +26,7 @@ internal sealed class CatalogueFixture : IDisposable
 
     public TestRuntime Test { get; }
 
-    public LevelSegment Segment(string name, int difficulty, int minLevel = 0, int maxLevel = 99, Vector2? exit = null, int stars = 1, Vector2? entry = null)
+    public LevelSegment Segment(string name, int difficulty, int minLevel = 0, int maxLevel = 99, Vector2? exit = null, int stars = 1, Vector2? entry = null, int pickups = 0)
     {
         var root = SceneObject.CreateTemplate(name);
         var segment = root.AddComponent<LevelSegment>();
@@ -39,6 +39,12 @@ internal sealed class CatalogueFixture : IDisposable
             var star = SceneObject.CreateTemplate("Stars" + i);
             star.transform.SetParent(root.transform, false);
             star.AddComponent<StarPlaceholer>().starPattern = "Line";
+        }
+        for (var i = 0; i < pickups; i++)
+        {
+            var pickup = SceneObject.CreateTemplate("Pickup" + i);
+            pickup.transform.SetParent(root.transform, false);
+            pickup.AddComponent<CollectiblePlaceholder>().endPoint = 10 + i;
         }
         Register("LevelSegments" + Funnel + "/" + name, root);
         return segment;
