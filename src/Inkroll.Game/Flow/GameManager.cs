@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 
@@ -33,6 +34,7 @@ public sealed class GameManager : GameManagerBase<GameManager>
     private static void InitServices()
     {
         GameSettings.Instance.Init();
+        ObjectPool.Instance.Init();
         LevelAssets.Instance.Init();
     }
 }
