@@ -36,5 +36,6 @@ public sealed class GameManager : GameManagerBase<GameManager>
         GameSettings.Instance.Init();
         ObjectPool.Instance.Init();
         LevelAssets.Instance.Init();
+        CurveManager.Instance.Init();
     }
 }
