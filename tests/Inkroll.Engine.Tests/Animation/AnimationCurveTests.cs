@@ -7,21 +7,22 @@ namespace Inkroll.Engine.Tests.Animation;
 public sealed class AnimationCurveTests
 {
     [Theory]
-    [InlineData(-1f, 0f)]
-    [InlineData(0f, 0f)]
-    [InlineData(0.25f, 0.25f)]
-    [InlineData(0.75f, 0.75f)]
-    [InlineData(1f, 1f)]
-    [InlineData(2f, 1f)]
-    public void Linear_IsAStraightLine_ClampedOutsideItsKeys(float time, float expected)
-        => Assert.Equal(expected, AnimationCurve.Linear(0f, 0f, 1f, 1f).Evaluate(time), 5);
+    [InlineData("linear", -1f, 0f)]
+    [InlineData("linear", 0f, 0f)]
+    [InlineData("linear", 0.25f, 0.25f)]
+    [InlineData("linear", 0.75f, 0.75f)]
+    [InlineData("linear", 1f, 1f)]
+    [InlineData("linear", 2f, 1f)]
+    [InlineData("easeInOut", 0.25f, 0.15625f)]
+    [InlineData("easeInOut", 0.5f, 0.5f)]
+    [InlineData("easeInOut", 0.75f, 0.84375f)]
+    [InlineData("easeInOut", 3f, 1f)]
+    public void Helpers_GiveTheStraightLineAndTheSmoothstep_ClampedOutsideTheirKeys(string helper, float time, float expected)
+    {
+        var curve = helper == "linear" ? AnimationCurve.Linear(0f, 0f, 1f, 1f) : AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
-    [Theory]
-    [InlineData(0.25f, 0.15625f)]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(0.75f, 0.84375f)]
-    public void EaseInOut_FollowsTheSmoothstepPolynomial(float time, float expected)
-        => Assert.Equal(expected, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f).Evaluate(time), 5);
+        Assert.Equal(expected, curve.Evaluate(time), 5);
+    }
 
     [Fact]
     public void Evaluate_UsesBothTangentsAndTheSpanBetweenKeys()
