@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Inkroll.Engine.Inputs;
+using Inkroll.Game.Level;
 
 namespace Inkroll.Desktop;
 
@@ -16,10 +17,11 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+        var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, inputScript, exitOnResult };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, inputScript, exitOnResult };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -33,6 +35,7 @@ public static class CommandLine
                 IsDevelopment = result.GetValue(dev),
                 IsDemo = result.GetValue(demo),
                 ExitOnResult = result.GetValue(exitOnResult),
+                Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
             };
             return Launch(options, result.GetValue(inputScript));
         });
@@ -56,6 +59,16 @@ public static class CommandLine
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be zero or more.");
+            return 2;
+        }
+        if (options.Course is not null && !options.IsDevelopment)
+        {
+            Console.Error.WriteLine("--course is a developer option; add --dev.");
+            return 2;
+        }
+        if (options.Course is { Count: 0 })
+        {
+            Console.Error.WriteLine("--course needs at least one segment name.");
             return 2;
         }
         if (options.IsHeadless)

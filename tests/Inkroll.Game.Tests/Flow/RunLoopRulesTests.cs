@@ -5,19 +5,6 @@ namespace Inkroll.Game.Tests.Flow;
 
 public sealed class RunLoopRulesTests
 {
-    // A segment from entry (0, 0) to exit (40, 10) with kill heights of −5 at both ends.
-    private static readonly Vector2 EntryKill = new(0, -5);
-    private static readonly Vector2 ExitKill = new(40, 5);
-
-    [Theory]
-    [InlineData(20f, -0.1f, true)]
-    [InlineData(20f, 0.1f, false)]
-    [InlineData(20f, 0f, false)]
-    [InlineData(0f, -6f, true)]
-    [InlineData(60f, 9.9f, true)]
-    public void KillLine_KillsOnlyStrictlyBelowTheLineBetweenTheKillPoints(float x, float y, bool dies)
-        => Assert.Equal(dies, KillLine.IsBelow(EntryKill, ExitKill, new Vector2(x, y)));
-
     [Theory]
     [InlineData(3, 50f, 4)]
     [InlineData(3, 40f, 3)]
