@@ -1,6 +1,7 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Desktop;
 
@@ -19,6 +20,7 @@ public static class HeadlessHost
             Seed = options.Seed,
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
+        GameBoot.Boot(runtime);
         var frames = options.Frames ?? 0;
         for (var i = 0; i < frames && !runtime.Application.IsQuitRequested; i++)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Inkroll.Engine.Assets.Json;
 using Inkroll.Engine.Core;
 
 namespace Inkroll.Engine.Assets;
@@ -16,6 +17,7 @@ public sealed class JsonAssetFormat : IResourceFormat
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         WriteIndented = true,
+        Converters = { new Vector2JsonConverter(), new Vector3JsonConverter(), new ColorJsonConverter() },
     };
 
     public string Extension => ".asset.json";

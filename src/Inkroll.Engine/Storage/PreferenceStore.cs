@@ -104,16 +104,7 @@ public sealed class PreferenceStore
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException or IOException)
         {
             values.Clear();
-            var aside = filePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(filePath, aside, overwrite: true);
-            }
-            catch (IOException moveError)
-            {
-                Debug.LogError($"PlayerPrefs: could not move the unreadable file aside: {moveError.Message}");
-            }
-            Debug.LogError($"PlayerPrefs file {filePath} is unreadable ({exception.Message}); it was kept as {aside} and the preferences start empty.");
+            CorruptFile.KeepAside(filePath, "PlayerPrefs", exception.Message);
         }
     }
 }

@@ -1,0 +1,19 @@
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
+using Inkroll.Game.Flow;
+
+namespace Inkroll.Game.Scenes;
+
+/// <summary>Scene 1: the camera and the flow manager with everything it references.</summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+
+    public static void Build(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camera.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+        new SceneObject("GameManager").AddComponent<GameManager>();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+
+namespace Inkroll.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldPosition_ComposesParentRotationAndScale()
+    {
+        using var test = new TestRuntime();
+        var parent = new SceneObject("parent").transform;
+        parent.localPosition = new Vector3(10f, 0f, 0f);
+        parent.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        parent.localScale = new Vector3(2f, 2f, 1f);
+        var child = new SceneObject("child").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(1f, 0f, 0f);
+
+        AssertNear(new Vector3(10f, 2f, 0f), child.position);
+        Assert.Equal(90f, child.eulerAngles.Z, 3);
+        child.position = new Vector3(10f, 4f, 0f);
+        AssertNear(new Vector3(2f, 0f, 0f), child.localPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParent_KeepsOrDropsWorldPlacement(bool worldPositionStays)
+    {
+        using var test = new TestRuntime();
+        var parent = new SceneObject("parent").transform;
+        parent.localPosition = new Vector3(5f, 5f, 0f);
+        var child = new SceneObject("child").transform;
+        child.localPosition = new Vector3(1f, 1f, 0f);
+
+        child.SetParent(parent, worldPositionStays);
+
+        AssertNear(worldPositionStays ? new Vector3(1f, 1f, 0f) : new Vector3(6f, 6f, 0f), child.position);
+        Assert.Same(parent, child.parent);
+    }
+
+    [Fact]
+    public void SiblingIndex_OrdersChildren()
+    {
+        using var test = new TestRuntime();
+        var parent = new SceneObject("parent").transform;
+        var names = new[] { "a", "b", "c" };
+        foreach (var name in names)
+        {
+            new SceneObject(name).transform.SetParent(parent, false);
+        }
+        parent.Find("c")!.SetSiblingIndex(0);
+        parent.Find("a")!.SetAsLastSibling();
+        Assert.Equal(new[] { "c", "b", "a" }, parent.Children.Select(c => c.gameObject.name));
+        Assert.Equal(1, parent.Find("b")!.GetSiblingIndex());
+    }
+}

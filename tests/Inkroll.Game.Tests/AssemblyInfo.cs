@@ -1,0 +1,2 @@
+// Every test makes its own runtime and the facades follow the current one, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
