@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Inkroll.Game.Objects;
 
-/// <summary>What a level object is; the hundreds give its <see cref="ObjectBaseType"/>.</summary>
+/// <summary>What a level object is; the hundreds give its <see cref="ObjectBaseType"/>. Content files name it ("Wall_Static").</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<ObjectType>))]
 public enum ObjectType
 {
     Obstacle_Static = 0,
