@@ -46,12 +46,7 @@ public static class OutlinerTool
         var triangles = new int[6 * quads];
         for (var i = 0; i < quads; i++)
         {
-            triangles[6 * i] = 2 * i;
-            triangles[6 * i + 1] = 2 * i + 1;
-            triangles[6 * i + 2] = 2 * i + 2;
-            triangles[6 * i + 3] = 2 * i + 2;
-            triangles[6 * i + 4] = 2 * i + 1;
-            triangles[6 * i + 5] = 2 * i + 3;
+            WriteQuad(triangles, 6 * i, 2 * i, 2 * i + 1, 2 * i + 2, 2 * i + 3);
         }
         mesh.Clear();
         mesh.vertices = vertices;
@@ -125,12 +120,7 @@ public static class OutlinerTool
             uvs[4 * i + 1] = new Vector2(0f, 0f);
             uvs[4 * i + 2] = new Vector2(loops, 1f);
             uvs[4 * i + 3] = new Vector2(loops, 0f);
-            triangles[6 * i] = 4 * i;
-            triangles[6 * i + 1] = 4 * i + 2;
-            triangles[6 * i + 2] = 4 * i + 1;
-            triangles[6 * i + 3] = 4 * i + 1;
-            triangles[6 * i + 4] = 4 * i + 2;
-            triangles[6 * i + 5] = 4 * i + 3;
+            WriteQuad(triangles, 6 * i, 4 * i, 4 * i + 2, 4 * i + 1, 4 * i + 3);
         }
         mesh.Clear();
         mesh.vertices = vertices;
@@ -199,6 +189,17 @@ public static class OutlinerTool
         var colors = new Color[mesh.vertices.Length];
         Array.Fill(colors, color);
         mesh.colors = colors;
+    }
+
+    /// <summary>The two triangles (a, b, c) and (c, b, d) of a quad, the winding every band uses.</summary>
+    private static void WriteQuad(int[] triangles, int at, int a, int b, int c, int d)
+    {
+        triangles[at] = a;
+        triangles[at + 1] = b;
+        triangles[at + 2] = c;
+        triangles[at + 3] = c;
+        triangles[at + 4] = b;
+        triangles[at + 5] = d;
     }
 
     private static Vector2 EndOffset(IReadOnlyList<Vector2> shape, int i, float thickness)
