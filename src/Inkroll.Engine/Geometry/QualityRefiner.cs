@@ -22,6 +22,7 @@ internal sealed class QualityRefiner
     private readonly double shortestSplit;
     private readonly Stack<(int T, int Version, int Edge)> suspectEdges = new();
     private readonly Queue<(int T, int Version)> badTriangles = new();
+    private readonly List<(int T, int Version)> outlineTriangles = new();
 
     public QualityRefiner(RefinementMesh mesh, int outlineCount, TriangulationOptions options)
     {
@@ -177,20 +178,29 @@ internal sealed class QualityRefiner
 
     private void SuspectOutlineEdges(int t)
     {
+        var onOutline = false;
         for (var i = 0; i < 3; i++)
         {
             if (mesh.IsOutlineEdge(t, i))
             {
                 suspectEdges.Push((t, mesh.Version(t), i));
+                onOutline = true;
             }
+        }
+        if (onOutline)
+        {
+            outlineTriangles.Add((t, mesh.Version(t)));
         }
     }
 
+    /// <summary>Only triangles on the outline are looked at; the list drops replaced ones before each walk.</summary>
     private IEnumerable<(int T, int Edge)> OutlineEdgesEncroachedBy(Point2d p)
     {
-        for (var t = 0; t < mesh.SlotCount; t++)
+        outlineTriangles.RemoveAll(entry => !IsCurrent(entry.T, entry.Version));
+        for (var k = 0; k < outlineTriangles.Count; k++)
         {
-            for (var i = 0; mesh.IsAlive(t) && i < 3; i++)
+            var t = outlineTriangles[k].T;
+            for (var i = 0; i < 3; i++)
             {
                 if (mesh.IsOutlineEdge(t, i) && Predicates.Encroaches(p, mesh.At(t, (i + 1) % 3), mesh.At(t, (i + 2) % 3)))
                 {

@@ -87,6 +87,44 @@ public class TriangulatorTests
         Assert.InRange(result.Vertices.Length, 4, 2000);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Triangulate_RandomStarOutlines_AreAlwaysCoveredExactly(int seed)
+    {
+        // Star-shaped outlines with random spikes and notches, some snapped to whole units so points line up exactly.
+        var random = new Random(seed);
+        for (var shape = 0; shape < 20; shape++)
+        {
+            var count = random.Next(3, 60);
+            var angles = Enumerable.Range(0, count).Select(_ => random.NextDouble() * 2 * Math.PI).Order().ToArray();
+            var outline = angles.Select(a => 10f * (0.3f + random.NextSingle()) * new Vector2(MathF.Cos((float)a), MathF.Sin((float)a))).ToArray();
+            if (shape % 3 == 0)
+            {
+                outline = outline.Select(p => new Vector2(MathF.Round(p.X), MathF.Round(p.Y))).ToArray();
+            }
+            if (outline.Distinct().Count() != outline.Length || Math.Abs(SignedArea(outline)) < 1e-3)
+            {
+                continue;
+            }
+            foreach (var options in new[] { TriangulationOptions.Conforming, new TriangulationOptions { MinimumAngle = 30f, MaximumArea = 10f } })
+            {
+                Triangulation result;
+                try
+                {
+                    result = Triangulator.Triangulate(outline, options);
+                }
+                catch (ArgumentException)
+                {
+                    // Snapping can make two edges touch; such an outline is rejected, which is the contract.
+                    continue;
+                }
+                AssertCoversOutline(outline, result);
+            }
+        }
+    }
+
     [Fact]
     public void Triangulate_RepeatedNeighbourPoints_CountOnce()
     {
@@ -122,11 +160,9 @@ public class TriangulatorTests
     /// </summary>
     private static void AssertCoversOutline(Vector2[] outline, Triangulation result)
     {
-        for (var i = 0; i < outline.Length && i < result.OutlineVertexCount; i++)
-        {
-            Assert.Equal(outline.Distinct().ToArray()[i], result.Vertices[i]);
-        }
-        Assert.Equal(outline.Distinct().Count(), result.OutlineVertexCount);
+        var distinct = outline.Distinct().ToArray();
+        Assert.Equal(distinct.Length, result.OutlineVertexCount);
+        Assert.Equal(distinct, result.Vertices[..distinct.Length]);
         var edgeUses = new Dictionary<(int, int), int>();
         var total = 0.0;
         for (var t = 0; t < result.TriangleCount; t++)
@@ -144,7 +180,8 @@ public class TriangulatorTests
             }
         }
         Assert.All(edgeUses.Values, uses => Assert.InRange(uses, 1, 2));
-        Assert.All(Enumerable.Range(0, result.OutlineVertexCount), v => Assert.Contains(v, result.Triangles));
+        var used = result.Triangles.ToHashSet();
+        Assert.All(Enumerable.Range(0, result.OutlineVertexCount), v => Assert.Contains(v, used));
         var boundaryLength = edgeUses.Where(e => e.Value == 1).Sum(e => Vector2.Distance(result.Vertices[e.Key.Item1], result.Vertices[e.Key.Item2]));
         Assert.Equal(Perimeter(outline), boundaryLength, 1e-3 * Perimeter(outline));
         Assert.Equal(Math.Abs(SignedArea(outline)), total, 1e-4 * Math.Abs(SignedArea(outline)));
