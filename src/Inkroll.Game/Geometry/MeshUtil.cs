@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Geometry;
 using Inkroll.Engine.Mathematics;
-using Inkroll.Game.Framework.Settings;
 
 namespace Inkroll.Game.Geometry;
 
@@ -61,7 +60,7 @@ public static class MeshUtil
     {
         if (lineOnlyOutline)
         {
-            OutlinerTool.GetSplitOutlineMesh(shape, outlineThickness, outlineM, outlineColor, GameSettings.InGame.dottedOutlineUnitsPrLoop);
+            OutlinerTool.GetSplitOutlineMesh(shape, outlineThickness, outlineM, outlineColor);
         }
         else
         {

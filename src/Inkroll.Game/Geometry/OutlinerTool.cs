@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Game.Framework.Settings;
 
 namespace Inkroll.Game.Geometry;
 
@@ -96,6 +97,10 @@ public static class OutlinerTool
         AddColor(mesh, color);
         return mesh;
     }
+
+    /// <summary>Every edge as its own strip, textured as a dotted line repeating once per the in-game settings' <c>dottedOutlineUnitsPrLoop</c>.</summary>
+    public static MeshData GetSplitOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, MeshData mesh, Color color)
+        => GetSplitOutlineMesh(shape, thickness, mesh, color, GameSettings.InGame.dottedOutlineUnitsPrLoop);
 
     /// <summary>Every edge as its own strip, textured as a dotted line repeating once per <paramref name="unitsPerLoop"/>.</summary>
     public static MeshData GetSplitOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, MeshData mesh, Color color, float unitsPerLoop)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
+using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Geometry;
 
@@ -86,6 +88,20 @@ public sealed class OutlinerToolTests
         Assert.Equal(new Vector2[] { new(0, 1), new(0, 0), new(loops, 1), new(loops, 0) }, mesh.uv[..4]);
         Assert.Equal(new Vector3(0, 0.1f, 0), mesh.vertices[0]);
         Assert.Equal(new Vector3(length, -0.1f, 0), mesh.vertices[3]);
+    }
+
+    [Fact]
+    public void GetSplitOutlineMesh_ReadsTheDottedLengthFromTheInGameSettings()
+    {
+        using var test = new TestRuntime();
+        var settings = new GameSettings { name = "GameSettings" };
+        settings.ingame.dottedOutlineUnitsPrLoop = 2f;
+        test.Runtime.Resources.Register("GameSettings", settings);
+        var triangle = new Vector2[] { new(0, 0), new(4.5f, 0), new(0, -5) };
+
+        var mesh = OutlinerTool.GetSplitOutlineMesh(triangle, 0.2f, new MeshData(), Color.white);
+
+        Assert.Equal(2f, mesh.uv[2].X);
     }
 
     [Fact]
