@@ -1,4 +1,6 @@
 using System.Numerics;
+using NetTopologySuite.Geometries;
+using NetTopologySuite.Simplify;
 
 namespace Inkroll.Engine.Geometry;
 
@@ -17,46 +19,14 @@ public static class LineUtility
             result.AddRange(points);
             return;
         }
-        var keep = new bool[points.Count];
-        keep[0] = keep[^1] = true;
-        var pending = new Stack<(int First, int Last)>();
-        pending.Push((0, points.Count - 1));
-        while (pending.Count > 0)
-        {
-            var (first, last) = pending.Pop();
-            var farthest = -1;
-            var farthestDistance = tolerance;
-            for (var i = first + 1; i < last; i++)
-            {
-                var distance = DistanceToSegment(points[i], points[first], points[last]);
-                if (distance > farthestDistance)
-                {
-                    farthestDistance = distance;
-                    farthest = i;
-                }
-            }
-            if (farthest < 0)
-            {
-                continue;
-            }
-            keep[farthest] = true;
-            pending.Push((first, farthest));
-            pending.Push((farthest, last));
-        }
+        var coordinates = new Coordinate[points.Count];
         for (var i = 0; i < points.Count; i++)
         {
-            if (keep[i])
-            {
-                result.Add(points[i]);
-            }
+            coordinates[i] = new CoordinateZ(points[i].X, points[i].Y, points[i].Z);
         }
-    }
-
-    private static float DistanceToSegment(Vector3 point, Vector3 a, Vector3 b)
-    {
-        var ab = b - a;
-        var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared <= 0f ? 0f : Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f);
-        return Vector3.Distance(point, a + ab * t);
+        foreach (var kept in DouglasPeuckerLineSimplifier.Simplify(coordinates, tolerance))
+        {
+            result.Add(new Vector3((float)kept.X, (float)kept.Y, (float)kept.Z));
+        }
     }
 }
