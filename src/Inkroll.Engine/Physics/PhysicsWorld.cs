@@ -1,0 +1,492 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Inkroll.Engine.Physics;
+
+/// <summary>
+/// The runtime's 2D physics world. It joins the fixed step the first time a body or collider appears, and each
+/// step: builds changed colliders, teleports bodies and static colliders whose transforms scripts moved, applies
+/// gravity scales and kinematic moves, steps the simulation by the fixed step, writes poses back to the
+/// transforms, then delivers contact and trigger reports (the simulation is locked while it steps).
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSystem
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> dirty = new();
+    private SolverIterations iterations;
+    private bool isStepping;
+    private bool isInLoop;
+
+    static PhysicsWorld() => SceneObject.LayerChanged += OnLayerChanged;
+
+    public PhysicsWorld()
+    {
+        runtime = EngineRuntime.Current;
+        World = new World(new AVector2(0f, -9.81f));
+        Contacts = new ContactTracker();
+        Queries = new PhysicsQueries(this);
+        iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 3,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
+    }
+
+    public Vector2 Gravity
+    {
+        get => World.Gravity.ToEngine();
+        set
+        {
+            World.Gravity = value.ToAether();
+            foreach (var body in bodies)
+            {
+                body.WakeUp();
+            }
+        }
+    }
+
+    public int VelocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = Math.Max(1, value);
+    }
+
+    public int PositionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = Math.Max(1, value);
+    }
+
+    public bool QueriesHitTriggers { get; set; }
+
+    public bool AutoSyncTransforms { get; set; }
+
+    internal World World { get; }
+
+    internal ContactTracker Contacts { get; }
+
+    internal PhysicsQueries Queries { get; }
+
+    internal CollisionMatrix Matrix { get; } = new();
+
+    public void Step(float fixedDeltaTime)
+    {
+        SyncTransforms();
+        BeforeStep(fixedDeltaTime);
+        isStepping = true;
+        try
+        {
+            World.Step(fixedDeltaTime, ref iterations);
+        }
+        finally
+        {
+            isStepping = false;
+        }
+        AfterStep();
+        Contacts.Collect(World);
+    }
+
+    /// <summary>Builds changed colliders and carries script moves of transforms over to the simulation.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var body in bodies)
+        {
+            SyncBody(body);
+        }
+        foreach (var collider in colliders)
+        {
+            SyncCollider(collider);
+        }
+        Flush();
+    }
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore)
+    {
+        Matrix.SetIgnored(layerA, layerB, ignore);
+        foreach (var collider in colliders)
+        {
+            var layer = collider.gameObject.layer;
+            if (layer == layerA || layer == layerB)
+            {
+                UpdateFilter(collider);
+            }
+        }
+    }
+
+    internal void PrepareForQuery()
+    {
+        if (AutoSyncTransforms)
+        {
+            SyncTransforms();
+        }
+        else
+        {
+            Flush();
+        }
+    }
+
+    internal void Register(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.World is not null)
+        {
+            return;
+        }
+        JoinLoop();
+        var t = rigidbody.transform;
+        var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), Rigidbody2D.ToAether(rigidbody.bodyType));
+        rigidbody.World = this;
+        rigidbody.ApplySettings(body);
+        MarkSynced(rigidbody);
+        bodies.Add(rigidbody);
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider2D>())
+        {
+            MarkDirty(collider);
+        }
+    }
+
+    internal void Unregister(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.World != this || rigidbody.Body is not { } body)
+        {
+            return;
+        }
+        bodies.Remove(rigidbody);
+        rigidbody.ReleaseBody();
+        foreach (var collider in rigidbody.Colliders.ToArray())
+        {
+            RemoveFixtures(collider);
+            MarkDirty(collider);
+        }
+        rigidbody.Colliders.Clear();
+        World.Remove(body);
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.World is not null)
+        {
+            return;
+        }
+        JoinLoop();
+        collider.World = this;
+        colliders.Add(collider);
+        MarkDirty(collider);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        if (collider.World != this)
+        {
+            return;
+        }
+        Contacts.RemoveCollider(collider);
+        RemoveFixtures(collider);
+        colliders.Remove(collider);
+        dirty.Remove(collider);
+        collider.World = null;
+    }
+
+    internal void MarkDirty(Collider2D collider)
+    {
+        if (collider.World == this && !dirty.Contains(collider))
+        {
+            dirty.Add(collider);
+        }
+    }
+
+    /// <summary>A collider turning into a trigger (or back) ends its contacts before it is rebuilt.</summary>
+    internal void ChangeColliderKind(Collider2D collider)
+    {
+        Contacts.RemoveCollider(collider);
+        MarkDirty(collider);
+    }
+
+    internal void ChangeBodyType(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+        {
+            return;
+        }
+        body.BodyType = Rigidbody2D.ToAether(rigidbody.bodyType);
+        foreach (var collider in rigidbody.Colliders)
+        {
+            MarkDirty(collider);
+        }
+    }
+
+    internal void ApplyMaterial(Collider2D collider)
+    {
+        var material = collider.EffectiveMaterial;
+        foreach (var fixture in collider.Fixtures)
+        {
+            fixture.Friction = material?.friction ?? PhysicsMaterial2D.DefaultFriction;
+            fixture.Restitution = material?.bounciness ?? 0f;
+        }
+    }
+
+    internal void Teleport(Rigidbody2D rigidbody, Vector2 position, float degrees)
+    {
+        if (rigidbody.Body is not { } body)
+        {
+            return;
+        }
+        body.SetTransform(position.ToAether(), degrees * AetherConvert.DegreesToRadians);
+        WritePose(rigidbody, body);
+    }
+
+    private static void OnLayerChanged(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is Collider2D { World: { } world } collider)
+            {
+                world.UpdateFilter(collider);
+            }
+        }
+    }
+
+    private void JoinLoop()
+    {
+        if (!isInLoop)
+        {
+            isInLoop = true;
+            runtime.AddFixedStepSystem(this);
+        }
+    }
+
+    private void Flush()
+    {
+        if (isStepping)
+        {
+            return;
+        }
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            Rebuild(dirty[i]);
+        }
+        dirty.Clear();
+    }
+
+    private void Rebuild(Collider2D collider)
+    {
+        RemoveFixtures(collider);
+        var rigidbody = FindBody(collider);
+        if (rigidbody is not null)
+        {
+            SyncBody(rigidbody);
+        }
+        var body = rigidbody?.Body ?? CreateOwnStaticBody(collider);
+        collider.Attached = rigidbody;
+        collider.Body = body;
+        rigidbody?.Colliders.Add(collider);
+        var toBody = ToBodySpace(collider, body);
+        collider.SyncedToBody = toBody;
+        collider.SyncedVersion = collider.transform.HierarchyVersion;
+        var geometry = collider.Geometry;
+        geometry.Clear();
+        collider.BuildShapes(toBody, isSolidBody: body.BodyType != BodyType.Static, geometry);
+        foreach (var shape in geometry.PhysicsShapes)
+        {
+            var fixture = body.CreateFixture(shape);
+            fixture.Tag = collider;
+            fixture.IsSensor = collider.isTrigger;
+            collider.Fixtures.Add(fixture);
+        }
+        geometry.AdoptFixtureShapes(collider.Fixtures.Select(f => f.Shape));
+        ApplyMaterial(collider);
+        UpdateFilter(collider);
+        rigidbody?.ApplyMass();
+    }
+
+    private void RemoveFixtures(Collider2D collider)
+    {
+        foreach (var fixture in collider.Fixtures)
+        {
+            fixture.Body?.Remove(fixture);
+        }
+        collider.Fixtures.Clear();
+        collider.Attached?.Colliders.Remove(collider);
+        collider.Attached?.ApplyMass();
+        collider.Attached = null;
+        if (collider.OwnStaticBody is { } own)
+        {
+            World.Remove(own);
+            collider.OwnStaticBody = null;
+        }
+        collider.Body = null;
+    }
+
+    private Body CreateOwnStaticBody(Collider2D collider)
+    {
+        var t = collider.transform;
+        var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), BodyType.Static);
+        collider.OwnStaticBody = body;
+        return body;
+    }
+
+    private static Rigidbody2D? FindBody(Collider2D collider)
+    {
+        for (var t = collider.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Rigidbody2D>() is { World: not null } rigidbody)
+            {
+                return rigidbody;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The collider's local space (scale included) expressed in its body's space.</summary>
+    private static Matrix3x2 ToBodySpace(Collider2D collider, Body body)
+    {
+        var m = collider.transform.localToWorldMatrix;
+        var colliderToWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        var bodyToWorld = Matrix3x2.CreateRotation(body.Rotation) * Matrix3x2.CreateTranslation(body.Position.ToEngine());
+        Matrix3x2.Invert(bodyToWorld, out var worldToBody);
+        return colliderToWorld * worldToBody;
+    }
+
+    private void SyncBody(Rigidbody2D rigidbody)
+    {
+        var t = rigidbody.transform;
+        if (t.HierarchyVersion == rigidbody.SyncedVersion || rigidbody.Body is not { } body)
+        {
+            return;
+        }
+        body.SetTransform(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t));
+        if (t.lossyScale != rigidbody.SyncedScale)
+        {
+            foreach (var collider in rigidbody.Colliders)
+            {
+                MarkDirty(collider);
+            }
+        }
+        MarkSynced(rigidbody);
+    }
+
+    /// <summary>Static colliders follow their transforms; colliders below a body follow their offset from it.</summary>
+    private void SyncCollider(Collider2D collider)
+    {
+        var t = collider.transform;
+        if (t.HierarchyVersion == collider.SyncedVersion || collider.Body is not { } body)
+        {
+            return;
+        }
+        collider.SyncedVersion = t.HierarchyVersion;
+        if (collider.Attached is { } rigidbody && rigidbody.gameObject == collider.gameObject)
+        {
+            return;
+        }
+        if (collider.OwnStaticBody is not null)
+        {
+            body.SetTransform(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t));
+        }
+        if (!NearlyEqual(ToBodySpace(collider, body), collider.SyncedToBody))
+        {
+            MarkDirty(collider);
+        }
+    }
+
+    private static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
+    {
+        const float tolerance = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < tolerance && MathF.Abs(a.M12 - b.M12) < tolerance
+            && MathF.Abs(a.M21 - b.M21) < tolerance && MathF.Abs(a.M22 - b.M22) < tolerance
+            && MathF.Abs(a.M31 - b.M31) < tolerance && MathF.Abs(a.M32 - b.M32) < tolerance;
+    }
+
+    private void BeforeStep(float dt)
+    {
+        var gravity = World.Gravity;
+        foreach (var rigidbody in bodies)
+        {
+            var body = rigidbody.Body!;
+            rigidbody.VelocityBeforeStep = body.LinearVelocity.ToEngine();
+            rigidbody.AngularVelocityBeforeStep = body.AngularVelocity;
+            if (body.BodyType == BodyType.Dynamic)
+            {
+                var scale = rigidbody.gravityScale;
+                body.IgnoreGravity = scale != 1f;
+                if (scale != 1f && scale != 0f)
+                {
+                    body.ApplyForce(gravity * (body.Mass * scale));
+                }
+            }
+            ApplyMoves(rigidbody, body, dt);
+        }
+    }
+
+    private static void ApplyMoves(Rigidbody2D rigidbody, Body body, float dt)
+    {
+        if (rigidbody.MoveTarget is null && rigidbody.RotationTarget is null)
+        {
+            return;
+        }
+        var target = rigidbody.MoveTarget?.ToAether() ?? body.Position;
+        var angle = rigidbody.RotationTarget * AetherConvert.DegreesToRadians ?? body.Rotation;
+        if (body.BodyType != BodyType.Kinematic)
+        {
+            body.SetTransform(target, angle);
+            rigidbody.MoveTarget = null;
+            rigidbody.RotationTarget = null;
+            return;
+        }
+        body.LinearVelocity = (target - body.Position) * (1f / dt);
+        body.AngularVelocity = (angle - body.Rotation) / dt;
+    }
+
+    private void AfterStep()
+    {
+        foreach (var rigidbody in bodies)
+        {
+            var body = rigidbody.Body!;
+            if (rigidbody.MoveTarget is not null || rigidbody.RotationTarget is not null)
+            {
+                if (body.BodyType == BodyType.Kinematic)
+                {
+                    body.LinearVelocity = rigidbody.VelocityBeforeStep.ToAether();
+                    body.AngularVelocity = rigidbody.AngularVelocityBeforeStep;
+                }
+                rigidbody.MoveTarget = null;
+                rigidbody.RotationTarget = null;
+            }
+            if (body.BodyType != BodyType.Static && body.Awake)
+            {
+                WritePose(rigidbody, body);
+            }
+        }
+    }
+
+    private static void WritePose(Rigidbody2D rigidbody, Body body)
+    {
+        var t = rigidbody.transform;
+        var p = body.Position;
+        t.SetPositionAndRotation(new Vector3(p.X, p.Y, t.position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, body.Rotation));
+        MarkSynced(rigidbody);
+    }
+
+    private static void MarkSynced(Rigidbody2D rigidbody)
+    {
+        rigidbody.SyncedVersion = rigidbody.transform.HierarchyVersion;
+        rigidbody.SyncedScale = rigidbody.transform.lossyScale;
+    }
+
+    private void UpdateFilter(Collider2D collider)
+    {
+        var layer = collider.gameObject.layer;
+        var category = (Category)(1 << layer);
+        var mask = (Category)Matrix.MaskOf(layer);
+        foreach (var fixture in collider.Fixtures)
+        {
+            fixture.CollisionCategories = category;
+            fixture.CollidesWith = mask;
+        }
+    }
+}
