@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -23,12 +24,22 @@ internal sealed class ColliderGeometry
 
     private List<Shape> QueryShapes { get; } = new();
 
+    /// <summary>
+    /// True when the simulation only has the outline: the library's broad phase then knows nothing of the inside,
+    /// so queries look such colliders up by <see cref="LocalBounds"/>.
+    /// </summary>
+    public bool IsHollowOutline { get; private set; }
+
+    /// <summary>Bounds of the solid paths in body space.</summary>
+    public AABB LocalBounds { get; private set; }
+
     public void Clear()
     {
         PhysicsShapes.Clear();
         SolidPaths.Clear();
         QueryShapes.Clear();
         needsTriangles = false;
+        IsHollowOutline = false;
     }
 
     /// <summary>Adds a closed path: solid triangles for a moving body, an outline loop for a static one.</summary>
@@ -43,8 +54,17 @@ internal sealed class ColliderGeometry
             }
             return;
         }
-        PhysicsShapes.Add(new ChainShape(new Vertices(path), createLoop: true));
+        var vertices = new Vertices(path);
+        PhysicsShapes.Add(new ChainShape(vertices, createLoop: true));
         needsTriangles = true;
+        var bounds = vertices.GetAABB();
+        if (IsHollowOutline)
+        {
+            var previous = LocalBounds;
+            bounds.Combine(ref previous);
+        }
+        LocalBounds = bounds;
+        IsHollowOutline = true;
     }
 
     /// <summary>Uses the fixtures' own shapes for queries unless a polygon outline needs its solid pieces.</summary>

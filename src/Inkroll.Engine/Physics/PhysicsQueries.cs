@@ -209,6 +209,39 @@ internal sealed class PhysicsQueries
         stamp++;
         candidates.Clear();
         physics.World.QueryAABB(candidateCallback, ref bounds);
+        foreach (var collider in physics.HollowOutlines)
+        {
+            if (collider.QueryStamp == stamp)
+            {
+                continue;
+            }
+            var area = WorldBounds(collider);
+            if (AABB.TestOverlap(ref bounds, ref area))
+            {
+                collider.QueryStamp = stamp;
+                candidates.Add(collider);
+            }
+        }
+    }
+
+    private static AABB WorldBounds(Collider2D collider)
+    {
+        collider.Body!.GetTransform(out var xf);
+        var local = collider.Geometry.LocalBounds;
+        var origin = ATransform.Multiply(ref local.LowerBound, ref xf);
+        var bounds = new AABB(origin, origin);
+        Span<AVector2> corners = stackalloc AVector2[]
+        {
+            new(local.UpperBound.X, local.LowerBound.Y), local.UpperBound, new(local.LowerBound.X, local.UpperBound.Y),
+        };
+        foreach (var corner in corners)
+        {
+            var p = corner;
+            var world = ATransform.Multiply(ref p, ref xf);
+            var point = new AABB(world, world);
+            bounds.Combine(ref point);
+        }
+        return bounds;
     }
 
     private bool OnCandidate(Fixture fixture)

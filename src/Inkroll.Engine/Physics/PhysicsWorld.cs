@@ -76,6 +76,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal CollisionMatrix Matrix { get; } = new();
 
+    /// <summary>Colliders the simulation only knows by their outline; queries test their areas too.</summary>
+    internal List<Collider2D> HollowOutlines { get; } = new();
+
     public void Step(float fixedDeltaTime)
     {
         SyncTransforms();
@@ -300,6 +303,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
             collider.Fixtures.Add(fixture);
         }
         geometry.AdoptFixtureShapes(collider.Fixtures.Select(f => f.Shape));
+        if (geometry.IsHollowOutline)
+        {
+            HollowOutlines.Add(collider);
+        }
         ApplyMaterial(collider);
         UpdateFilter(collider);
         rigidbody?.ApplyMass();
@@ -312,6 +319,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
             fixture.Body?.Remove(fixture);
         }
         collider.Fixtures.Clear();
+        if (collider.Geometry.IsHollowOutline)
+        {
+            HollowOutlines.Remove(collider);
+        }
+        collider.Geometry.Clear();
         collider.Attached?.Colliders.Remove(collider);
         collider.Attached?.ApplyMass();
         collider.Attached = null;
