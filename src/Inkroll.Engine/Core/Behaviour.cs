@@ -32,7 +32,11 @@ public abstract class Behaviour : Component
     [NonSerialized]
     internal readonly int[] RegistrySlots = { -1, -1, -1 };
 
-    internal BehaviourCallbacks Callbacks => BehaviourCallbacks.Of(GetType());
+    [NonSerialized]
+    private BehaviourCallbacks? callbacks;
+
+    /// <summary>Looked up once per instance: contact reports ask for it on every physics step.</summary>
+    internal BehaviourCallbacks Callbacks => callbacks ??= BehaviourCallbacks.Of(GetType());
 
     /// <summary>Enabled behaviours on active objects run; disabling calls OnDisable but keeps routines going.</summary>
     public bool enabled

@@ -34,9 +34,6 @@ public abstract class Collider2D : Behaviour
     internal Body? OwnStaticBody;
 
     [NonSerialized]
-    internal int SyncedVersion;
-
-    [NonSerialized]
     internal Matrix3x2 SyncedToBody;
 
     [NonSerialized]

@@ -11,15 +11,17 @@ namespace Inkroll.Engine.Physics;
 /// gravity scales and kinematic moves, steps the simulation by the fixed step, writes poses back to the
 /// transforms, then delivers contact and trigger reports (the simulation is locked while it steps).
 /// </summary>
-public sealed class PhysicsWorld : IFixedStepSystem
+public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
 {
     private readonly EngineRuntime runtime;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> dirty = new();
+    private readonly HashSet<Transform> moved = new();
     private SolverIterations iterations;
     private bool isStepping;
     private bool isInLoop;
+    private bool isWritingPoses;
 
     static PhysicsWorld() => SceneObject.LayerChanged += OnLayerChanged;
 
@@ -99,15 +101,34 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>Builds changed colliders and carries script moves of transforms over to the simulation.</summary>
     public void SyncTransforms()
     {
-        foreach (var body in bodies)
+        foreach (var t in moved)
         {
-            SyncBody(body);
+            if (t.gameObject.GetComponent<Rigidbody2D>() is { } body && body.World == this)
+            {
+                SyncBody(body);
+            }
         }
-        foreach (var collider in colliders)
+        foreach (var t in moved)
         {
-            SyncCollider(collider);
+            var components = t.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider2D collider && collider.World == this)
+                {
+                    SyncCollider(collider);
+                }
+            }
         }
+        moved.Clear();
         Flush();
+    }
+
+    void ITransformListener.OnTransformChanged(Transform transform)
+    {
+        if (!isWritingPoses)
+        {
+            moved.Add(transform);
+        }
     }
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore)
@@ -146,7 +167,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), Rigidbody2D.ToAether(rigidbody.bodyType));
         rigidbody.World = this;
         rigidbody.ApplySettings(body);
-        MarkSynced(rigidbody);
+        rigidbody.SyncedScale = t.lossyScale;
+        t.Watch(this);
         bodies.Add(rigidbody);
         foreach (var collider in rigidbody.GetComponentsInChildren<Collider2D>())
         {
@@ -161,6 +183,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         bodies.Remove(rigidbody);
+        rigidbody.transform.Unwatch();
         rigidbody.ReleaseBody();
         foreach (var collider in rigidbody.Colliders.ToArray())
         {
@@ -180,6 +203,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         JoinLoop();
         collider.World = this;
         colliders.Add(collider);
+        collider.transform.Watch(this);
         MarkDirty(collider);
     }
 
@@ -193,6 +217,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         RemoveFixtures(collider);
         colliders.Remove(collider);
         dirty.Remove(collider);
+        collider.transform.Unwatch();
         collider.World = null;
     }
 
@@ -241,7 +266,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         body.SetTransform(position.ToAether(), degrees * AetherConvert.DegreesToRadians);
+        isWritingPoses = true;
         WritePose(rigidbody, body);
+        isWritingPoses = false;
     }
 
     private static void OnLayerChanged(SceneObject sceneObject)
@@ -281,7 +308,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         RemoveFixtures(collider);
         var rigidbody = FindBody(collider);
-        if (rigidbody is not null)
+        if (rigidbody is not null && moved.Contains(rigidbody.transform))
         {
             SyncBody(rigidbody);
         }
@@ -291,7 +318,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
         rigidbody?.Colliders.Add(collider);
         var toBody = ToBodySpace(collider, body);
         collider.SyncedToBody = toBody;
-        collider.SyncedVersion = collider.transform.HierarchyVersion;
         var geometry = collider.Geometry;
         geometry.Clear();
         collider.BuildShapes(toBody, isSolidBody: body.BodyType != BodyType.Static, geometry);
@@ -368,30 +394,29 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private void SyncBody(Rigidbody2D rigidbody)
     {
         var t = rigidbody.transform;
-        if (t.HierarchyVersion == rigidbody.SyncedVersion || rigidbody.Body is not { } body)
+        if (rigidbody.Body is not { } body)
         {
             return;
         }
         body.SetTransform(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t));
         if (t.lossyScale != rigidbody.SyncedScale)
         {
+            rigidbody.SyncedScale = t.lossyScale;
             foreach (var collider in rigidbody.Colliders)
             {
                 MarkDirty(collider);
             }
         }
-        MarkSynced(rigidbody);
     }
 
     /// <summary>Static colliders follow their transforms; colliders below a body follow their offset from it.</summary>
     private void SyncCollider(Collider2D collider)
     {
         var t = collider.transform;
-        if (t.HierarchyVersion == collider.SyncedVersion || collider.Body is not { } body)
+        if (collider.Body is not { } body)
         {
             return;
         }
-        collider.SyncedVersion = t.HierarchyVersion;
         if (collider.Attached is { } rigidbody && rigidbody.gameObject == collider.gameObject)
         {
             return;
@@ -417,8 +442,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private void BeforeStep(float dt)
     {
         var gravity = World.Gravity;
-        foreach (var rigidbody in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var rigidbody = bodies[i];
             var body = rigidbody.Body!;
             rigidbody.VelocityBeforeStep = body.LinearVelocity.ToEngine();
             rigidbody.AngularVelocityBeforeStep = body.AngularVelocity;
@@ -456,6 +482,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     private void AfterStep()
     {
+        isWritingPoses = true;
         foreach (var rigidbody in bodies)
         {
             var body = rigidbody.Body!;
@@ -474,6 +501,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 WritePose(rigidbody, body);
             }
         }
+        isWritingPoses = false;
     }
 
     private static void WritePose(Rigidbody2D rigidbody, Body body)
@@ -481,13 +509,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var t = rigidbody.transform;
         var p = body.Position;
         t.SetPositionAndRotation(new Vector3(p.X, p.Y, t.position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, body.Rotation));
-        MarkSynced(rigidbody);
-    }
-
-    private static void MarkSynced(Rigidbody2D rigidbody)
-    {
-        rigidbody.SyncedVersion = rigidbody.transform.HierarchyVersion;
-        rigidbody.SyncedScale = rigidbody.transform.lossyScale;
     }
 
     private void UpdateFilter(Collider2D collider)

@@ -45,9 +45,6 @@ public sealed class Rigidbody2D : Component
     internal Body? Body;
 
     [NonSerialized]
-    internal int SyncedVersion;
-
-    [NonSerialized]
     internal Vector3 SyncedScale;
 
     [NonSerialized]

@@ -131,4 +131,52 @@ public sealed class ContactReportTests
         Assert.All(ballRecorder.Reports, r => Assert.Same(zone, r.Other));
         Assert.All(zoneRecorder.Reports, r => Assert.Same(ball.GetComponent<CircleCollider2D>(), r.Other));
     }
+
+    [Fact]
+    public void BandReshapedEveryStepWhileTouched_KeepsOneUnbrokenContact()
+    {
+        using var scene = new PhysicsTestScene();
+        var line = new List<Vector2> { new(-3f, 0f), new(0f, 0f) };
+        var band = scene.Band(line);
+        var ball = scene.Ball(new Vector2(-1f, 0.76f));
+        var recorder = ball.gameObject.AddComponent<ContactRecorder>();
+        var grower = band.gameObject.AddComponent<BandGrower>();
+        grower.Line = line;
+
+        scene.Steps(60);
+
+        Assert.Equal("Enter Stay", recorder.Sequence);
+        Assert.InRange(ball.position.Y, 0.7f, 0.8f);
+    }
+
+    [Fact]
+    public void ClonedTemplate_CollidesLikeTheOriginal()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.Box(new Vector2(0f, -0.5f), new Vector2(10f, 1f));
+        var template = SceneObject.CreateTemplate("BallTemplate");
+        template.AddComponent<CircleCollider2D>().radius = 0.25f;
+        var templateBody = template.AddComponent<Rigidbody2D>();
+        templateBody.gravityScale = 2f;
+        template.AddComponent<ContactRecorder>();
+
+        var clone = EngineObject.Instantiate(template, new Vector3(0f, 2f, 0f), System.Numerics.Quaternion.Identity);
+        scene.Steps(60);
+
+        Assert.Equal(2f, clone.GetComponent<Rigidbody2D>()!.gravityScale);
+        Assert.InRange(clone.transform.position.Y, 0.2f, 0.3f);
+        Assert.Equal("Enter Stay", clone.GetComponent<ContactRecorder>()!.Sequence);
+    }
+
+    /// <summary>Grows the band by a point every step, as the line drawer does while the finger moves.</summary>
+    private sealed class BandGrower : Behaviour
+    {
+        public List<Vector2> Line = new();
+
+        protected override void FixedUpdate()
+        {
+            Line.Add(Line[^1] + new Vector2(0.1f, 0f));
+            GetComponent<PolygonCollider2D>()!.SetPath(0, PhysicsTestScene.BandOutline(Line, 0.5f));
+        }
+    }
 }
