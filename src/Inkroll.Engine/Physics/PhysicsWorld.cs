@@ -304,15 +304,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
         dirty.Clear();
     }
 
+    /// <summary>A static collider keeps its own body across rebuilds: a line being drawn is rebuilt every step.</summary>
     private void Rebuild(Collider2D collider)
     {
-        RemoveFixtures(collider);
         var rigidbody = FindBody(collider);
+        RemoveFixtures(collider, keepOwnBody: rigidbody is null);
         if (rigidbody is not null && moved.Contains(rigidbody.transform))
         {
             SyncBody(rigidbody);
         }
-        var body = rigidbody?.Body ?? CreateOwnStaticBody(collider);
+        var body = rigidbody?.Body ?? collider.OwnStaticBody ?? CreateOwnStaticBody(collider);
         collider.Attached = rigidbody;
         collider.Body = body;
         rigidbody?.Colliders.Add(collider);
@@ -338,7 +339,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
         rigidbody?.ApplyMass();
     }
 
-    private void RemoveFixtures(Collider2D collider)
+    private void RemoveFixtures(Collider2D collider, bool keepOwnBody = false)
     {
         foreach (var fixture in collider.Fixtures)
         {
@@ -353,7 +354,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
         collider.Attached?.Colliders.Remove(collider);
         collider.Attached?.ApplyMass();
         collider.Attached = null;
-        if (collider.OwnStaticBody is { } own)
+        if (collider.OwnStaticBody is { } own && !keepOwnBody)
         {
             World.Remove(own);
             collider.OwnStaticBody = null;
