@@ -266,6 +266,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
             return;
         }
         body.SetTransform(position.ToAether(), degrees * AetherConvert.DegreesToRadians);
+        rigidbody.PreviousPosition = position;
+        rigidbody.PreviousAngle = body.Rotation;
         isWritingPoses = true;
         WritePose(rigidbody, body);
         isWritingPoses = false;
@@ -288,6 +290,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
         {
             isInLoop = true;
             runtime.AddFixedStepSystem(this);
+            runtime.AddEndOfFrameAction(ShowInterpolatedPoses);
         }
     }
 
@@ -447,6 +450,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
         {
             var rigidbody = bodies[i];
             var body = rigidbody.Body!;
+            rigidbody.PreviousPosition = body.Position.ToEngine();
+            rigidbody.PreviousAngle = body.Rotation;
             rigidbody.VelocityBeforeStep = body.LinearVelocity.ToEngine();
             rigidbody.AngularVelocityBeforeStep = body.AngularVelocity;
             if (body.BodyType == BodyType.Dynamic)
@@ -505,11 +510,39 @@ public sealed class PhysicsWorld : IFixedStepSystem, ITransformListener
         isWritingPoses = false;
     }
 
-    private static void WritePose(Rigidbody2D rigidbody, Body body)
+    private static void WritePose(Rigidbody2D rigidbody, Body body) => WritePose(rigidbody.transform, body.Position.ToEngine(), body.Rotation);
+
+    private static void WritePose(Transform t, Vector2 position, float angle)
+        => t.SetPositionAndRotation(new Vector3(position, t.position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
+
+    /// <summary>At the end of a frame, shows interpolated bodies where they are between two steps.</summary>
+    private void ShowInterpolatedPoses()
     {
-        var t = rigidbody.transform;
-        var p = body.Position;
-        t.SetPositionAndRotation(new Vector3(p.X, p.Y, t.position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, body.Rotation));
+        var fraction = runtime.Clock.FixedStepFraction;
+        isWritingPoses = true;
+        foreach (var rigidbody in bodies)
+        {
+            var body = rigidbody.Body!;
+            if (rigidbody.interpolation == RigidbodyInterpolation2D.None || body.BodyType == BodyType.Static || !body.Awake)
+            {
+                continue;
+            }
+            var position = body.Position.ToEngine();
+            var angle = body.Rotation;
+            if (rigidbody.interpolation == RigidbodyInterpolation2D.Interpolate)
+            {
+                position = Vector2.Lerp(rigidbody.PreviousPosition, position, fraction);
+                angle = rigidbody.PreviousAngle + (angle - rigidbody.PreviousAngle) * fraction;
+            }
+            else
+            {
+                var ahead = fraction * runtime.Clock.FixedDeltaTime;
+                position += body.LinearVelocity.ToEngine() * ahead;
+                angle += body.AngularVelocity * ahead;
+            }
+            WritePose(rigidbody.transform, position, angle);
+        }
+        isWritingPoses = false;
     }
 
     private void UpdateFilter(Collider2D collider)

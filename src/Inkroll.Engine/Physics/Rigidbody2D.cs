@@ -53,12 +53,23 @@ public sealed class Rigidbody2D : Component
     [NonSerialized]
     internal float AngularVelocityBeforeStep;
 
+    /// <summary>The pose before the last step, for interpolation.</summary>
+    [NonSerialized]
+    internal Vector2 PreviousPosition;
+
+    [NonSerialized]
+    internal float PreviousAngle;
+
     [NonSerialized]
     internal Vector2? MoveTarget;
 
     [NonSerialized]
     internal float? RotationTarget;
 
+    /// <summary>
+    /// <c>Interpolate</c> shows the body between its last two steps at the end of each frame (one step behind, smooth);
+    /// <c>Extrapolate</c> shows it ahead along its velocity. The simulation itself is not affected.
+    /// </summary>
     public RigidbodyInterpolation2D interpolation;
 
     public CollisionDetectionMode2D collisionDetectionMode;

@@ -1,6 +1,6 @@
 namespace Inkroll.Engine.Physics;
 
-/// <summary>Kept as authoring data; poses are written to the transform after every physics step either way.</summary>
+/// <summary>How a body's transform is shown between physics steps (see <see cref="Rigidbody2D.interpolation"/>).</summary>
 public enum RigidbodyInterpolation2D
 {
     None = 0,

@@ -176,6 +176,32 @@ public sealed class BodyMotionTests
         Assert.True(ball.position.Y < -1f, $"the ball still rests at {ball.position}");
     }
 
+    /// <summary>At 60 frames and 50 steps a second, a plain pose moves 0 or 0.02 per frame; a blended one 1/60.</summary>
+    [Theory]
+    [InlineData(RigidbodyInterpolation2D.None, false)]
+    [InlineData(RigidbodyInterpolation2D.Interpolate, true)]
+    [InlineData(RigidbodyInterpolation2D.Extrapolate, true)]
+    public void Interpolation_ShowsASteadilyMovingBodySmoothlyAtEveryFrame(RigidbodyInterpolation2D mode, bool isSmooth)
+    {
+        using var scene = new PhysicsTestScene();
+        var body = scene.Ball(Vector2.Zero);
+        body.gravityScale = 0f;
+        body.velocity = new Vector2(1f, 0f);
+        body.interpolation = mode;
+        scene.Runtime.RunFrames(10);
+        var shown = new List<float>();
+
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Runtime.Frame(1d / 60d);
+            shown.Add(body.transform.position.X);
+            Assert.InRange(body.transform.position.X - body.position.X, -0.021f, 0.021f);
+        }
+
+        var jitter = shown.Zip(shown.Skip(1), (a, b) => MathF.Abs(b - a - 1f / 60f)).Max();
+        Assert.Equal(isSmooth, jitter < 1e-4f);
+    }
+
     [Fact]
     public void SameScenario_RunTwice_GivesIdenticalPositions()
     {
