@@ -65,7 +65,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             material = value;
-            World?.ApplyMaterial(this);
+            ColliderBuilder.ApplyMaterial(this);
         }
     }
 
