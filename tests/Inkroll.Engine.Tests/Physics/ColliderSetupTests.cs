@@ -85,6 +85,27 @@ public sealed class ColliderSetupTests
     }
 
     [Fact]
+    public void ConcavePolygonOnAFallingBody_IsSolidAndWeighsItsArea()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.Box(new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var shape = new SceneObject("L");
+        shape.transform.position = new Vector3(0f, 3f, 0f);
+        shape.AddComponent<PolygonCollider2D>().SetPath(0, new[]
+        {
+            new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(2f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 2f), new Vector2(0f, 2f),
+        });
+        var body = shape.AddComponent<Rigidbody2D>();
+        body.useAutoMass = true;
+
+        scene.Steps(150);
+
+        Assert.Equal(1.75f, body.mass, 3);
+        Assert.InRange(shape.transform.position.Y, -0.05f, 0.05f);
+        Assert.Same(shape.GetComponent<PolygonCollider2D>(), Physics2D.OverlapPoint(new Vector2(0.25f, 1.5f)));
+    }
+
+    [Fact]
     public void PolygonPathErrors_AreLoggedAndChangeNothing()
     {
         var log = new Inkroll.Engine.Logging.MemoryLogSink();
