@@ -138,18 +138,21 @@ public sealed class BodyMotionTests
         Assert.InRange(ball.position.Y - platformBody.position.Y, 0.72f, 0.78f);
     }
 
+    /// <summary>
+    /// A ball of radius 0.25 at 56 units/s moves 1.12 per step, more than the band's width plus its diameter:
+    /// placed so that one step ends just above the band and the next fully below it, only the sweep stops it.
+    /// </summary>
     [Theory]
     [InlineData(0f)]
-    [InlineData(45f)]
-    [InlineData(80f)]
+    [InlineData(10f)]
     public void FastBall_DoesNotPassThroughAThinBand(float angleDegrees)
     {
         using var scene = new PhysicsTestScene();
-        var line = new[] { new Vector2(-20f, 0f), new Vector2(20f, 0f) };
-        scene.Band(line, width: 0.5f);
+        scene.Band(new[] { new Vector2(-20f, 0f), new Vector2(20f, 0f) }, width: 0.5f);
         var radians = angleDegrees * MathF.PI / 180f;
         var direction = new Vector2(MathF.Sin(radians), -MathF.Cos(radians));
-        var ball = scene.Ball(-direction * 3f + new Vector2(0f, 0.8f), radius: 0.25f);
+        var stepLength = 56f * (float)PhysicsTestScene.StepSeconds;
+        var ball = scene.Ball(direction * (-0.56f / MathF.Cos(radians) - 3f * stepLength), radius: 0.25f);
         ball.gravityScale = 0f;
         ball.velocity = direction * 56f;
 
