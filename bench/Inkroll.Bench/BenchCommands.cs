@@ -9,6 +9,7 @@ public static class BenchCommands
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
         ["frame"] = FrameBenchmark.Run,
+        ["triangulate"] = TriangulationBench.Run,
     };
 
     public static int Run(string[] args)

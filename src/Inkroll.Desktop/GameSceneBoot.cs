@@ -6,5 +6,6 @@ namespace Inkroll.Desktop;
 /// <summary>Boots the game itself: its scenes, starting with the loader.</summary>
 public sealed class GameSceneBoot : IGameBoot
 {
-    public void Boot(EngineRuntime runtime, LaunchOptions options) => GameBoot.Boot(runtime);
+    public void Boot(EngineRuntime runtime, LaunchOptions options) =>
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course });
 }
