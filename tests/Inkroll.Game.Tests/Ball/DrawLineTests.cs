@@ -150,6 +150,20 @@ public sealed class DrawLineTests
         Assert.Equal(9, scene.Drawer.points.Count);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(1279.5f, 719.5f, true)]
+    [InlineData(1280f, 10f, false)]
+    [InlineData(10f, 720f, false)]
+    [InlineData(-0.5f, 10f, false)]
+    public void SafeArea_CountsItsLowerEdgesInside_AndItsUpperEdgesOutside(float x, float y, bool inside)
+    {
+        using var scene = new DrawingScene();
+        scene.Test.Runtime.Input.SetMousePosition(new Vector2(x, y));
+        scene.Frames(1);
+        Assert.Equal(inside, scene.Drawer.IsMouseInsideSafeArea());
+    }
+
     [Fact]
     public void ClearAllLines_DestroysEveryLine()
     {
