@@ -113,6 +113,46 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(1, result.LevelIndex);
     }
 
+    private static void CameraGroundBox(float left, float right, float top)
+    {
+        var shape = new SceneObject("CamGround");
+        shape.transform.position = new Vector3((left + right) / 2f, top - 1f, 0f);
+        shape.AddComponent<BoxCollider2D>().size = new Vector2(right - left, 2f);
+        shape.AddComponent<CameraGround>();
+    }
+
+    [Fact]
+    public void GroundTargets_FollowTheCameraGround_NearUnderTheFirstTwoRays_FarUnderAny()
+    {
+        var focus = Inkroll.Game.Framework.Settings.GameSettings.CameraFocus;
+        focus.groundHeightDampening = 0f;
+        focus.groundCheckRays = 4;
+        // Rays start at x 20, 30, 40 and 50; the offset lowers every height by 1.
+        CameraGroundBox(18f, 32f, 2f);
+        CameraGroundBox(45f, 55f, 6f);
+        HoldBallAt(new Vector2(20f, 10f));
+
+        Test.Runtime.RunFrames(2, Step);
+
+        Assert.Equal(new Vector3(20f, 1f, 0f), run.groundTarget!.position);
+        Assert.Equal(new Vector3(20f, 5f, 0f), run.groundTarget2!.position);
+    }
+
+    [Fact]
+    public void GroundTargets_EaseByTheDampening_AndSinkBackToTheBallWhenTheGroundIsGone()
+    {
+        Inkroll.Game.Framework.Settings.GameSettings.CameraFocus.groundHeightDampening = 0.5f;
+        CameraGroundBox(0f, 60f, 2f);
+        HoldBallAt(new Vector2(20f, 10f));
+        Test.Runtime.Frame(Step);
+        Test.Runtime.Frame(Step);
+        Assert.Equal(10f - 9f * 0.75f, run.groundTarget!.position.Y, 4);
+
+        EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<CameraGround>()!.gameObject);
+        Test.Runtime.Frame(Step);
+        Assert.Equal(10f - 9f * 0.375f, run.groundTarget.position.Y, 4);
+    }
+
     [Fact]
     public void Revive_RaisesTheEntryPointByTwoUntilTheFlightProbeIsClear()
     {
