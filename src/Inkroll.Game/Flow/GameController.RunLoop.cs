@@ -73,17 +73,16 @@ public partial class GameController
 
     protected override void LateUpdate()
     {
+        var hasBall = ball is not null && ball.IsAlive;
+        if (hasBall)
+        {
+            ballPos = ball!.transform.position;
+        }
         if (framingTransposer is null || mainCamera is null)
         {
             return;
         }
-        float? ballAboveCamera = null;
-        if (ball is not null && ball.IsAlive)
-        {
-            var p = ball.transform.position;
-            ballPos = p;
-            ballAboveCamera = p.Y - mainCamera.transform.position.Y;
-        }
+        float? ballAboveCamera = hasBall ? ballPos.Y - mainCamera.transform.position.Y : null;
         framingTransposer.screenX = CameraFraming.ScreenX(mainCamera.orthographicSize, Screen.width, Screen.height, Focus.ballXDistanceFromScreenEdge, ballAboveCamera);
     }
 
@@ -98,8 +97,6 @@ public partial class GameController
         ball?.Body?.mass = GameSettings.Player.ballMass;
         CreatePredictionProbe();
         var manager = GameManager.Instance;
-        manager.gameCtrl = this;
-        manager.ResetCamerasForRun();
         FrameThisRun(manager);
         framingTransposer = manager.virtualCamera?.GetComponent<FramingFollower>();
         mainCamera = Camera.main;
