@@ -24,7 +24,6 @@ public sealed partial class BallController
     private const int PerfectBoostLineCount = 3;
 
     private Coroutine? reviveCoroutine;
-    private bool foldedOut;
 
     private static bool IsUsing3DCharacter => LevelAssets.isUsing3DCharacter;
 
@@ -35,6 +34,7 @@ public sealed partial class BallController
         rb2d = GetComponent<Rigidbody2D>();
         col = GetComponent<Collider2D>();
         mr = ball?.GetComponent<SpriteRenderer>();
+        mr2 = ball2OnLine;
         normalTrail?.main.startColor = ShapeStyles.GetLineTheme(GameDataBase.PlayerData.currentTheme).regular;
         SetSkin();
         preNitroEffect?.gameObject.SetActive(false);
@@ -50,7 +50,6 @@ public sealed partial class BallController
             Debug.LogError($"BallController: no skin \"{id}\" in the catalogue.");
             return;
         }
-        mr2 = ball2OnLine;
         Tint(ball, skin);
         Tint(ballface, skin);
     }
@@ -221,18 +220,14 @@ public sealed partial class BallController
         {
             return;
         }
+        // Falling free, the character goes limp off its board.
         if (!isTouchingLine && rb2d.velocity.Y < -1f)
         {
-                rb2d.angularDrag = 1.5f;
+            rb2d.angularDrag = 1.5f;
             ball2OnLine?.transform.localPosition = new Vector3(-0.3f, 0f, 0f);
             surfBoard?.SetActive(false);
-            if (!foldedOut)
-            {
-                foldedOut = true;
-            }
             return;
         }
-        foldedOut = false;
         rb2d.angularDrag = 0.5f;
         surfBoard?.SetActive(true);
         ball2OnLine?.transform.localPosition = Vector3.Zero;

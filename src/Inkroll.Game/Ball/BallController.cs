@@ -29,9 +29,7 @@ public sealed partial class BallController : Behaviour
     public ParticleSystem? perfectTrail;
     public ParticleSystem? airTrail;
     public ParticleSystem? speedBoostTrail;
-    public ParticleSystem? shieldEffect;
     public ParticleSystem? preNitroEffect;
-    public ParticleSystem? nitroTrailEffect;
     public SceneObject? surfBoard;
 
     /// <summary>Degrees per second; the clockwise spin never drops below this magnitude.</summary>
