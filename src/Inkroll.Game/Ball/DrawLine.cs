@@ -98,12 +98,8 @@ public sealed class DrawLine : Behaviour
 
     protected override void FixedUpdate() => DrawStep();
 
-    public bool IsMouseInsideSafeArea()
-    {
-        var area = Screen.safeArea;
-        var p = Input.mousePosition;
-        return p.X >= area.xMin && p.X < area.xMax && p.Y >= area.yMin && p.Y < area.yMax;
-    }
+    /// <summary>The lower edges of the safe area count as inside, the upper ones as outside.</summary>
+    public bool IsMouseInsideSafeArea() => Screen.safeArea.Contains(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
 
     public void ClearAllLines()
     {
