@@ -5,6 +5,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Geometry;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
 
 namespace Inkroll.Bench;
@@ -27,8 +28,8 @@ public static class TriangulationBench
         var concave = ConcaveOutline(200);
         var course = Course();
 
-        var fill = new MeshData();
-        var outline = new MeshData();
+        var fill = new Mesh();
+        var outline = new Mesh();
         var workloads = new (string Label, Action Work)[]
         {
             ("triangulate bezier ground piece, simple", () => Triangulator.Triangulate(ground, TriangulationOptions.Conforming)),
@@ -51,7 +52,7 @@ public static class TriangulationBench
         return 0;
     }
 
-    private static void ThemeShape(CourseShape shape, MeshData fill, MeshData outline)
+    private static void ThemeShape(CourseShape shape, Mesh fill, Mesh outline)
     {
         var fillColor = Color.FromHex("#F4ECDC");
         var outlineColor = Color.FromHex("#3E342B");
