@@ -19,7 +19,9 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
         try
         {
             using var game = GameProcess.Start(display.Name, "--demo", "--data-dir", folder);
-            XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$");
+            var window = XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$").Split('\n')[0].Trim();
+            // Keys go to the focused window, and an earlier test's window may have left the focus elsewhere.
+            XDoTool("windowfocus", window);
             // MonoGame reads SDL's global mouse state, which follows relative motion but not absolute warps,
             // so the pointer is placed once and then dragged with relative moves.
             XDoTool("mousemove", "640", "360");
@@ -63,6 +65,7 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
         {
             using var game = GameProcess.Start(display.Name, "--demo", "--data-dir", folder);
             var window = XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$").Split('\n')[0].Trim();
+            XDoTool("windowfocus", window);
             XDoTool("windowsize", window, "800", "600");
             Assert.True(game.WaitForOutput("Screen is 800 x 600; the camera shows 13.33 units across.", Patience), game.Output);
             XDoTool("mousemove", "400", "300");
