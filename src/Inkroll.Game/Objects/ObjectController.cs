@@ -8,6 +8,8 @@ namespace Inkroll.Game.Objects;
 /// </summary>
 public class ObjectController : Behaviour
 {
+    public ObjectType objectType;
+
     /// <summary>Refreshes the object's own authoring lists after its segment was cloned.</summary>
     public virtual void OnValidateTest()
     {
