@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
@@ -35,21 +36,56 @@ public partial class ObjectController
     protected override void OnTriggerExit2D(Collider2D other) => TriggerEvent(other, PhysicsEventType.Exit);
 
     /// <summary>
-    /// The wall's leaving half: the ball bounced off, so the bounce hint may show. The obstacle kill itself waits for the
-    /// ball's invulnerability and death calls, which the ball does not offer yet.
+    /// An obstacle the ball runs into kills it, unless the ball is invulnerable (then it only collides). A wall the ball
+    /// leaves shows, for the first few bounces of the player's life, the bounce hint.
     /// </summary>
     public void ObstacleCollisionEvent(Collision2D contact, PhysicsEventType type)
     {
-        if (objectBaseType != ObjectBaseType.Wall || type != PhysicsEventType.Exit || !contact.gameObject.CompareTag(PlayerTag))
+        if (!contact.gameObject.CompareTag(PlayerTag))
+        {
+            return;
+        }
+        if (objectBaseType == ObjectBaseType.Obstacle && type == PhysicsEventType.Enter)
+        {
+            Kill(contact);
+        }
+        else if (objectBaseType == ObjectBaseType.Wall && type == PhysicsEventType.Exit)
+        {
+            var playerData = GameDataBase.PlayerData;
+            if (playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount)
+            {
+                PlaceEffect(ObjectPool.GetBounceTutTextFxs());
+                playerData.HasShownBounceTutorial++;
+            }
+        }
+    }
+
+    public void DelayedPlayerDeath() => GameManager.Instance.PlayerDied();
+
+    private void Kill(Collision2D contact)
+    {
+        if (contact.gameObject.GetComponent<BallController>() is not { } ball || ball.IsInvunerable)
         {
             return;
         }
         var playerData = GameDataBase.PlayerData;
-        if (playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount)
+        if (playerData.HasShownKillTutorial < GameSettings.InGame.showOnBoardingTextCount)
         {
-            PlaceEffect(ObjectPool.GetBounceTutTextFxs());
-            playerData.HasShownBounceTutorial++;
+            PlaceEffect(ObjectPool.GetKillTutTextFxs());
+            playerData.HasShownKillTutorial++;
         }
+        var death = ObjectPool.GetDeathFX();
+        // Without a flow manager there is no run whose camera could shake or whose course could keep a splat.
+        var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
+        run?.StarCameraShake(6f, 50f, 0.5f);
+        if (run is not null && contact.contactCount > 0)
+        {
+            var stencil = shapeTool?.mr?.sharedMaterial?.GetInt(Material.StencilProperty) ?? 0;
+            run.AddDeathSplat(new Vector3(contact.GetContact(0).point, 0f), transform, stencil, false, true);
+        }
+        PlaceEffect(death);
+        ball.Died();
+        Invoke(nameof(DelayedPlayerDeath), GameSettings.CameraFocus.playerDiedTimeToGameOver);
     }
 
     /// <summary>A hard hit on a wall gets a burst at the ball; a soft touch only the sound when it leaves.</summary>

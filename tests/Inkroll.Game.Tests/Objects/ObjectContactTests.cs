@@ -1,0 +1,89 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Physics;
+using Inkroll.Game.Ball;
+using Inkroll.Game.Effects;
+using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Geometry;
+using Inkroll.Game.Objects;
+using Inkroll.Game.Scenes;
+using Inkroll.Testing;
+
+namespace Inkroll.Game.Tests.Objects;
+
+public sealed class ObjectContactTests
+{
+    private const double Step = 0.02;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Obstacle_KillsTheBall_UnlessItIsInvulnerable(bool invulnerable)
+    {
+        using var test = NewRuntime();
+        Place(ObjectType.Obstacle_Static, new Vector2(0, 0), new Vector2(6, 1));
+        var ball = Ball(new Vector2(0, 2), Vector2.Zero);
+        ball.IsInvunerable = invulnerable;
+
+        var deathEffects = MostActiveWhile(test, "DeathFx", 60);
+
+        Assert.Equal(invulnerable, ball.gameObject.activeSelf);
+        Assert.Equal(invulnerable ? 0 : 1, deathEffects);
+        Assert.Equal(invulnerable ? 0 : 1, GameDataBase.PlayerData.HasShownKillTutorial);
+    }
+
+    [Theory]
+    [InlineData(9f, 1)]
+    [InlineData(3f, 0)]
+    public void WallHit_GetsTheBounceBurstOnlyAboveFiveUnitsPerSecond(float speed, int bursts)
+    {
+        using var test = NewRuntime();
+        Place(ObjectType.Wall_Static, new Vector2(3, 0), new Vector2(1, 6));
+        var ball = Ball(new Vector2(0, 0), new Vector2(speed, 0));
+
+        var seen = MostActiveWhile(test, "BounceFx", 60);
+
+        // The walls here have no bouncy material, so the hit shows as the ball stopping against the wall.
+        Assert.True(ball.GetComponent<Rigidbody2D>()!.velocity.X < speed / 2f, "the ball never reached the wall");
+        Assert.Equal(bursts, seen);
+    }
+
+    private static TestRuntime NewRuntime()
+    {
+        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.RegisterContent(test.Runtime);
+        return test;
+    }
+
+    private static ObjectController Place(ObjectType type, Vector2 position, Vector2 size)
+    {
+        var template = SceneObject.CreateTemplate(type.ToString());
+        template.AddComponent<ShapeTool>().boxSize = size;
+        template.AddComponent<ObjectController>().objectType = type;
+        return EngineObject.Instantiate(template, new Vector3(position, 0), Quaternion.Identity).GetComponent<ObjectController>()!;
+    }
+
+    private static BallController Ball(Vector2 position, Vector2 velocity)
+    {
+        var ball = new SceneObject("Ball") { tag = ObjectController.PlayerTag };
+        ball.transform.position = new Vector3(position, 0);
+        var body = ball.AddComponent<Rigidbody2D>();
+        body.gravityScale = 0.2f;
+        ball.AddComponent<CircleCollider2D>().radius = 0.5f;
+        var controller = ball.AddComponent<BallController>();
+        body.velocity = velocity;
+        return controller;
+    }
+
+    /// <summary>Pooled effects go back quickly, so each frame counts the ones out and the highest count is kept.</summary>
+    private static int MostActiveWhile(TestRuntime test, string templateName, int frames)
+    {
+        var most = 0;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            test.Runtime.RunFrames(1, Step);
+            most = Math.Max(most, EngineObject.FindObjectsOfType<ParticleFXBasic>().Count(e => e.gameObject.name.StartsWith(templateName, StringComparison.Ordinal)));
+        }
+        return most;
+    }
+}
