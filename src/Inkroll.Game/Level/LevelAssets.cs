@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
@@ -29,6 +30,8 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
     public CollectiblePlaceholder? colletiblePlaceholder;
     public StarPlaceholer? starPlaceholer;
     public EffectorController? effectorController;
+    public PhysicsMaterial2D? regularPhysicsMaterial;
+    public PhysicsMaterial2D? trampolinePhysicsMaterial;
     public CameraGround? cameraGround;
     public SceneObject? tutorialStep1;
     public SceneObject? tutorialStep2;

@@ -138,6 +138,9 @@ public partial class ObjectController : Behaviour
         if (col is { } collider)
         {
             collider.isTrigger = objectBaseType == ObjectBaseType.Trigger;
+            // Every solid object, not only trampolines, gets the trampoline surface: the ball is meant to bounce off the course.
+            var assets = LevelAssets.Instance;
+            collider.sharedMaterial = (collider.isTrigger ? assets.regularPhysicsMaterial : assets.trampolinePhysicsMaterial) ?? collider.sharedMaterial;
         }
         ValidateRb2d();
         moveUpCurve = CurveManager.GetCurve(moveUpCurveName);

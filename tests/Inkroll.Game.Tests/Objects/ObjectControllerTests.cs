@@ -4,6 +4,7 @@ using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 using Inkroll.Testing;
 
@@ -150,6 +151,21 @@ public sealed class ObjectControllerTests
         Assert.Equal(isTrigger, placed.col!.isTrigger);
         Assert.Equal(layer, placed.gameObject.layer);
         Assert.Equal(kinematic, placed.GetComponent<Rigidbody2D>() is { bodyType: RigidbodyType2D.Kinematic });
+    }
+
+    [Theory]
+    [InlineData(ObjectType.Obstacle_Static, "trampoline")]
+    [InlineData(ObjectType.Wall_Static, "trampoline")]
+    [InlineData(ObjectType.Trigger_Jelly, "regular")]
+    public void SolidObjects_GetTheTrampolineSurface_TriggerZonesTheRegularOne(ObjectType type, string expected)
+    {
+        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        LevelAssets.Instance.trampolinePhysicsMaterial = new PhysicsMaterial2D { name = "trampoline", bounciness = 0.8f };
+        LevelAssets.Instance.regularPhysicsMaterial = new PhysicsMaterial2D { name = "regular" };
+
+        var placed = Spawn(type, _ => { });
+
+        Assert.Equal(expected, placed.col!.sharedMaterial?.name);
     }
 
     [Fact]
