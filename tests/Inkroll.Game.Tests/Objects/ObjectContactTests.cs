@@ -33,6 +33,22 @@ public sealed class ObjectContactTests
     }
 
     [Theory]
+    [InlineData(2, 1, 3)]
+    [InlineData(3, 0, 3)]
+    public void KillHint_ShowsOnlyForTheFirstThreeKillsOfThePlayersLife(int shownBefore, int hints, int shownAfter)
+    {
+        using var test = NewRuntime();
+        GameDataBase.PlayerData.HasShownKillTutorial = shownBefore;
+        Place(ObjectType.Obstacle_Moving, new Vector2(0, 0), new Vector2(6, 1));
+        Ball(new Vector2(0, 2), Vector2.Zero);
+
+        var seen = MostActiveWhile(test, "KillHintFx", 60);
+
+        Assert.Equal(hints, seen);
+        Assert.Equal(shownAfter, GameDataBase.PlayerData.HasShownKillTutorial);
+    }
+
+    [Theory]
     [InlineData(9f, 1)]
     [InlineData(3f, 0)]
     public void WallHit_GetsTheBounceBurstOnlyAboveFiveUnitsPerSecond(float speed, int bursts)
