@@ -15,9 +15,9 @@ internal static class LocalSdk
         "engagement": { "answerDelaySeconds": 0.5, "gldVersion": "V1.2.0_nitroB", "variantName": "nitro" }
         """;
 
-    public static TestRuntime Start(bool isDevelopment = false, string desktop = FastDesktop, string? dataDirectory = null)
+    public static TestRuntime Start(bool isDevelopment = false, string desktop = FastDesktop, string? dataDirectory = null, string? contentDirectory = null)
     {
-        var test = new TestRuntime(dataDirectory: dataDirectory, isDevelopment: isDevelopment);
+        var test = new TestRuntime(dataDirectory: dataDirectory, contentDirectory: contentDirectory, isDevelopment: isDevelopment);
         var config = "{ \"locationMgr\": { \"locations\": { \"sessionStart\": {}, \"postLevel\": {}, \"retry\": {}, \"moreApps\": {} } }, \"desktop\": {" + desktop + "} }";
         test.Runtime.Resources.Register("zelk_desktop", new TextAsset("zelk_desktop", config));
         return test;
