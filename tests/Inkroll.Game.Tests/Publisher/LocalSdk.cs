@@ -11,14 +11,14 @@ internal static class LocalSdk
         "interstitial": { "loadSeconds": 0.1, "reloadSeconds": 0.1, "closeAfterSeconds": 1 },
         "crossPromotion": { "enabled": true, "loadSeconds": 0.1, "reloadSeconds": 0.1, "closeAfterSeconds": 1 },
         "promotion": { "enabled": true, "loadSeconds": 0.1, "reloadSeconds": 0.1, "closeAfterSeconds": 1 },
-        "rewarded": { "loadSeconds": 0.1, "reloadSeconds": 0.1, "durationSeconds": 2 },
-        "engagement": { "answerDelaySeconds": 0.5, "gldVersion": "V1.2.0_nitroB", "variantName": "nitro" }
+        "rewarded": { "loadSeconds": 0.1, "reloadSeconds": 0.1, "durationSeconds": 2 }
         """;
 
-    public static TestRuntime Start(bool isDevelopment = false, string desktop = FastDesktop, string? dataDirectory = null, string? contentDirectory = null)
+    /// <param name="desktopMembers">further members of the local SDK's settings, after the fast timings.</param>
+    public static TestRuntime Start(bool isDevelopment = false, string desktopMembers = "", string? dataDirectory = null, string? contentDirectory = null)
     {
         var test = new TestRuntime(dataDirectory: dataDirectory, contentDirectory: contentDirectory, isDevelopment: isDevelopment);
-        var config = "{ \"locationMgr\": { \"locations\": { \"sessionStart\": {}, \"postLevel\": {}, \"retry\": {}, \"moreApps\": {} } }, \"desktop\": {" + desktop + "} }";
+        var config = "{ \"locationMgr\": { \"locations\": { \"sessionStart\": {}, \"postLevel\": {}, \"retry\": {}, \"moreApps\": {} } }, \"desktop\": {" + FastDesktop + (desktopMembers.Length > 0 ? ", " + desktopMembers : string.Empty) + "} }";
         test.Runtime.Resources.Register("zelk_desktop", new TextAsset("zelk_desktop", config));
         return test;
     }
