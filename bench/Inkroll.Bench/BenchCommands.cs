@@ -6,7 +6,10 @@ namespace Inkroll.Bench;
 /// </summary>
 public static class BenchCommands
 {
-    private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
+    {
+        ["frame"] = FrameBenchmark.Run,
+    };
 
     public static int Run(string[] args)
     {

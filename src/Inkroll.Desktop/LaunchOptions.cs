@@ -17,4 +17,7 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
 
     public bool IsDevelopment { get; init; }
+
+    /// <summary>Boot the demo scene instead of the game: a fixed picture of everything the host draws.</summary>
+    public bool IsDemo { get; init; }
 }

@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 
@@ -23,6 +24,7 @@ public sealed class GameManager : GameManagerBase<GameManager>
     private static void InitServices()
     {
         GameSettings.Instance.Init();
+        ObjectPool.Instance.Init();
         LevelAssets.Instance.Init();
     }
 }

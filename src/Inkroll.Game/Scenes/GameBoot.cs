@@ -1,12 +1,18 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Game.Scenes;
 
 /// <summary>Registers the game's scenes and code-made templates with a runtime and opens the loader scene.</summary>
 public static class GameBoot
 {
+    /// <summary>Back to front.</summary>
+    public static readonly string[] SortingLayers = { "Background", "Default", "Line", "Ball", "Effects", "Foreground" };
+
     public static void Boot(EngineRuntime runtime)
     {
+        runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
+        runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
         runtime.Scenes.Register(GameScene.BuildIndex, "Game", GameScene.Build);
         runtime.Scenes.LoadNow(LoaderScene.BuildIndex);
