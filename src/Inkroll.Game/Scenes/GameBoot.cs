@@ -13,6 +13,7 @@ public static class GameBoot
     {
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
+        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
         runtime.Scenes.Register(GameScene.BuildIndex, "Game", GameScene.Build);
         runtime.Scenes.LoadNow(LoaderScene.BuildIndex);
