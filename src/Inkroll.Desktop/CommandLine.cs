@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkroll.Game.Level;
 
 namespace Inkroll.Desktop;
 
@@ -15,8 +16,9 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+        var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -29,6 +31,7 @@ public static class CommandLine
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
                 IsDemo = result.GetValue(demo),
+                Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
             };
             return Launch(options);
         });
@@ -40,6 +43,16 @@ public static class CommandLine
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be zero or more.");
+            return 2;
+        }
+        if (options.Course is not null && !options.IsDevelopment)
+        {
+            Console.Error.WriteLine("--course is a developer option; add --dev.");
+            return 2;
+        }
+        if (options.Course is { Count: 0 })
+        {
+            Console.Error.WriteLine("--course needs at least one segment name.");
             return 2;
         }
         if (options.IsHeadless)

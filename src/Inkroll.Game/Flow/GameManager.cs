@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
@@ -13,6 +14,15 @@ public sealed class GameManager : GameManagerBase<GameManager>
 {
     public const int TargetFrameRate = 60;
 
+    /// <summary>A hand-placed course already in the scene; the next run plays it and leaves an empty list here.</summary>
+    public List<LevelSegment> overrideSegments = new();
+
+    /// <summary>Template of the goal line each run places at the end of its course.</summary>
+    public SceneObject? goalLine;
+
+    /// <summary>The lid above the camera area that each run moves over its course.</summary>
+    public SceneObject? topBlocker;
+
     protected override void OnSingletonAwake()
     {
         Input.multiTouchEnabled = false;
@@ -26,5 +36,6 @@ public sealed class GameManager : GameManagerBase<GameManager>
         GameSettings.Instance.Init();
         ObjectPool.Instance.Init();
         LevelAssets.Instance.Init();
+        CurveManager.Instance.Init();
     }
 }

@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Assets;
 using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Game.Scenes;
@@ -11,6 +12,7 @@ public static class GameBoot
 
     public static void Boot(EngineRuntime runtime)
     {
+        runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());

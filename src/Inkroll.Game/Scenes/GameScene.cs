@@ -1,3 +1,4 @@
+using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
@@ -14,6 +15,8 @@ public static class GameScene
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
-        new SceneObject("GameManager").AddComponent<GameManager>();
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        manager.goalLine = Resources.Load<SceneObject>("Templates/GoalLine");
+        manager.topBlocker = new SceneObject("TopBlocker");
     }
 }
