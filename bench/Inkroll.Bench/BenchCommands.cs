@@ -9,6 +9,8 @@ public static class BenchCommands
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
         ["frame"] = FrameBenchmark.Run,
+        ["triangulate"] = TriangulationBench.Run,
+        ["physics"] = PhysicsStepBenchmark.Run,
     };
 
     public static int Run(string[] args)

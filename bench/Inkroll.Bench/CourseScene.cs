@@ -16,17 +16,11 @@ namespace Inkroll.Bench;
 /// </summary>
 public sealed class CourseScene : IGameBoot
 {
-    public void Boot(EngineRuntime runtime, LaunchOptions options)
-    {
-        runtime.Scenes.Register(0, "Course", _ => Build());
-        runtime.Scenes.LoadNow(0);
-    }
+    public void Boot(EngineRuntime runtime, LaunchOptions options) => CodeScene.BootSingle(runtime, "Course", Build);
 
     private static void Build()
     {
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().orthographicSize = 5f;
+        var cameraObject = CodeScene.AddMainCamera(5f).gameObject;
         cameraObject.AddComponent<Scroller>();
 
         var background = new SceneObject("Background");

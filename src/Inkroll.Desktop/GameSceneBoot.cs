@@ -9,7 +9,7 @@ public sealed class GameSceneBoot : IGameBoot
 {
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime);
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course });
         if (!options.IsHeadless)
         {
             AdOverlayView.Attach();

@@ -26,6 +26,10 @@ public sealed class DemoPointer : Behaviour
         EngineRuntime.Current.Screen.Resized += LogSize;
     }
 
+    protected override void OnApplicationFocus(bool hasFocus) => Debug.Log(hasFocus ? "Focus gained." : "Focus lost.");
+
+    protected override void OnApplicationPause(bool isPaused) => Debug.Log(isPaused ? "Paused." : "Resumed.");
+
     protected override void OnDestroy() => EngineRuntime.Current.Screen.Resized -= LogSize;
 
     private static void LogSize() => Debug.Log($"Screen is {Screen.width} x {Screen.height}; the camera shows {Camera.main?.HalfWidth * 2f:0.00} units across.");

@@ -45,19 +45,11 @@ public sealed class DemoSceneBoot : IGameBoot
     public static readonly Vector3[] RoundLine = { new(-1f, -3.5f, 0f), new(1f, -1.5f, 0f), new(3f, -3.5f, 0f), new(5f, -1.5f, 0f), new(7f, -3.5f, 0f) };
     public static readonly Vector3[] MitreLine = { new(-8f, -1f, 0f), new(-6.5f, -2.5f, 0f), new(-5f, -1f, 0f), new(-3.5f, -2.5f, 0f), new(-2f, -1f, 0f) };
 
-    public void Boot(EngineRuntime runtime, LaunchOptions options)
-    {
-        runtime.Scenes.Register(0, "Demo", _ => Build());
-        runtime.Scenes.LoadNow(0);
-    }
+    public void Boot(EngineRuntime runtime, LaunchOptions options) => CodeScene.BootSingle(runtime, "Demo", Build);
 
     private static void Build()
     {
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = OrthographicSize;
-        camera.backgroundColor = BottomColor;
+        CodeScene.AddMainCamera(OrthographicSize).backgroundColor = BottomColor;
 
         var background = new SceneObject("Background");
         background.transform.position = new Vector3(0f, 0f, 10f);

@@ -97,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var material = item.Material;
-        var tint = material?.color ?? EngineColor.white;
+        var tint = Tint(item);
         var isGradient = material?.shader == ShaderKind.VerticalGradient;
         var top = isGradient ? material!.GetColor(Material.TopProperty) : EngineColor.white;
         var bottom = isGradient ? material!.GetColor(Material.BottomProperty) : EngineColor.white;
@@ -125,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var tint = item.Material?.color ?? EngineColor.white;
+        var tint = Tint(item);
         batch.Clear();
         for (var i = 0; i < geometry.Vertices.Count; i++)
         {
@@ -146,8 +146,6 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var size = sprite.size;
-        var left = -sprite.pivot.X * size.X;
-        var bottom = -sprite.pivot.Y * size.Y;
         var rect = sprite.rect;
         var texture = sprite.texture;
         var (u0, u1) = (rect.xMin / texture.width, rect.xMax / texture.width);
@@ -160,13 +158,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             (v0, v1) = (v1, v0);
         }
-        var color = renderer.color * (item.Material?.color ?? EngineColor.white);
+        var color = renderer.color * Tint(item);
         batch.Clear();
-        var first = batch.AddVertex(new Vector3(left, bottom, 0f), color, u0, v0);
-        batch.AddVertex(new Vector3(left + size.X, bottom, 0f), color, u1, v0);
-        batch.AddVertex(new Vector3(left + size.X, bottom + size.Y, 0f), color, u1, v1);
-        batch.AddVertex(new Vector3(left, bottom + size.Y, 0f), color, u0, v1);
-        batch.AddQuad(first);
+        var min = new Vector2(-sprite.pivot.X * size.X, -sprite.pivot.Y * size.Y);
+        batch.AddRectangle(min, min + size, 0f, color, u0, v0, u1, v1);
         Submit(item, textures.Get(texture));
     }
 
@@ -177,18 +172,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var tint = item.Material?.color ?? EngineColor.white;
+        var tint = Tint(item);
         batch.Clear();
         foreach (var particle in particles)
         {
-            var half = particle.size * 0.5f;
-            var p = particle.position;
-            var color = particle.color * tint;
-            var first = batch.AddVertex(new Vector3(p.X - half, p.Y - half, p.Z), color, 0f, 0f);
-            batch.AddVertex(new Vector3(p.X + half, p.Y - half, p.Z), color, 1f, 0f);
-            batch.AddVertex(new Vector3(p.X + half, p.Y + half, p.Z), color, 1f, 1f);
-            batch.AddVertex(new Vector3(p.X - half, p.Y + half, p.Z), color, 0f, 1f);
-            batch.AddQuad(first);
+            var half = new Vector2(particle.size * 0.5f);
+            var center = new Vector2(particle.position.X, particle.position.Y);
+            batch.AddRectangle(center - half, center + half, particle.position.Z, particle.color * tint, 0f, 0f, 1f, 1f);
         }
         Submit(item, disc);
     }
@@ -215,11 +205,13 @@ internal sealed class SceneRenderer : IDisposable
         var screen = camera.WorldToScreenPoint(new Vector3(item.LocalToWorld.M41, item.LocalToWorld.M42, item.LocalToWorld.M43));
         var position = new Microsoft.Xna.Framework.Vector2(screen.X, height - screen.Y);
         var rotation = -renderer.transform.eulerAngles.Z * Mathf.Deg2Rad;
-        var color = renderer.color * (item.Material?.color ?? EngineColor.white);
+        var color = renderer.color * Tint(item);
         spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, stencils.For(item.Material), RasterizerState.CullNone);
         font.DrawText(spriteBatch, renderer.text, position, XnaConvert.Premultiplied(color), rotation, origin);
         spriteBatch.End();
     }
+
+    private static EngineColor Tint(RenderItem item) => item.Material?.color ?? EngineColor.white;
 
     private void Submit(RenderItem item, XnaTexture texture)
     {

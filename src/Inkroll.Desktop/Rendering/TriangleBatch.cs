@@ -43,9 +43,13 @@ internal sealed class TriangleBatch
         indices[indexCount++] = c;
     }
 
-    /// <summary>Two triangles over four vertices given in order around the quad.</summary>
-    public void AddQuad(int first)
+    /// <summary>An axis-aligned rectangle at depth <paramref name="z"/>, its texture corners from (u0, v0) to (u1, v1).</summary>
+    public void AddRectangle(System.Numerics.Vector2 min, System.Numerics.Vector2 max, float z, EngineColor color, float u0, float v0, float u1, float v1)
     {
+        var first = AddVertex(new System.Numerics.Vector3(min.X, min.Y, z), color, u0, v0);
+        AddVertex(new System.Numerics.Vector3(max.X, min.Y, z), color, u1, v0);
+        AddVertex(new System.Numerics.Vector3(max.X, max.Y, z), color, u1, v1);
+        AddVertex(new System.Numerics.Vector3(min.X, max.Y, z), color, u0, v1);
         AddTriangle(first, first + 1, first + 2);
         AddTriangle(first, first + 2, first + 3);
     }

@@ -1,14 +1,17 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Game.Framework;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
+using Inkroll.Game.Publisher;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Flow;
 
 /// <summary>
 /// Lives in the game scene for the whole process: sets up the shared services in a fixed order and owns
-/// the flow between runs.
+/// the flow between runs. Each run is a fresh scene object "GameController"; ending a run destroys it.
 /// </summary>
 public sealed class GameManager : GameManagerBase<GameManager>
 {
@@ -23,12 +26,143 @@ public sealed class GameManager : GameManagerBase<GameManager>
     /// <summary>The lid above the camera area that each run moves over its course.</summary>
     public SceneObject? topBlocker;
 
+    [NonSerialized]
+    public GameController? gameCtrl;
+
+    /// <summary>A developer switch: a started run does not open the in-run panel.</summary>
+    public bool DoNotShowInGameUI { get; set; }
+
+    private static PlayerData Player => GameDataBase.PlayerData;
+
+    private static ZELKWrapper? Zelk => ZELKWrapper.Instance;
+
+    public bool IsGameRunning() => gameCtrl is not null && gameCtrl.IsAlive;
+
+    public bool IsTutorial() => IsGameRunning() && gameCtrl!.ball is { } ball && ball.isTutorial;
+
     protected override void OnSingletonAwake()
     {
         Input.multiTouchEnabled = false;
         Application.targetFrameRate = TargetFrameRate;
         InitServices();
     }
+
+    protected override void Start()
+    {
+        overrideSegments.Clear();
+        LevelAssets.characterShader = 1;
+        var launch = EngineRuntime.Current.GetModule<GameLaunch>();
+        if (launch.Course is { Count: > 0 } course)
+        {
+            HandPlacedCourse.Build(course);
+        }
+        var placed = FindObjectOfType<LevelSequenceSetup>();
+        if (placed is not null)
+        {
+            overrideSegments.AddRange(placed.GetPreviewSegments());
+        }
+        if (overrideSegments.Count > 0)
+        {
+            StartGame(true, true);
+            placed!.transform.SetParent(gameCtrl!.transform, true);
+            return;
+        }
+        if (launch.Level is { } level)
+        {
+            Player.selectedLevelIdx = level;
+            StartGame(true, true);
+            return;
+        }
+        OpenMainPanel();
+    }
+
+    /// <summary>Tears down any run and starts a new one; a retry keeps the course and the theme.</summary>
+    public void StartGame(bool setNewTheme, bool resetCurrentLevel)
+    {
+        Resources.UnloadUnusedAssets();
+        if (resetCurrentLevel)
+        {
+            GameController.ClearCurrentLevel();
+        }
+        CleanupLevel();
+        Time.timeScale = 1f;
+        if (setNewTheme)
+        {
+            Player.SetNextTheme();
+        }
+        gameCtrl = new SceneObject("GameController").AddComponent<GameController>();
+    }
+
+    /// <summary>Takes back the run's pooled effects and destroys the run (at the end of the frame).</summary>
+    public void CleanupLevel()
+    {
+        ObjectPool.Instance.ReturnAllObjects();
+        if (gameCtrl is not null && gameCtrl.IsAlive)
+        {
+            Destroy(gameCtrl.gameObject);
+        }
+        gameCtrl = null;
+    }
+
+    public void GoHome() => GoHome(false);
+
+    public void GoHome(bool goToSkins)
+    {
+        EndRunForMenus();
+        RequestPlacement(ZELKWrapper.ZELKLocation.backToMainMenu, OpenMainPanel);
+    }
+
+    public void GoHomeWithoutAd()
+    {
+        EndRunForMenus();
+        OpenMainPanel();
+    }
+
+    public void GoLevelSelect()
+    {
+        CleanupLevel();
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>The run controller reports the goal; the world slows while the result comes up.</summary>
+    public void WonLevel()
+    {
+        Time.timeScale = 0.2f;
+    }
+
+    /// <summary>The ball died; a revive is offered once per run and never on the first level.</summary>
+    public void PlayerDied()
+    {
+        if (!IsGameRunning())
+        {
+            return;
+        }
+        var canRevive = !gameCtrl!.hasPlayerRevived && Zelk is { } zelk && zelk.IsRVReady() && Player.selectedLevelIdx >= 1;
+        if (canRevive)
+        {
+            gameCtrl.hasPlayerRevived = true;
+        }
+    }
+
+    /// <summary>Plays the same course again after the retry placement; a lost bonus level is offered again.</summary>
+    public void RetryLevel()
+    {
+        if (Player.wasLastLevelBonusLevel)
+        {
+            PlayerPrefs.SetInt(GameController.HasPlayedBonusKey + Player.selectedLevelIdx, 0);
+        }
+        Time.timeScale = 0f;
+        RequestPlacement(ZELKWrapper.ZELKLocation.retry, () =>
+        {
+            CleanupLevel();
+            Time.timeScale = 1f;
+            StartGame(false, false);
+        });
+    }
+
+    public void LoadNextLevel() => ShowInterstitial();
+
+    public void ShowInterstitial() => RequestPlacement(ZELKWrapper.ZELKLocation.postLevel, () => StartGame(true, true));
 
     /// <summary>Every service's Init runs in this order; each tolerates running twice.</summary>
     private static void InitServices()
@@ -38,4 +172,24 @@ public sealed class GameManager : GameManagerBase<GameManager>
         LevelAssets.Instance.Init();
         CurveManager.Instance.Init();
     }
+
+    private static void RequestPlacement(ZELKWrapper.ZELKLocation location, Action then)
+    {
+        var zelk = Zelk;
+        if (zelk is null)
+        {
+            then();
+            return;
+        }
+        zelk.ShowLocation(location, false).Done(_ => then());
+    }
+
+    private void EndRunForMenus()
+    {
+        CleanupLevel();
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>Until the menus exist, the main panel is the selected level's run.</summary>
+    private void OpenMainPanel() => StartGame(true, true);
 }

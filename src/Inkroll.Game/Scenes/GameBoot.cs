@@ -10,8 +10,14 @@ public static class GameBoot
     /// <summary>Back to front.</summary>
     public static readonly string[] SortingLayers = { "Background", "Default", "Line", "Ball", "Effects", "Foreground" };
 
-    public static void Boot(EngineRuntime runtime)
+    public static void Boot(EngineRuntime runtime, GameLaunch? launch = null)
     {
+        if (launch is not null)
+        {
+            var kept = runtime.GetModule<GameLaunch>();
+            kept.Level = launch.Level;
+            kept.Course = launch.Course;
+        }
         runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
