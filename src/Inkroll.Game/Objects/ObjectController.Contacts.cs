@@ -6,6 +6,7 @@ using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Framework.Sound;
 
 namespace Inkroll.Game.Objects;
 
@@ -37,7 +38,7 @@ public partial class ObjectController
 
     /// <summary>
     /// An obstacle the ball runs into kills it, unless the ball is invulnerable (then it only collides). A wall the ball
-    /// leaves shows, for the first few bounces of the player's life, the bounce hint.
+    /// leaves plays the bounce sound and, for the first few bounces of the player's life, the bounce hint.
     /// </summary>
     public void ObstacleCollisionEvent(Collision2D contact, PhysicsEventType type)
     {
@@ -51,6 +52,7 @@ public partial class ObjectController
         }
         else if (objectBaseType == ObjectBaseType.Wall && type == PhysicsEventType.Exit)
         {
+            SoundManager.PlaySound("Bounce", GameController.ballPos);
             var playerData = GameDataBase.PlayerData;
             if (playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount)
             {
@@ -75,6 +77,7 @@ public partial class ObjectController
             playerData.HasShownKillTutorial++;
         }
         var death = ObjectPool.GetDeathFX();
+        SoundManager.PlaySound("Death", GameController.ballPos);
         // Without a flow manager there is no run whose camera could shake or whose course could keep a splat.
         var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
         run?.StarCameraShake(6f, 50f, 0.5f);
