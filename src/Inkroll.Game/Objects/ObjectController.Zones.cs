@@ -47,7 +47,11 @@ public partial class ObjectController
                 if (!body.isKinematic && body.velocity.Length() <= JellyStuckSpeed)
                 {
                     bc.Died();
-                    GameManager.Instance.PlayerDied();
+                    // Without a flow manager there is no run to end; asking for one would start a game.
+                    if (GameManager.IsLoaded)
+                    {
+                        GameManager.Instance.PlayerDied();
+                    }
                 }
                 break;
             case PhysicsEventType.Exit:
