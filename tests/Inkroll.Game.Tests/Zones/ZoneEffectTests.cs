@@ -129,6 +129,29 @@ public sealed class ZoneEffectTests
         Assert.True(ball.transform.position.X > 7f);
     }
 
+    [Theory]
+    [InlineData(ObjectType.Trigger_ZeroGravity, 0f)]
+    [InlineData(ObjectType.Trigger_ReverseGravity, -1f)]
+    public void BallPassingThroughAGravityZone_HasItsScaleOnlyWhileInside(ObjectType type, float inside)
+    {
+        using var scene = new ZoneScene();
+        Place(type, new Vector2(6, 0), new Vector2(4, 4));
+        var ball = NewBall(Vector2.Zero, new Vector2(10, 0));
+        var body = Body(ball);
+        var lowestInside = float.MaxValue;
+
+        Assert.True(scene.Test.Runtime.RunUntil(() => body.gravityScale == inside, 100, Step), "the zone never took hold");
+        var entered = body.velocity.Y;
+        Assert.True(scene.Test.Runtime.RunUntil(() =>
+        {
+            lowestInside = Math.Min(lowestInside, body.velocity.Y - entered);
+            return body.gravityScale == 1f;
+        }, 200, Step), "the ball kept the zone's gravity after leaving");
+
+        // Inside, the ball never fell faster than when it came in.
+        Assert.True(lowestInside >= -0.01f, $"the ball fell inside the zone: {lowestInside}");
+    }
+
     [Fact]
     public void BallFallingIntoJelly_FloatsToAStop_AndDiesStuck()
     {
