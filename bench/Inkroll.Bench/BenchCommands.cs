@@ -11,6 +11,7 @@ public static class BenchCommands
         ["frame"] = FrameBenchmark.Run,
         ["triangulate"] = TriangulationBench.Run,
         ["physics"] = PhysicsStepBenchmark.Run,
+        ["zones"] = ZoneBench.Run,
     };
 
     public static int Run(string[] args)
