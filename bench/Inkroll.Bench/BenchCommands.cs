@@ -8,10 +8,10 @@ public static class BenchCommands
 {
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
+        ["zones"] = ZoneBench.Run,
         ["frame"] = FrameBenchmark.Run,
         ["triangulate"] = TriangulationBench.Run,
         ["physics"] = PhysicsStepBenchmark.Run,
-        ["zones"] = ZoneBench.Run,
     };
 
     public static int Run(string[] args)
