@@ -13,6 +13,9 @@ public sealed class UIAnimator : Behaviour
 {
     public List<UIClip> clips = new();
 
+    /// <summary>Played whenever the animator starts running (an idle loop); empty for none.</summary>
+    public string defaultState = string.Empty;
+
     [NonSerialized]
     private readonly Dictionary<string, bool> bools = new();
 
@@ -68,6 +71,14 @@ public sealed class UIAnimator : Behaviour
             return;
         }
         Apply(clip, elapsed / clip.duration);
+    }
+
+    protected override void OnEnable()
+    {
+        if (defaultState.Length > 0)
+        {
+            Play(defaultState);
+        }
     }
 
     protected override void OnDisable() => playing = null;

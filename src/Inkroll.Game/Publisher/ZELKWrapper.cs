@@ -83,6 +83,14 @@ public sealed class ZELKWrapper : Singleton<ZELKWrapper>
 
     public bool IsRVReady() => false;
 
+    /// <summary>A rewarded video; the stand-in has none to show, so the reward is never earned.</summary>
+    public Promise<bool> ShowRV()
+    {
+        var promise = new Promise<bool>();
+        promise.Resolve(false);
+        return promise;
+    }
+
     public Promise<bool> ShowLocation(ZELKLocation location, bool show_loader)
     {
         Debug.Log("ZELKWrapper ShowLocation " + location);

@@ -1,0 +1,24 @@
+namespace Inkroll.Game.UI;
+
+/// <summary>The game's one canvas controller, with its panels and popups.</summary>
+public sealed class CanvasController : CanvasControllerBase<CanvasController, CanvasController.Panels, CanvasController.Popups>
+{
+    public enum Panels
+    {
+        Main = 0,
+        Ingame = 1,
+        LevelSelect = 2,
+        Skins = 3,
+    }
+
+    public enum Popups
+    {
+        Settings = 0,
+        Pause = 1,
+        GameOver = 2,
+        Revive = 3,
+        ReviveCountDown = 4,
+        RateUs = 5,
+        Quit = 6,
+    }
+}
