@@ -1,10 +1,11 @@
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
+using Inkroll.Game.UI.Building;
 
 namespace Inkroll.Game.Scenes;
 
-/// <summary>Scene 1: the camera and the flow manager with everything it references.</summary>
+/// <summary>Scene 1: the camera, the canvas with every screen, and the flow manager with everything it references.</summary>
 public static class GameScene
 {
     public const int BuildIndex = 1;
@@ -14,6 +15,7 @@ public static class GameScene
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
+        CanvasBuilder.Build();
         new SceneObject("GameManager").AddComponent<GameManager>();
     }
 }

@@ -1,0 +1,69 @@
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+using Inkroll.Engine.Mathematics;
+
+namespace Inkroll.Game.UI.Building;
+
+/// <summary>
+/// Assembles the game's canvas: every panel and popup (hidden), the input blocker and the loading
+/// indicator, and the controller that shows them. The tree is built inactive and switched on at the end,
+/// so every screen wakes up with its references in place.
+/// </summary>
+public static class CanvasBuilder
+{
+    public static CanvasController Build()
+    {
+        var root = new SceneObject("Canvas");
+        root.SetActive(false);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        var controller = root.AddComponent<CanvasController>();
+        controller.panels = new[]
+        {
+            MainPanelBuilder.Build(root.transform),
+            IngamePanelBuilder.Build(root.transform),
+            LevelSelectPanelBuilder.Build(root.transform),
+            SkinsPanelBuilder.Build(root.transform),
+        };
+        controller.popups = new[]
+        {
+            SettingsPopupBuilder.Build(root.transform),
+            PausePopupBuilder.Build(root.transform),
+            GameOverPopupBuilder.Build(root.transform),
+            RevivePopupBuilder.Build(root.transform),
+            ReviveCountDownPopupBuilder.Build(root.transform),
+            MessagePopupBuilder.BuildRateUs(root.transform),
+            MessagePopupBuilder.BuildQuit(root.transform),
+        };
+        controller.loading = BuildLoading(root.transform);
+        controller.interactionBlocker = BuildBlocker(root.transform);
+        root.SetActive(true);
+        return controller;
+    }
+
+    /// <summary>A transparent full-screen catcher, so nothing is tapped while a screen animates.</summary>
+    private static SceneObject BuildBlocker(Transform parent)
+    {
+        var blocker = UIKit.Stretched(parent, "InteractionBlocker").gameObject;
+        blocker.AddComponent<Image>().color = Color.clear;
+        blocker.SetActive(false);
+        return blocker;
+    }
+
+    private static SceneObject BuildLoading(Transform parent)
+    {
+        var loading = UIKit.Stretched(parent, "Loading").gameObject;
+        loading.AddComponent<Image>().color = UIPalette.Dim;
+        UIKit.Label(loading.transform, "Text", "LOADING...", 48f, UIPalette.White, UIKit.Centre, new System.Numerics.Vector2(600f, 100f), System.Numerics.Vector2.Zero);
+        loading.SetActive(false);
+        return loading;
+    }
+
+    /// <summary>A hidden, full-screen screen object named after its enumeration member.</summary>
+    internal static RectTransform ScreenRoot(Transform parent, string name)
+    {
+        var screen = UIKit.Stretched(parent, name);
+        screen.gameObject.SetActive(false);
+        return screen;
+    }
+}
