@@ -9,5 +9,6 @@ public enum ImageShape
     Ring,
     Star,
     TriangleRight,
+    TriangleUp,
     None,
 }

@@ -8,7 +8,7 @@ internal static class MenuTopBar
 {
     public static void Build(Transform parent, string title, Action goHome)
     {
-        UIKit.RoundButton(parent, "HomeButton", "⌂", UIPalette.Blue, UIKit.TopLeft, 84f, new Vector2(66f, -62f), goHome);
+        UIKit.HomeButton(parent, UIKit.TopLeft, 84f, new Vector2(66f, -62f), goHome);
         UIKit.ShadowedLabel(parent, "Title", title, 60f, UIKit.Top, new Vector2(700f, 90f), new Vector2(0f, -62f));
     }
 }

@@ -26,7 +26,7 @@ internal static class PopupFrame
     public static Image Switch(Transform parent, string name, string glyph, string caption, Vector2 position, Action onClick)
     {
         var button = UIKit.RoundButton(parent, name, glyph, UIPalette.Purple, UIKit.Centre, 104f, position, onClick);
-        var light = UIKit.Shape(button.transform, "Light", ImageShape.Ellipse, UIPalette.White, UIKit.TopRight, new Vector2(24f), new Vector2(-14f, -14f));
+        var light = UIKit.Shape(button.transform, "Light", ImageShape.Ellipse, UIPalette.White, UIKit.Bottom, new Vector2(14f), new Vector2(0f, 20f));
         UIKit.Label(parent, name + "Caption", caption, 22f, UIPalette.SoftText, UIKit.Centre, new Vector2(140f, 30f), position + new Vector2(0f, -76f));
         return light;
     }

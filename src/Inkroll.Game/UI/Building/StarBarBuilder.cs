@@ -21,7 +21,7 @@ internal static class StarBarBuilder
             UIKit.Shape(bar.transform, "Track" + i, ImageShape.RoundedRectangle, UIPalette.Track, UIKit.Centre, new Vector2(SectionWidth - 14f, 26f), new Vector2(x, 0f), 13f);
             starBar.fillImages[i] = UIKit.Shape(bar.transform, "Fill" + i, ImageShape.RoundedRectangle, UIPalette.Gold, UIKit.Centre, new Vector2(SectionWidth - 14f, 26f), new Vector2(x, 0f), 13f);
             starBar.fillImages[i].fillAmount = 0f;
-            var rim = UIKit.Shape(bar.transform, "StarRim" + i, ImageShape.Star, UIPalette.GoldRim, UIKit.Centre, new Vector2(76f), new Vector2(x + SectionWidth / 2f - 4f, 0f));
+            var rim = UIKit.Shape(bar.transform, "StarRim" + i, ImageShape.Star, UIPalette.Track, UIKit.Centre, new Vector2(76f), new Vector2(x + SectionWidth / 2f - 4f, 0f));
             starBar.starImages[i] = UIKit.Shape(rim.transform, "Star", ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(60f), new Vector2(0f, -1f));
         }
     }

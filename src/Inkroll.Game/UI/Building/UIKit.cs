@@ -72,7 +72,7 @@ internal static class UIKit
     public static Button PillButton(Transform parent, string name, string label, Color colour, Vector2 anchor, Vector2 size, Vector2 position, Action onClick, float fontSize = 0f)
     {
         var button = ButtonBase(parent, name, colour, ImageShape.RoundedRectangle, anchor, size, position, onClick, size.Y * 0.35f);
-        Label(button.transform, "Label", label, fontSize > 0f ? fontSize : size.Y * 0.42f, UIPalette.White, Centre, size, new Vector2(0f, 2f));
+        Label(button.transform, "Label", label, fontSize > 0f ? fontSize : size.Y * 0.42f, UIPalette.White, Centre, size, Vector2.Zero);
         return button;
     }
 
@@ -93,6 +93,21 @@ internal static class UIKit
         var bar = new Vector2(height * 0.28f, height);
         Shape(parent, "BarLeft", ImageShape.RoundedRectangle, UIPalette.White, Centre, bar, new Vector2(-height * 0.25f, 0f), bar.X / 2f);
         Shape(parent, "BarRight", ImageShape.RoundedRectangle, UIPalette.White, Centre, bar, new Vector2(height * 0.25f, 0f), bar.X / 2f);
+    }
+
+    /// <summary>A house: a roof over a body, for the buttons that go home.</summary>
+    public static void HomeGlyph(Transform parent, float size)
+    {
+        Shape(parent, "Roof", ImageShape.TriangleUp, UIPalette.White, Centre, new Vector2(size, size * 0.5f), new Vector2(0f, size * 0.22f));
+        Shape(parent, "Body", ImageShape.RoundedRectangle, UIPalette.White, Centre, new Vector2(size * 0.68f, size * 0.46f), new Vector2(0f, -size * 0.22f), size * 0.06f);
+    }
+
+    /// <summary>A round home button.</summary>
+    public static Button HomeButton(Transform parent, Vector2 anchor, float diameter, Vector2 position, Action onClick)
+    {
+        var button = RoundButton(parent, "HomeButton", string.Empty, UIPalette.Blue, anchor, diameter, position, onClick);
+        HomeGlyph(button.transform, diameter * 0.48f);
+        return button;
     }
 
     /// <summary>A padlock: a ring for the shackle over a rounded body.</summary>
