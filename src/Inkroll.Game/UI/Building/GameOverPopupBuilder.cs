@@ -22,15 +22,15 @@ internal static class GameOverPopupBuilder
 
         var win = UIKit.Element(t, "WinButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.winButtons = win.gameObject;
-        var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 56f), new Vector2(0f, -12f));
+        var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 56f), new Vector2(0f, -35f));
         UIKit.Displayer(earned, "+{0} <sprite=0>", TextDataDisplayer.Values.CoinsCollectedInLevel);
-        screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NEXT LEVEL", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 195f), screen.NextLevel, 42f);
-        UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, 80f, new Vector2(250f, 197f), screen.RetryLevel);
+        screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NEXT LEVEL", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.NextLevel, 42f);
+        UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, 80f, new Vector2(250f, 187f), screen.RetryLevel);
 
         var lose = UIKit.Element(t, "LoseButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.loseButtons = lose.gameObject;
         UIKit.Label(lose.transform, "Encourage", "So close! Try again?", 32f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, 60f));
-        UIKit.PillButton(lose.transform, "RetryButton", "RETRY", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 195f), screen.RetryLevel, 46f);
+        UIKit.PillButton(lose.transform, "RetryButton", "RETRY", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.RetryLevel, 46f);
 
         var home = UIKit.PillButton(t, "HomeButton", "HOME", UIPalette.Blue, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(-190f, 80f), screen.GoToMain, 28f);
         var levels = UIKit.PillButton(t, "LevelsButton", "LEVELS", UIPalette.Purple, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(0f, 80f), screen.LevelSelect, 28f);
@@ -46,11 +46,11 @@ internal static class GameOverPopupBuilder
 
     private static SceneObject BuildStars(Transform card)
     {
-        var row = UIKit.Element(card, "Stars", UIKit.Centre, new Vector2(420f, 140f), new Vector2(0f, 88f));
+        var row = UIKit.Element(card, "Stars", UIKit.Centre, new Vector2(420f, 140f), new Vector2(0f, 60f));
         for (var i = 0; i < 3; i++)
         {
             var size = i == 1 ? 130f : 104f;
-            var slot = UIKit.Element(row.transform, "Star" + i, UIKit.Centre, new Vector2(size), new Vector2(-140f + 140f * i, i == 1 ? 14f : 0f));
+            var slot = UIKit.Element(row.transform, "Star" + i, UIKit.Centre, new Vector2(size), new Vector2(-140f + 140f * i, i == 1 ? 10f : 0f));
             slot.gameObject.AddComponent<UIAnimator>();
             var view = slot.gameObject.AddComponent<UI_StarSlot>();
             view.star = UIKit.Shape(slot.transform, "Shape", ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(size), Vector2.Zero);
