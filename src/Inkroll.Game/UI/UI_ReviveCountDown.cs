@@ -17,7 +17,6 @@ public sealed class UI_ReviveCountDown : UI_Popup
     {
         Time.timeScale = 0f;
         t = countDownTime;
-        ShowCount();
     }
 
     protected override void Update()
