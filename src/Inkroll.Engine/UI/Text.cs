@@ -17,6 +17,10 @@ public sealed class Text : Graphic
     public bool richText = true;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
+    /// <summary>A copy drawn below the text in <see cref="shadowColor"/>, this many canvas units down (0 for none).</summary>
+    public float shadowOffset;
+    public Color shadowColor = new(0f, 0f, 0f, 0.25f);
+
     /// <summary>The icons for &lt;sprite=N&gt;, by N.</summary>
     public List<InlineSprite> sprites = new();
 
@@ -49,7 +53,11 @@ public sealed class Text : Graphic
                 1 => pixelRect.center.X - width / 2f,
                 _ => pixelRect.xMax - width,
             };
-            PaintLine(context, lines[i], new Vector2(x, top), measured[i].Y, scale, alpha);
+            if (shadowOffset > 0f)
+            {
+                PaintLine(context, lines[i], new Vector2(x, top - shadowOffset * context.Scale), measured[i].Y, scale, alpha, shadowColor);
+            }
+            PaintLine(context, lines[i], new Vector2(x, top), measured[i].Y, scale, alpha, null);
             top -= measured[i].Y * LineSpacing;
         }
     }
@@ -68,15 +76,21 @@ public sealed class Text : Graphic
         return new Vector2(width, height);
     }
 
-    private void PaintLine(UIPaintContext context, List<TextRun> line, Vector2 topLeft, float lineHeight, float scale, float alpha)
+    /// <summary>Paints one line; a <paramref name="tint"/> replaces every run's colour (for the shadow).</summary>
+    private void PaintLine(UIPaintContext context, List<TextRun> line, Vector2 topLeft, float lineHeight, float scale, float alpha, Color? tint)
     {
         var x = topLeft.X;
         foreach (var run in line)
         {
             var size = RunSize(run, scale);
-            var runColour = (run.color ?? color) * new Color(1f, 1f, 1f, alpha);
+            var runColour = (tint ?? run.color ?? color) * new Color(1f, 1f, 1f, alpha);
             var runHeight = size * 1.2f;
             var runTop = topLeft.Y - (lineHeight - runHeight) / 2f;
+            if (run.isSprite && tint is not null)
+            {
+                x += size;
+                continue;
+            }
             if (run.isSprite)
             {
                 PaintSprite(context, run.spriteIndex, new Rect(x, runTop - runHeight / 2f - size / 2f, size, size), alpha);

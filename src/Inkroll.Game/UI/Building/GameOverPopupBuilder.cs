@@ -36,7 +36,7 @@ internal static class GameOverPopupBuilder
         var levels = UIKit.PillButton(t, "LevelsButton", "LEVELS", UIPalette.Purple, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(0f, 80f), screen.LevelSelect, 28f);
         var skins = UIKit.PillButton(t, "SkinsButton", "SKINS", UIPalette.Pink, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(190f, 80f), screen.OpenSkins, 28f);
         screen.returButtons = new[] { home.gameObject, levels.gameObject, skins.gameObject };
-        screen.newSkinNotification = new[] { UIKit.NewBadge(skins.transform, new Vector2(-4f, 10f)) };
+        screen.newSkinNotification = new[] { UIKit.NewBadge(skins.transform, new Vector2(-24f, 0f)) };
 
         var confetti = UIKit.Stretched(root.transform, "Confetti");
         confetti.gameObject.AddComponent<UI_Confetti>();

@@ -64,8 +64,10 @@ internal static class UIKit
     /// <summary>A label with a soft drop shadow behind it, for headlines over the world.</summary>
     public static Text ShadowedLabel(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 size, Vector2 position)
     {
-        Label(parent, name + "Shadow", text, fontSize, UIPalette.Shadow, anchor, size, position + new Vector2(0f, -fontSize * 0.08f));
-        return Label(parent, name, text, fontSize, UIPalette.White, anchor, size, position);
+        var label = Label(parent, name, text, fontSize, UIPalette.White, anchor, size, position);
+        label.shadowOffset = fontSize * 0.06f;
+        label.shadowColor = UIPalette.Shadow;
+        return label;
     }
 
     /// <summary>A rounded, coloured button with a darker edge under it and a white label.</summary>
