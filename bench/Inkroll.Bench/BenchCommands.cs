@@ -6,7 +6,11 @@ namespace Inkroll.Bench;
 /// </summary>
 public static class BenchCommands
 {
-    private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
+    {
+        ["frame"] = FrameBenchmark.Run,
+        ["triangulate"] = TriangulationBench.Run,
+    };
 
     public static int Run(string[] args)
     {

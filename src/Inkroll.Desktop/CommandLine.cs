@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkroll.Game.Level;
 
 namespace Inkroll.Desktop;
 
@@ -12,19 +13,25 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and saves." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
         var level = new Option<int?>("--level") { Description = "Start at this level index." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
+        var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+        var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, dataDir, seed, level, dev };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
             {
                 IsHeadless = result.GetValue(headless),
                 Frames = result.GetValue(frames),
+                ScreenshotPath = result.GetValue(screenshot),
                 DataDirectory = result.GetValue(dataDir),
                 Seed = result.GetValue(seed),
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
+                IsDemo = result.GetValue(demo),
+                Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
             };
             return Launch(options);
         });
@@ -38,6 +45,16 @@ public static class CommandLine
             Console.Error.WriteLine("--frames must be zero or more.");
             return 2;
         }
+        if (options.Course is not null && !options.IsDevelopment)
+        {
+            Console.Error.WriteLine("--course is a developer option; add --dev.");
+            return 2;
+        }
+        if (options.Course is { Count: 0 })
+        {
+            Console.Error.WriteLine("--course needs at least one segment name.");
+            return 2;
+        }
         if (options.IsHeadless)
         {
             if (options.Frames is null)
@@ -45,9 +62,18 @@ public static class CommandLine
                 Console.Error.WriteLine("--headless needs --frames N.");
                 return 2;
             }
-            return HeadlessHost.Run(options);
+            if (options.ScreenshotPath is not null)
+            {
+                Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+                return 2;
+            }
+            return HeadlessHost.Run(options, GameSession.BootFor(options));
         }
-        Console.Error.WriteLine("The windowed host is not built yet; use --headless --frames N.");
-        return 2;
+        if (options.ScreenshotPath is not null && options.Frames is null or 0)
+        {
+            Console.Error.WriteLine("--screenshot needs --frames N (at least 1).");
+            return 2;
+        }
+        return WindowedHost.Run(options, GameSession.BootFor(options));
     }
 }

@@ -1,26 +1,13 @@
-using Inkroll.Engine;
-using Inkroll.Engine.Core;
-using Inkroll.Engine.Logging;
-using Inkroll.Game.Scenes;
-
 namespace Inkroll.Desktop;
 
 /// <summary>Steps the game loop at a fixed 60 frames per second with no window, for scripts and CI.</summary>
 public static class HeadlessHost
 {
-    private const double FrameSeconds = 1d / 60d;
+    public const double FrameSeconds = 1d / 60d;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IGameBoot boot)
     {
-        using var runtime = new EngineRuntime(new RuntimeOptions
-        {
-            DataDirectory = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory,
-            ContentDirectory = RuntimeOptions.DefaultContentDirectory,
-            IsDevelopment = options.IsDevelopment,
-            Seed = options.Seed,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
-        });
-        GameBoot.Boot(runtime);
+        using var runtime = GameSession.Start(options, boot);
         var frames = options.Frames ?? 0;
         for (var i = 0; i < frames && !runtime.Application.IsQuitRequested; i++)
         {

@@ -17,4 +17,13 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
 
     public bool IsDevelopment { get; init; }
+
+    /// <summary>
+    /// Segment names of a hand-picked course (--course, development builds only); null plays the normal courses.
+    /// The game boot lays them out with HandPlacedCourse.Build and plays them as a hand-placed course.
+    /// </summary>
+    public IReadOnlyList<string>? Course { get; init; }
+
+    /// <summary>Boot the demo scene instead of the game: a fixed picture of everything the host draws.</summary>
+    public bool IsDemo { get; init; }
 }

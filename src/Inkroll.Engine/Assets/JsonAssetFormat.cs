@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Inkroll.Engine.Assets.Json;
 using Inkroll.Engine.Core;
 
@@ -6,7 +7,8 @@ namespace Inkroll.Engine.Assets;
 
 /// <summary>
 /// "*.asset.json": an asset object's fields as a JSON object, read into the requested asset type.
-/// Fields the file leaves out keep the type's defaults.
+/// Fields the file leaves out keep the type's defaults; a field that cannot be read is logged with the file
+/// and the field, and the rest still loads. Enums are written by name, references as {"resource": "Name"}.
 /// </summary>
 public sealed class JsonAssetFormat : IResourceFormat
 {
@@ -17,7 +19,13 @@ public sealed class JsonAssetFormat : IResourceFormat
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         WriteIndented = true,
-        Converters = { new Vector2JsonConverter(), new Vector3JsonConverter(), new ColorJsonConverter() },
+        Converters = { new Vector2JsonConverter(), new Vector3JsonConverter(), new ColorJsonConverter(), new JsonStringEnumConverter(), new ResourceReferenceConverter() },
+    };
+
+    internal static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
     };
 
     public string Extension => ".asset.json";
@@ -28,16 +36,18 @@ public sealed class JsonAssetFormat : IResourceFormat
     {
         try
         {
-            var asset = (EngineObject?)JsonSerializer.Deserialize(File.ReadAllText(filePath), requested, Options);
-            if (asset is null)
+            using var document = JsonDocument.Parse(File.ReadAllText(filePath), DocumentOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Debug.LogError($"Resources: {filePath} holds no {requested.Name}.");
+                Debug.LogError($"Resources: {filePath} holds no {requested.Name}: expected a JSON object.");
                 return null;
             }
+            var asset = (EngineObject)Activator.CreateInstance(requested, nonPublic: true)!;
             asset.name = Path.GetFileName(resourceName);
+            new FieldReader(filePath, templateRoot: null).Populate(asset, document.RootElement, string.Empty);
             return asset;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or NotSupportedException)
+        catch (Exception exception) when (exception is JsonException or IOException)
         {
             Debug.LogError($"Resources: {filePath} could not be read as {requested.Name}: {exception.Message}");
             return null;

@@ -11,7 +11,8 @@ public sealed class ResourceStore
 {
     private readonly Dictionary<string, EngineObject> registered = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), EngineObject> loaded = new();
-    private readonly List<IResourceFormat> formats = new() { new JsonAssetFormat() };
+    private readonly HashSet<(string, Type)> loading = new();
+    private readonly List<IResourceFormat> formats = new() { new TemplateFormat(), new JsonAssetFormat() };
 
     public ResourceStore(string? contentRoot)
     {
@@ -57,7 +58,20 @@ public sealed class ResourceStore
         {
             return Resolve(cached, type);
         }
-        var fromFile = LoadFile(name, kind);
+        if (!loading.Add((name, kind)))
+        {
+            Debug.LogError($"Resources: \"{name}\" refers back to itself while loading; the inner reference stays empty.");
+            return null;
+        }
+        EngineObject? fromFile;
+        try
+        {
+            fromFile = LoadFile(name, kind);
+        }
+        finally
+        {
+            loading.Remove((name, kind));
+        }
         if (fromFile is null)
         {
             return null;

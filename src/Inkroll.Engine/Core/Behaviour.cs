@@ -138,11 +138,21 @@ public abstract class Behaviour : Component
 
     internal void CallStart() => Guard(Start);
 
-    internal void CallFixedUpdate() => Guard(FixedUpdate);
+    // The per-step callbacks keep their delegates, so running a frame makes no garbage per behaviour.
+    [NonSerialized]
+    private Action? fixedUpdateCall;
 
-    internal void CallUpdate() => Guard(Update);
+    [NonSerialized]
+    private Action? updateCall;
 
-    internal void CallLateUpdate() => Guard(LateUpdate);
+    [NonSerialized]
+    private Action? lateUpdateCall;
+
+    internal void CallFixedUpdate() => Guard(fixedUpdateCall ??= FixedUpdate);
+
+    internal void CallUpdate() => Guard(updateCall ??= Update);
+
+    internal void CallLateUpdate() => Guard(lateUpdateCall ??= LateUpdate);
 
     internal void CallApplicationFocus(bool hasFocus) => Guard(() => OnApplicationFocus(hasFocus));
 

@@ -1,35 +1,47 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Promises;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
 
 /// <summary>
 /// Lives in the game scene for the whole process: sets up the shared services in a fixed order and owns
-/// the flow between runs.
+/// the flow between runs. Each run is a fresh scene object "GameController"; ending a run destroys it.
 /// </summary>
 public sealed class GameManager : GameManagerBase<GameManager>
 {
     public const int TargetFrameRate = 60;
-    public const string RunObjectName = "GameController";
 
-    /// <summary>The current run's scene object; none between runs.</summary>
-    public SceneObject? runObject;
+    /// <summary>A hand-placed course already in the scene; the next run plays it and leaves an empty list here.</summary>
+    public List<LevelSegment> overrideSegments = new();
 
-    /// <summary>The current run has used its revive offer.</summary>
-    public bool hasPlayerRevived;
+    /// <summary>Template of the goal line each run places at the end of its course.</summary>
+    public SceneObject? goalLine;
+
+    /// <summary>The lid above the camera area that each run moves over its course.</summary>
+    public SceneObject? topBlocker;
+
+    [NonSerialized]
+    public GameController? gameCtrl;
 
     /// <summary>A developer switch: a started run does not open the in-run panel.</summary>
     public bool DoNotShowInGameUI { get; set; }
 
+    private static PlayerData Player => GameDataBase.PlayerData;
+
+    private static ZELKWrapper? Zelk => ZELKWrapper.Instance;
+
     private static CanvasController Canvas => CanvasController.Instance;
 
-    private static PlayerData Player => GameDataBase.PlayerData;
+    public bool IsGameRunning() => gameCtrl is not null && gameCtrl.IsAlive;
+
+    public bool IsTutorial() => IsGameRunning() && gameCtrl!.ball is { } ball && ball.isTutorial;
 
     protected override void OnSingletonAwake()
     {
@@ -38,13 +50,43 @@ public sealed class GameManager : GameManagerBase<GameManager>
         InitServices();
     }
 
-    protected override void Start() => Canvas.Open(CanvasController.Panels.Main);
+    protected override void Start()
+    {
+        overrideSegments.Clear();
+        LevelAssets.characterShader = 1;
+        var launch = EngineRuntime.Current.GetModule<GameLaunch>();
+        if (launch.Course is { Count: > 0 } course)
+        {
+            HandPlacedCourse.Build(course);
+        }
+        var placed = FindObjectOfType<LevelSequenceSetup>();
+        if (placed is not null)
+        {
+            overrideSegments.AddRange(placed.GetPreviewSegments());
+        }
+        if (overrideSegments.Count > 0)
+        {
+            StartGame(true, true);
+            placed!.transform.SetParent(gameCtrl!.transform, true);
+            return;
+        }
+        if (launch.Level is { } level)
+        {
+            Player.selectedLevelIdx = level;
+            StartGame(true, true);
+            return;
+        }
+        OpenMainPanel();
+    }
 
-    public bool IsGameRunning() => runObject is not null && runObject.IsAlive;
-
-    /// <summary>Tears down any run and starts a new one.</summary>
+    /// <summary>Tears down any run and starts a new one; a retry keeps the course and the theme.</summary>
     public void StartGame(bool setNewTheme, bool resetCurrentLevel)
     {
+        Resources.UnloadUnusedAssets();
+        if (resetCurrentLevel)
+        {
+            GameController.ClearCurrentLevel();
+        }
         CleanupLevel();
         Time.timeScale = 1f;
         if (setNewTheme)
@@ -55,33 +97,42 @@ public sealed class GameManager : GameManagerBase<GameManager>
         {
             Canvas.Open(CanvasController.Panels.Ingame);
         }
-        hasPlayerRevived = false;
-        runObject = new SceneObject(RunObjectName);
+        gameCtrl = new SceneObject("GameController").AddComponent<GameController>();
     }
 
+    /// <summary>Takes back the run's pooled effects and destroys the run (at the end of the frame).</summary>
     public void CleanupLevel()
     {
-        if (runObject is not null)
+        ObjectPool.Instance.ReturnAllObjects();
+        if (gameCtrl is not null && gameCtrl.IsAlive)
         {
-            Destroy(runObject);
-            runObject = null;
+            Destroy(gameCtrl.gameObject);
         }
+        gameCtrl = null;
     }
 
     public void GoHome() => GoHome(false);
 
-    /// <summary>Ends the run, shows the back-to-menu placement, then the skin shop or the main panel.</summary>
     public void GoHome(bool goToSkins)
     {
-        EndRunForMenu();
-        ShowPlacement(ZELKWrapper.ZELKLocation.backToMainMenu).Done(_ =>
-            Canvas.Open(goToSkins ? CanvasController.Panels.Skins : CanvasController.Panels.Main));
+        EndRunForMenus();
+        RequestPlacement(ZELKWrapper.ZELKLocation.backToMainMenu, () =>
+        {
+            if (goToSkins)
+            {
+                Canvas.Open(CanvasController.Panels.Skins);
+            }
+            else
+            {
+                OpenMainPanel();
+            }
+        });
     }
 
     public void GoHomeWithoutAd()
     {
-        EndRunForMenu();
-        Canvas.Open(CanvasController.Panels.Main);
+        EndRunForMenus();
+        OpenMainPanel();
     }
 
     public void GoLevelSelect()
@@ -91,35 +142,62 @@ public sealed class GameManager : GameManagerBase<GameManager>
         Canvas.Open(CanvasController.Panels.LevelSelect);
     }
 
+    /// <summary>The run controller reports the goal; the world slows while the result comes up.</summary>
     public void WonLevel()
     {
         Time.timeScale = 0.2f;
         Canvas.ClosePanel(CanvasController.Panels.Ingame, () => Canvas.Open(CanvasController.Popups.GameOver));
     }
 
-    /// <summary>Offers one revive per run (never on the first level) when a rewarded video is ready; otherwise the game-over popup.</summary>
-    public void PlayerDied() => Canvas.ClosePanel(CanvasController.Panels.Ingame, () =>
+    /// <summary>The ball died; a revive is offered once per run and never on the first level.</summary>
+    public void PlayerDied()
     {
-        if (!hasPlayerRevived && ZELKWrapper.Instance?.IsRVReady() == true && Player.selectedLevelIdx >= 1)
+        if (!IsGameRunning())
         {
-            Canvas.Open(CanvasController.Popups.Revive);
-            hasPlayerRevived = true;
             return;
         }
-        OpenGameFailedPopup();
-    });
+        var canRevive = !gameCtrl!.hasPlayerRevived && Zelk is { } zelk && zelk.IsRVReady() && Player.selectedLevelIdx >= 1;
+        if (canRevive)
+        {
+            gameCtrl.hasPlayerRevived = true;
+        }
+        Canvas.ClosePanel(CanvasController.Panels.Ingame, () =>
+        {
+            if (canRevive)
+            {
+                Canvas.Open(CanvasController.Popups.Revive);
+            }
+            else
+            {
+                OpenGameFailedPopup();
+            }
+        });
+    }
 
     public void OpenGameFailedPopup() => Canvas.Open(CanvasController.Popups.GameOver);
 
+    /// <summary>
+    /// After a watched rewarded video the ball goes back on the course. The run controller has no revive
+    /// step yet, so this says so loudly instead of pretending the ball came back.
+    /// </summary>
     public void RevivePlayer()
     {
+        if (!IsGameRunning())
+        {
+            return;
+        }
+        Debug.LogError("GameManager: the run controller cannot revive the ball yet.");
     }
 
-    /// <summary>Stands the world still for the retry placement, then replays the same course.</summary>
+    /// <summary>Plays the same course again after the retry placement; a lost bonus level is offered again.</summary>
     public void RetryLevel()
     {
+        if (Player.wasLastLevelBonusLevel)
+        {
+            PlayerPrefs.SetInt(GameController.HasPlayedBonusKey + Player.selectedLevelIdx, 0);
+        }
         Time.timeScale = 0f;
-        ShowPlacement(ZELKWrapper.ZELKLocation.retry).Done(_ =>
+        RequestPlacement(ZELKWrapper.ZELKLocation.retry, () =>
         {
             CleanupLevel();
             if (Canvas.GetPopup<UI_Pause>() is { isActiveAndEnabled: true })
@@ -133,23 +211,33 @@ public sealed class GameManager : GameManagerBase<GameManager>
 
     public void LoadNextLevel() => ShowInterstitial();
 
-    public void ShowInterstitial()
-        => ShowPlacement(ZELKWrapper.ZELKLocation.postLevel).Done(_ => StartGame(true, true));
-
-    /// <summary>A placement; while the application shuts down there is no facade and nothing is shown.</summary>
-    private static Promise<bool> ShowPlacement(ZELKWrapper.ZELKLocation location)
-        => ZELKWrapper.Instance?.ShowLocation(location, false) ?? Promise<bool>.Resolved(false);
-
-    private void EndRunForMenu()
-    {
-        CleanupLevel();
-        Time.timeScale = 1f;
-    }
+    public void ShowInterstitial() => RequestPlacement(ZELKWrapper.ZELKLocation.postLevel, () => StartGame(true, true));
 
     /// <summary>Every service's Init runs in this order; each tolerates running twice.</summary>
     private static void InitServices()
     {
         GameSettings.Instance.Init();
+        ObjectPool.Instance.Init();
         LevelAssets.Instance.Init();
+        CurveManager.Instance.Init();
     }
+
+    private static void RequestPlacement(ZELKWrapper.ZELKLocation location, Action then)
+    {
+        var zelk = Zelk;
+        if (zelk is null)
+        {
+            then();
+            return;
+        }
+        zelk.ShowLocation(location, false).Done(_ => then());
+    }
+
+    private void EndRunForMenus()
+    {
+        CleanupLevel();
+        Time.timeScale = 1f;
+    }
+
+    private static void OpenMainPanel() => Canvas.Open(CanvasController.Panels.Main);
 }

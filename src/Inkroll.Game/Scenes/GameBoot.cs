@@ -1,12 +1,26 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Assets;
+using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Game.Scenes;
 
 /// <summary>Registers the game's scenes and code-made templates with a runtime and opens the loader scene.</summary>
 public static class GameBoot
 {
-    public static void Boot(EngineRuntime runtime)
+    /// <summary>Back to front.</summary>
+    public static readonly string[] SortingLayers = { "Background", "Default", "Line", "Ball", "Effects", "Foreground" };
+
+    public static void Boot(EngineRuntime runtime, GameLaunch? launch = null)
     {
+        if (launch is not null)
+        {
+            var kept = runtime.GetModule<GameLaunch>();
+            kept.Level = launch.Level;
+            kept.Course = launch.Course;
+        }
+        runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
+        runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
+        runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
         runtime.Scenes.Register(GameScene.BuildIndex, "Game", GameScene.Build);
         runtime.Scenes.LoadNow(LoaderScene.BuildIndex);

@@ -1,3 +1,4 @@
+using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
@@ -16,6 +17,8 @@ public static class GameScene
         camera.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
         CanvasBuilder.Build();
-        new SceneObject("GameManager").AddComponent<GameManager>();
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        manager.goalLine = Resources.Load<SceneObject>("Templates/GoalLine");
+        manager.topBlocker = new SceneObject("TopBlocker");
     }
 }

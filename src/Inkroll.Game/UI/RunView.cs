@@ -1,20 +1,30 @@
+using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Settings;
 
 namespace Inkroll.Game.UI;
 
-/// <summary>
-/// What the in-run screens read about the current run. The run controller does not publish its class-wide
-/// values yet, so until it does the run reads as not won, with the ball still at its start and no segment name.
-/// </summary>
+/// <summary>What the in-run screens read about the current run, in one place.</summary>
 internal static class RunView
 {
-    public static bool wonGame => false;
+    public static bool wonGame => GameController.wonGame;
 
     public static float startX => GameSettings.Player.ballStartPosition.X;
 
-    public static float ballX => startX;
+    public static float ballX => GameController.ballPos.X;
 
-    public static float goalX => startX;
+    public static float goalX => GameController.goalXPos;
 
-    public static string? currentSegmentLabel => null;
+    /// <summary>The current segment's name, three spaces and its number; none between runs.</summary>
+    public static string? currentSegmentLabel
+    {
+        get
+        {
+            var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
+            if (run is null || !run.IsAlive || run.spawnedSegments is not { } segments || run.currentSegmentId < 0 || run.currentSegmentId >= segments.Count)
+            {
+                return null;
+            }
+            return segments[run.currentSegmentId].name + "   " + (run.currentSegmentId + 1);
+        }
+    }
 }

@@ -53,17 +53,11 @@ public sealed class GameSettingsTests
     [Fact]
     public void BVariant_IsReadWhenTheCatalogueUsesTheBSequence()
     {
+        using var test = new TestRuntime();
         var ingame = new InGameSettings { lineFadeDurationA = 0.5f, lineFadeDurationB = 0.9f };
-        try
-        {
-            LevelAssets.isUsingBSequence = true;
-            Assert.Equal(0.9f, ingame.lineFadeDuration);
-        }
-        finally
-        {
-            LevelAssets.isUsingBSequence = false;
-        }
         Assert.Equal(0.5f, ingame.lineFadeDuration);
+        LevelAssets.isUsingBSequence = true;
+        Assert.Equal(0.9f, ingame.lineFadeDuration);
     }
 
     [Fact]

@@ -33,7 +33,8 @@ public sealed class InRunScreenTests
     [Fact]
     public void ADeathWithTheInRunPanelHidden_StillReachesTheGameOverPopup()
     {
-        using var game = new GameCanvas();
+        using var game = InRun();
+        game.Canvas.CloseAllPanels();
 
         game.Flow.PlayerDied();
 
@@ -84,6 +85,26 @@ public sealed class InRunScreenTests
         game.Canvas.Open(Popups.Settings);
         game.Settle();
         Assert.Equal(coins + collected, GameCanvas.Player.Coins);
+    }
+
+    [Fact]
+    public void WinningLevelFive_MovesTheLevelOn_AndTheRetryButtonMovesItBack()
+    {
+        using var game = InRun();
+        GameCanvas.Player.selectedLevelIdx = 4;
+        game.Canvas.Open(Popups.GameOver);
+        game.Settle();
+        var popup = game.Popup<UI_GameOver>();
+
+        popup.ShowOutcome(true);
+
+        Assert.Equal("LEVEL 5\nCOMPLETE", popup.title!.text);
+        Assert.Equal(5, GameCanvas.Player.selectedLevelIdx);
+        Assert.True(popup.nextLevelButton!.gameObject.activeSelf);
+        popup.RetryLevel();
+        Assert.Equal(4, GameCanvas.Player.selectedLevelIdx);
+        game.Settle();
+        Assert.True(game.Canvas.IsPanelActive(Panels.Ingame));
     }
 
     [Fact]

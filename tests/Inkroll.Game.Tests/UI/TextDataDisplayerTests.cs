@@ -1,5 +1,6 @@
 using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
+using Inkroll.Game.Level;
 using Inkroll.Game.UI;
 using Values = Inkroll.Game.UI.TextDataDisplayer.Values;
 
@@ -24,13 +25,14 @@ public sealed class TextDataDisplayerTests
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
         GameCanvas.Player.Coins = 120;
+        GameCanvas.Player.selectedLevelIdx = 4;
         var (label, _) = Displayer("{0}/{1}", Values.Coins, Values.PlayerData_SelectedLevelIdx);
-        Assert.Equal("120/1", label.text);
+        Assert.Equal("120/5", label.text);
 
         GameCanvas.Player.Coins = 95;
         GameCanvas.Player.ValueWasUpdated();
 
-        Assert.Equal("95/1", label.text);
+        Assert.Equal("95/5", label.text);
     }
 
     [Fact]
@@ -46,7 +48,10 @@ public sealed class TextDataDisplayerTests
     public void TheNextLevel_IsEmptyOnTheLastLevel_AndAnUnknownValueIsLogged()
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameCanvas.Player.selectedLevelIdx = LevelAssets.levelCount - 1;
         var (label, displayer) = Displayer(string.Empty, Values.PlayerData_NextLevelIdx);
+        Assert.Equal((LevelAssets.levelCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), label.text);
+        GameCanvas.Player.selectedLevelIdx = LevelAssets.levelCount;
         Assert.Equal(string.Empty, label.text);
 
         Assert.Equal(string.Empty, displayer.GetValue((Values)42));

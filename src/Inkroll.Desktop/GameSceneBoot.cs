@@ -1,0 +1,11 @@
+using Inkroll.Engine;
+using Inkroll.Game.Scenes;
+
+namespace Inkroll.Desktop;
+
+/// <summary>Boots the game itself: its scenes, starting with the loader.</summary>
+public sealed class GameSceneBoot : IGameBoot
+{
+    public void Boot(EngineRuntime runtime, LaunchOptions options) =>
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course });
+}

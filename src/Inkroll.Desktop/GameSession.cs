@@ -1,0 +1,26 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Logging;
+
+namespace Inkroll.Desktop;
+
+/// <summary>The one way every host makes its runtime and starts the game, so headless and windowed runs match.</summary>
+public static class GameSession
+{
+    /// <summary>The boot the command line chose: the game, or with --demo the code-built demo scene.</summary>
+    public static IGameBoot BootFor(LaunchOptions options) => options.IsDemo ? new Demo.DemoSceneBoot() : new GameSceneBoot();
+
+    public static EngineRuntime Start(LaunchOptions options, IGameBoot boot)
+    {
+        var runtime = new EngineRuntime(new RuntimeOptions
+        {
+            DataDirectory = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory,
+            ContentDirectory = RuntimeOptions.DefaultContentDirectory,
+            IsDevelopment = options.IsDevelopment,
+            Seed = options.Seed,
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+        });
+        boot.Boot(runtime, options);
+        return runtime;
+    }
+}

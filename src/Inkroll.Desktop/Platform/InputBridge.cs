@@ -1,0 +1,21 @@
+using Inkroll.Engine.Inputs;
+using Microsoft.Xna.Framework.Input;
+
+namespace Inkroll.Desktop.Platform;
+
+/// <summary>Copies MonoGame's mouse and keyboard into the engine's input state before each frame.</summary>
+internal static class InputBridge
+{
+    /// <summary>MonoGame counts pixel rows from the top; the engine from the bottom.</summary>
+    public static void Write(InputState input, MouseState mouse, KeyboardState keyboard, int windowHeight)
+    {
+        input.SetMousePosition(new System.Numerics.Vector2(mouse.X, windowHeight - 1 - mouse.Y));
+        input.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed);
+        input.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
+        input.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
+        foreach (var (code, key) in KeyMap.Pairs)
+        {
+            input.SetKey(code, keyboard.IsKeyDown(key));
+        }
+    }
+}

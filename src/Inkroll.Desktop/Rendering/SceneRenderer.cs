@@ -1,0 +1,245 @@
+using System.Numerics;
+using FontStashSharp;
+using Inkroll.Engine;
+using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Particles;
+using Inkroll.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Inkroll.Engine.Mathematics.Color;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Inkroll.Desktop.Rendering;
+
+/// <summary>
+/// Draws the main camera's render list: meshes, lines, sprites and particles as vertex-coloured triangles
+/// through one <see cref="BasicEffect"/>, text through a <see cref="SpriteBatch"/>, each with its material's
+/// stencil state. Items are drawn one by one in the list's order, so sorting is exact across kinds.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int DiscSize = 32;
+
+    private readonly GraphicsDevice device;
+    private readonly BasicEffect effect;
+    private readonly SpriteBatch spriteBatch;
+    private readonly FontSystem fonts;
+    private readonly TextureCache textures;
+    private readonly StencilStates stencils = new();
+    private readonly TriangleBatch batch = new();
+    private readonly XnaTexture white;
+    private readonly XnaTexture disc;
+
+    public SceneRenderer(GraphicsDevice device, byte[] fontData)
+    {
+        this.device = device;
+        effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        spriteBatch = new SpriteBatch(device);
+        fonts = new FontSystem();
+        fonts.AddFont(fontData);
+        textures = new TextureCache(device);
+        white = new XnaTexture(device, 1, 1);
+        white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+        disc = MakeDisc(device);
+    }
+
+    public void Draw(EngineRuntime runtime)
+    {
+        var camera = Camera.main ?? (Camera.allCameras.Count > 0 ? Camera.allCameras[0] : null);
+        const ClearOptions everything = ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil;
+        device.Clear(everything, camera is null ? Microsoft.Xna.Framework.Color.Black : XnaConvert.Color(camera.backgroundColor), 1f, 0);
+        if (camera is null)
+        {
+            return;
+        }
+        var center = camera.transform.position;
+        var halfWidth = camera.HalfWidth;
+        var halfHeight = camera.orthographicSize;
+        effect.View = Microsoft.Xna.Framework.Matrix.Identity;
+        effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(center.X - halfWidth, center.X + halfWidth, center.Y - halfHeight, center.Y + halfHeight, -10000f, 10000f);
+        foreach (var item in runtime.GetModule<RenderList>().Build(camera))
+        {
+            switch (item.Renderer)
+            {
+                case MeshRenderer meshRenderer:
+                    DrawMesh(item, meshRenderer);
+                    break;
+                case LineRenderer line:
+                    DrawLine(item, line);
+                    break;
+                case SpriteRenderer sprite:
+                    DrawSprite(item, sprite);
+                    break;
+                case ParticleSystem particles:
+                    DrawParticles(item, particles);
+                    break;
+                case TextRenderer text:
+                    DrawText(item, text, camera);
+                    break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        effect.Dispose();
+        spriteBatch.Dispose();
+        fonts.Dispose();
+        stencils.Dispose();
+        white.Dispose();
+        disc.Dispose();
+    }
+
+    private void DrawMesh(RenderItem item, MeshRenderer renderer)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()?.sharedMesh;
+        if (mesh is null || mesh.triangles.Length == 0)
+        {
+            return;
+        }
+        var material = item.Material;
+        var tint = Tint(item);
+        var isGradient = material?.shader == ShaderKind.VerticalGradient;
+        var top = isGradient ? material!.GetColor(Material.TopProperty) : EngineColor.white;
+        var bottom = isGradient ? material!.GetColor(Material.BottomProperty) : EngineColor.white;
+        batch.Clear();
+        var vertices = mesh.vertices;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var uv = mesh.UvAt(i);
+            var shade = isGradient ? EngineColor.Lerp(bottom, top, uv.Y) : EngineColor.white;
+            batch.AddVertex(vertices[i], mesh.ColorAt(i) * tint * shade, uv.X, uv.Y);
+        }
+        var triangles = mesh.triangles;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            batch.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
+        }
+        var texture = material?.texture is { } engineTexture ? textures.Get(engineTexture) : white;
+        Submit(item, texture);
+    }
+
+    private void DrawLine(RenderItem item, LineRenderer line)
+    {
+        var geometry = line.BuildGeometry();
+        if (geometry.TriangleCount == 0)
+        {
+            return;
+        }
+        var tint = Tint(item);
+        batch.Clear();
+        for (var i = 0; i < geometry.Vertices.Count; i++)
+        {
+            batch.AddVertex(geometry.Vertices[i], geometry.Colors[i] * tint, 0f, 0f);
+        }
+        var indices = geometry.Indices;
+        for (var i = 0; i < indices.Count; i += 3)
+        {
+            batch.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
+        }
+        Submit(item, white);
+    }
+
+    private void DrawSprite(RenderItem item, SpriteRenderer renderer)
+    {
+        if (renderer.sprite is not { } sprite)
+        {
+            return;
+        }
+        var size = sprite.size;
+        var rect = sprite.rect;
+        var texture = sprite.texture;
+        var (u0, u1) = (rect.xMin / texture.width, rect.xMax / texture.width);
+        var (v0, v1) = (rect.yMin / texture.height, rect.yMax / texture.height);
+        if (renderer.flipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+        if (renderer.flipY)
+        {
+            (v0, v1) = (v1, v0);
+        }
+        var color = renderer.color * Tint(item);
+        batch.Clear();
+        var min = new Vector2(-sprite.pivot.X * size.X, -sprite.pivot.Y * size.Y);
+        batch.AddRectangle(min, min + size, 0f, color, u0, v0, u1, v1);
+        Submit(item, textures.Get(texture));
+    }
+
+    private void DrawParticles(RenderItem item, ParticleSystem system)
+    {
+        var particles = system.GetParticles();
+        if (particles.Length == 0)
+        {
+            return;
+        }
+        var tint = Tint(item);
+        batch.Clear();
+        foreach (var particle in particles)
+        {
+            var half = new Vector2(particle.size * 0.5f);
+            var center = new Vector2(particle.position.X, particle.position.Y);
+            batch.AddRectangle(center - half, center + half, particle.position.Z, particle.color * tint, 0f, 0f, 1f, 1f);
+        }
+        Submit(item, disc);
+    }
+
+    private void DrawText(RenderItem item, TextRenderer renderer, Camera camera)
+    {
+        if (string.IsNullOrEmpty(renderer.text))
+        {
+            return;
+        }
+        var height = device.PresentationParameters.BackBufferHeight;
+        var pixelsPerUnit = height / (2f * camera.orthographicSize);
+        var scale = renderer.transform.lossyScale;
+        var fontPixels = Math.Clamp((int)MathF.Round(renderer.characterSize * pixelsPerUnit * MathF.Abs(scale.Y)), 4, 512);
+        var font = fonts.GetFont(fontPixels);
+        var measured = font.MeasureString(renderer.text);
+        var originX = renderer.alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => measured.X,
+            _ => measured.X / 2f,
+        };
+        var origin = new Microsoft.Xna.Framework.Vector2(originX, font.LineHeight / 2f);
+        var screen = camera.WorldToScreenPoint(new Vector3(item.LocalToWorld.M41, item.LocalToWorld.M42, item.LocalToWorld.M43));
+        var position = new Microsoft.Xna.Framework.Vector2(screen.X, height - screen.Y);
+        var rotation = -renderer.transform.eulerAngles.Z * Mathf.Deg2Rad;
+        var color = renderer.color * Tint(item);
+        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, stencils.For(item.Material), RasterizerState.CullNone);
+        font.DrawText(spriteBatch, renderer.text, position, XnaConvert.Premultiplied(color), rotation, origin);
+        spriteBatch.End();
+    }
+
+    private static EngineColor Tint(RenderItem item) => item.Material?.color ?? EngineColor.white;
+
+    private void Submit(RenderItem item, XnaTexture texture)
+    {
+        device.BlendState = BlendState.NonPremultiplied;
+        device.RasterizerState = RasterizerState.CullNone;
+        device.DepthStencilState = stencils.For(item.Material);
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        effect.World = XnaConvert.Matrix(item.LocalToWorld);
+        effect.Texture = texture;
+        batch.Draw(device, effect);
+    }
+
+    /// <summary>A white disc with a soft rim: how particles look.</summary>
+    private static XnaTexture MakeDisc(GraphicsDevice device)
+    {
+        var data = new Microsoft.Xna.Framework.Color[DiscSize * DiscSize];
+        var radius = DiscSize / 2f;
+        for (var y = 0; y < DiscSize; y++)
+        {
+            for (var x = 0; x < DiscSize; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(radius)) / radius;
+                var alpha = Math.Clamp((1f - d) * 4f, 0f, 1f);
+                data[y * DiscSize + x] = new Microsoft.Xna.Framework.Color(1f, 1f, 1f, alpha);
+            }
+        }
+        var texture = new XnaTexture(device, DiscSize, DiscSize);
+        texture.SetData(data);
+        return texture;
+    }
+}

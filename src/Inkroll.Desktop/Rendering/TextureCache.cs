@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Inkroll.Engine.Rendering.Texture2D;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Inkroll.Desktop.Rendering;
+
+/// <summary>GPU copies of engine textures, uploaded again when the engine texture is applied anew.</summary>
+internal sealed class TextureCache
+{
+    private readonly GraphicsDevice device;
+    private readonly ConditionalWeakTable<EngineTexture, Uploaded> uploads = new();
+
+    public TextureCache(GraphicsDevice device) => this.device = device;
+
+    public XnaTexture Get(EngineTexture texture)
+    {
+        if (!uploads.TryGetValue(texture, out var upload))
+        {
+            upload = new Uploaded(new XnaTexture(device, texture.width, texture.height));
+            uploads.Add(texture, upload);
+        }
+        if (upload.Version != texture.Version)
+        {
+            Upload(texture, upload.Texture);
+            upload.Version = texture.Version;
+        }
+        return upload.Texture;
+    }
+
+    /// <summary>Engine rows count from the bottom, MonoGame's from the top, so rows are flipped on the way.</summary>
+    private static void Upload(EngineTexture texture, XnaTexture target)
+    {
+        var pixels = texture.GetPixels();
+        var data = new XnaColor[pixels.Length];
+        for (var y = 0; y < texture.height; y++)
+        {
+            var row = texture.height - 1 - y;
+            for (var x = 0; x < texture.width; x++)
+            {
+                data[row * texture.width + x] = XnaConvert.Color(pixels[y * texture.width + x]);
+            }
+        }
+        target.SetData(data);
+    }
+
+    private sealed class Uploaded
+    {
+        public Uploaded(XnaTexture texture) => Texture = texture;
+
+        public XnaTexture Texture { get; }
+
+        public int Version { get; set; } = -1;
+    }
+}

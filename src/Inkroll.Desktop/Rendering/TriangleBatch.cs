@@ -1,0 +1,69 @@
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Inkroll.Engine.Mathematics.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Inkroll.Desktop.Rendering;
+
+/// <summary>Reused vertex and index arrays for one draw call; they grow as needed and are never freed per frame.</summary>
+internal sealed class TriangleBatch
+{
+    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
+    private int[] indices = new int[3072];
+    private int vertexCount;
+    private int indexCount;
+
+    public int VertexCount => vertexCount;
+
+    public void Clear()
+    {
+        vertexCount = 0;
+        indexCount = 0;
+    }
+
+    /// <summary>Adds a vertex; <paramref name="v"/> counts from the bottom of the texture, as in the engine.</summary>
+    public int AddVertex(System.Numerics.Vector3 position, EngineColor color, float u, float v)
+    {
+        if (vertexCount == vertices.Length)
+        {
+            Array.Resize(ref vertices, vertices.Length * 2);
+        }
+        vertices[vertexCount] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, position.Z), XnaConvert.Color(color), new XnaVector2(u, 1f - v));
+        return vertexCount++;
+    }
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        if (indexCount + 3 > indices.Length)
+        {
+            Array.Resize(ref indices, indices.Length * 2);
+        }
+        indices[indexCount++] = a;
+        indices[indexCount++] = b;
+        indices[indexCount++] = c;
+    }
+
+    /// <summary>An axis-aligned rectangle at depth <paramref name="z"/>, its texture corners from (u0, v0) to (u1, v1).</summary>
+    public void AddRectangle(System.Numerics.Vector2 min, System.Numerics.Vector2 max, float z, EngineColor color, float u0, float v0, float u1, float v1)
+    {
+        var first = AddVertex(new System.Numerics.Vector3(min.X, min.Y, z), color, u0, v0);
+        AddVertex(new System.Numerics.Vector3(max.X, min.Y, z), color, u1, v0);
+        AddVertex(new System.Numerics.Vector3(max.X, max.Y, z), color, u1, v1);
+        AddVertex(new System.Numerics.Vector3(min.X, max.Y, z), color, u0, v1);
+        AddTriangle(first, first + 1, first + 2);
+        AddTriangle(first, first + 2, first + 3);
+    }
+
+    public void Draw(GraphicsDevice device, Effect effect)
+    {
+        if (indexCount == 0)
+        {
+            return;
+        }
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Inkroll.Desktop.Rendering;
+
+namespace Inkroll.Desktop;
+
+/// <summary>Runs the game in a MonoGame window; with --screenshot, saves the last of --frames frames as a PNG and exits.</summary>
+public static class WindowedHost
+{
+    /// <summary>Runs the window; <paramref name="frameMeasured"/> hears each frame's milliseconds and allocated bytes.</summary>
+    public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
+    {
+        var fontPath = FontLocator.Find();
+        if (fontPath is null)
+        {
+            Console.Error.WriteLine(FontLocator.MissingFontMessage);
+            return 3;
+        }
+        using var game = new InkrollGame(options, boot, File.ReadAllBytes(fontPath));
+        game.FrameMeasured += frameMeasured;
+        game.Run();
+        return 0;
+    }
+}

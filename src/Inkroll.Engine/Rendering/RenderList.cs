@@ -1,0 +1,66 @@
+namespace Inkroll.Engine.Rendering;
+
+/// <summary>
+/// The renderers of one runtime. Each frame the host asks for <see cref="Build"/>: the items one camera draws,
+/// back to front. The lists are reused, so building allocates nothing once they have grown.
+/// </summary>
+public sealed class RenderList
+{
+    private readonly List<Renderer> renderers = new();
+    private readonly List<RenderItem> items = new();
+    // List.Sort with a comparer makes a new delegate on every call; sorting the span with this one makes none.
+    private static readonly Comparison<RenderItem> DrawOrder = CompareDrawOrder;
+    private long nextSequence;
+
+    public IReadOnlyList<RenderItem> Items => items;
+
+    public int RendererCount => renderers.Count;
+
+    internal void Register(Renderer renderer)
+    {
+        renderer.EnableSequence = nextSequence++;
+        renderers.Add(renderer);
+    }
+
+    internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
+
+    /// <summary>
+    /// Collects what <paramref name="camera"/> sees (by its culling mask) in draw order. The span stays valid
+    /// until the next build.
+    /// </summary>
+    public ReadOnlySpan<RenderItem> Build(Camera camera)
+    {
+        items.Clear();
+        var layers = EngineRuntime.Current.GetModule<SortingLayerTable>();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsAlive || (camera.cullingMask & (1 << renderer.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+            var world = renderer.DrawsInWorldSpace ? System.Numerics.Matrix4x4.Identity : renderer.transform.localToWorldMatrix;
+            var layerValue = Math.Max(0, layers.ValueOf(renderer.sortingLayerName));
+            items.Add(new RenderItem(renderer, world, renderer.sharedMaterial, layerValue, renderer.sortingOrder, renderer.transform.position.Z, renderer.EnableSequence));
+        }
+        var built = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        built.Sort(DrawOrder);
+        return built;
+    }
+
+    private static int CompareDrawOrder(RenderItem a, RenderItem b)
+    {
+        var byLayer = a.LayerValue.CompareTo(b.LayerValue);
+        if (byLayer != 0)
+        {
+            return byLayer;
+        }
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (byOrder != 0)
+        {
+            return byOrder;
+        }
+        // The camera looks down +z: a larger z is farther away and is drawn first.
+        var byDepth = b.Depth.CompareTo(a.Depth);
+        return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
+    }
+}

@@ -1,0 +1,64 @@
+using Inkroll.Engine.Core;
+
+namespace Inkroll.Engine.Rendering;
+
+/// <summary>
+/// Something the host draws. Enabled renderers on active objects are in the render list; they are drawn by
+/// sorting layer, then <see cref="sortingOrder"/>, then farthest first, then in the order they were enabled.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    public Material? sharedMaterial;
+
+    public int sortingOrder;
+
+    [SerializeField]
+    private string layerName = SortingLayerTable.DefaultLayer;
+
+    // Not copied by cloning, so a clone makes its own copy rather than changing the original's material.
+    private Material? ownMaterial;
+
+    /// <summary>This renderer's own material: a copy of the shared one made on first use.</summary>
+    public Material material
+    {
+        get
+        {
+            if (ownMaterial is null || ownMaterial != sharedMaterial)
+            {
+                ownMaterial = sharedMaterial is null ? new Material { name = gameObject.name } : new Material(sharedMaterial);
+                sharedMaterial = ownMaterial;
+            }
+            return ownMaterial;
+        }
+        set
+        {
+            sharedMaterial = value;
+            ownMaterial = value;
+        }
+    }
+
+    /// <summary>An unknown layer is logged and the renderer stays on its previous layer.</summary>
+    public string sortingLayerName
+    {
+        get => layerName;
+        set
+        {
+            if (SortingLayer.GetLayerValueFromName(value) < 0)
+            {
+                Debug.LogError($"Renderer '{name}': there is no sorting layer \"{value}\"; keeping \"{layerName}\".", this);
+                return;
+            }
+            layerName = value;
+        }
+    }
+
+    /// <summary>Increases when enabled; breaks ties in the draw order so earlier renderers draw first.</summary>
+    internal long EnableSequence { get; set; }
+
+    /// <summary>True when the renderer's geometry is already in world coordinates and needs no object matrix.</summary>
+    internal virtual bool DrawsInWorldSpace => false;
+
+    protected override void OnEnable() => EngineRuntime.Current.GetModule<RenderList>().Register(this);
+
+    protected override void OnDisable() => EngineRuntime.Current.GetModule<RenderList>().Unregister(this);
+}

@@ -1,0 +1,61 @@
+using Inkroll.Engine.Assets;
+using Inkroll.Engine.Mathematics;
+
+namespace Inkroll.Engine.Rendering;
+
+/// <summary>An RGBA picture made in code. Row 0 is the bottom row, as texture coordinates run upwards.</summary>
+public sealed class Texture2D : AssetObject
+{
+    private readonly Color[] pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width} x {height}.");
+        }
+        this.width = width;
+        this.height = height;
+        pixels = new Color[width * height];
+    }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    /// <summary>Counts calls to <see cref="Apply"/>; the host uploads the pixels again when it changes.</summary>
+    public int Version { get; private set; }
+
+    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = color;
+
+    public ReadOnlySpan<Color> GetPixels() => pixels;
+
+    /// <summary>Makes pixel changes visible to the host.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>A texture whose every pixel is <paramref name="shade"/>(x, y).</summary>
+    public static Texture2D Generate(int width, int height, Func<int, int, Color> shade)
+    {
+        var texture = new Texture2D(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                texture.pixels[y * width + x] = shade(x, y);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {width} x {height} texture.");
+        }
+        return y * width + x;
+    }
+}

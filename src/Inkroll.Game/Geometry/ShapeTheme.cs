@@ -1,0 +1,20 @@
+using Inkroll.Game.Objects;
+
+namespace Inkroll.Game.Geometry;
+
+/// <summary>How one object type looks: its colours per theme index and its draw order.</summary>
+public sealed class ShapeTheme
+{
+    public string name = "NewShape";
+
+    public ObjectType objectType = ObjectType.Obstacle_Static;
+
+    public int fillSortingOrder = 1;
+
+    public int outlineSortingOrder;
+
+    public List<ShapeStyle> styles = new();
+
+    /// <summary>The style for <paramref name="theme"/>, wrapping around the list; a transparent one when there is none.</summary>
+    public ShapeStyle GetStyle(int theme) => styles.Count > 0 ? styles[ShapeStyles.Wrap(theme, styles.Count)] : new ShapeStyle();
+}

@@ -1,0 +1,7 @@
+namespace Inkroll.Game.Level;
+
+/// <summary>A stored course: segment names in course order, used as they are (no start segment is added).</summary>
+public sealed class SequenceData
+{
+    public List<string> segments = new();
+}

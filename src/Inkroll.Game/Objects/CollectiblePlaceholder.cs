@@ -1,0 +1,10 @@
+using Inkroll.Engine.Core;
+
+namespace Inkroll.Game.Objects;
+
+/// <summary>A place in a segment where a collectible (speed booster, nitro) may be put.</summary>
+public class CollectiblePlaceholder : Behaviour
+{
+    /// <summary>How many segments a nitro placed here skips.</summary>
+    public int endPoint = 3;
+}

@@ -1,0 +1,11 @@
+namespace Inkroll.Game.Scenes;
+
+/// <summary>What the command line asked the game to start with, kept with the runtime for the flow manager.</summary>
+public sealed class GameLaunch
+{
+    /// <summary>Go straight into a run of this level instead of opening the main panel.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>A developer's hand-picked course of segment names, played at once.</summary>
+    public IReadOnlyList<string>? Course { get; set; }
+}

@@ -1,0 +1,2 @@
+// Every test here drives one real game window on the same X display.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
