@@ -13,6 +13,7 @@ internal static class MainPanelBuilder
         var screen = root.gameObject.AddComponent<UI_Main>();
         ScreenClips.AddPanelClips(root.gameObject);
         var t = root.transform;
+        Backdrop(t);
 
         UIKit.ShadowedLabel(t, "Title", "INKROLL", 120f, UIKit.Centre, new Vector2(900f, 150f), new Vector2(0f, 170f));
         var level = UIKit.ShadowedLabel(t, "Level", "LEVEL 1", 44f, UIKit.Centre, new Vector2(600f, 60f), new Vector2(0f, 70f));
@@ -29,5 +30,24 @@ internal static class MainPanelBuilder
         UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
         UIKit.Label(t, "Hint", "Draw lines to keep the ball rolling!", 28f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 50f), new Vector2(0f, 50f));
         return root.gameObject;
+    }
+
+    /// <summary>A tint over the world with a few large soft bubbles, so the menu reads as its own page.</summary>
+    private static void Backdrop(Transform parent)
+    {
+        var tint = UIKit.Stretched(parent, "Backdrop").gameObject.AddComponent<Image>();
+        tint.color = UIPalette.Backdrop.WithAlpha(0.55f);
+        tint.raycastTarget = false;
+        var bubbles = new (Vector2 Anchor, float Size, Vector2 Position)[]
+        {
+            (UIKit.TopLeft, 420f, new Vector2(40f, -60f)),
+            (new Vector2(1f, 0f), 520f, new Vector2(-20f, 40f)),
+            (new Vector2(0f, 0f), 260f, new Vector2(160f, 110f)),
+            (UIKit.TopRight, 200f, new Vector2(-260f, -200f)),
+        };
+        foreach (var (anchor, size, position) in bubbles)
+        {
+            UIKit.Shape(parent, "Bubble", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.06f), anchor, new Vector2(size), position);
+        }
     }
 }

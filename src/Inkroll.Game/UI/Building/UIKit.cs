@@ -143,7 +143,7 @@ internal static class UIKit
     /// <summary>The pill that shows the coin balance, with a coin in front.</summary>
     public static RectTransform CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var pill = Shape(parent, "Coins", ImageShape.RoundedRectangle, UIPalette.Track, anchor, new Vector2(200f, 64f), position, 32f);
+        var pill = Shape(parent, "Coins", ImageShape.RoundedRectangle, UIPalette.Glass, anchor, new Vector2(200f, 64f), position, 32f);
         var coin = Shape(pill.transform, "CoinRim", ImageShape.Ellipse, UIPalette.GoldRim, Left, new Vector2(52f), new Vector2(34f, 0f));
         Shape(coin.transform, "Coin", ImageShape.Ellipse, UIPalette.Gold, Centre, new Vector2(38f), Vector2.Zero);
         var label = Label(pill.transform, "Amount", "0", 34f, UIPalette.White, Right, new Vector2(120f, 64f), new Vector2(-78f, 2f), TextAnchor.MiddleRight);

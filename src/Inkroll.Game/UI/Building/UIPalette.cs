@@ -18,6 +18,7 @@ internal static class UIPalette
     public static readonly Color SoftText = Color.FromHex("#8A89A8");
     public static readonly Color Dim = new(0.08f, 0.07f, 0.2f, 0.6f);
     public static readonly Color Backdrop = new(0.14f, 0.12f, 0.32f, 0.92f);
+    public static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
     public static readonly Color Track = new(0.1f, 0.1f, 0.25f, 0.35f);
     public static readonly Color Shadow = new(0.05f, 0.04f, 0.15f, 0.28f);
     public static readonly Color White = Color.white;
