@@ -12,7 +12,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     private const float PressedScale = 0.94f;
     private static readonly Color PressedTint = new(0.82f, 0.82f, 0.82f);
-    private static readonly Color DisabledTint = new(0.75f, 0.75f, 0.75f, 0.5f);
+    private static readonly Color DisabledTint = new(0.62f, 0.62f, 0.68f);
 
     [SerializeField]
     private bool isInteractable = true;
