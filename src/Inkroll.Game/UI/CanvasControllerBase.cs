@@ -40,35 +40,14 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
     public static int AnimationCount
     {
         get => State.animationCount;
-        set
-        {
-            if (value < 0)
-            {
-                Debug.LogError("Negative animationCount!");
-            }
-            State.animationCount = Math.Max(0, value);
-            if (IsLoaded)
-            {
-                Instance.interactionBlocker?.SetActive(State.animationCount > 0);
-            }
-        }
+        set => State.animationCount = StoreCount(value, "Negative animationCount!", c => c.interactionBlocker);
     }
 
+    /// <summary>Loads pending; while above zero the loading indicator shows.</summary>
     public static int LoadingCount
     {
         get => State.loadingCount;
-        set
-        {
-            if (value < 0)
-            {
-                Debug.LogError("Negative loadingCount!");
-            }
-            State.loadingCount = Math.Max(0, value);
-            if (IsLoaded)
-            {
-                Instance.loading?.SetActive(State.loadingCount > 0);
-            }
-        }
+        set => State.loadingCount = StoreCount(value, "Negative loadingCount!", c => c.loading);
     }
 
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels.</summary>
@@ -154,6 +133,21 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
     public bool IsPanelActive(TPanels panel) => Find(panels, panel)?.activeSelf == true;
 
     public bool IsPopupActive(TPopups popup) => Find(popups, popup)?.activeSelf == true;
+
+    /// <summary>A counter never goes below zero; its indicator shows while it is above.</summary>
+    private static int StoreCount(int value, string negativeError, Func<T, SceneObject?> indicator)
+    {
+        if (value < 0)
+        {
+            Debug.LogError(negativeError);
+        }
+        var stored = Math.Max(0, value);
+        if (IsLoaded)
+        {
+            indicator(Instance)?.SetActive(stored > 0);
+        }
+        return stored;
+    }
 
     private void CheckBackButtonPressed()
     {

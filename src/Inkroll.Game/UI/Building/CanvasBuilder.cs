@@ -59,6 +59,15 @@ public static class CanvasBuilder
         return loading;
     }
 
+    /// <summary>A hidden panel with its screen component and its fade animations.</summary>
+    internal static T Panel<T>(Transform parent, CanvasController.Panels member) where T : UI_Panel, new()
+    {
+        var root = ScreenRoot(parent, member.ToString());
+        var screen = root.gameObject.AddComponent<T>();
+        ScreenClips.AddPanelClips(root.gameObject);
+        return screen;
+    }
+
     /// <summary>A hidden, full-screen screen object named after its enumeration member.</summary>
     internal static RectTransform ScreenRoot(Transform parent, string name)
     {

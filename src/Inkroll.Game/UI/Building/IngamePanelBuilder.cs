@@ -11,10 +11,8 @@ internal static class IngamePanelBuilder
 
     public static SceneObject Build(Transform parent)
     {
-        var root = CanvasBuilder.ScreenRoot(parent, nameof(CanvasController.Panels.Ingame));
-        var screen = root.gameObject.AddComponent<UI_Ingame>();
-        ScreenClips.AddPanelClips(root.gameObject);
-        var t = root.transform;
+        var screen = CanvasBuilder.Panel<UI_Ingame>(parent, CanvasController.Panels.Ingame);
+        var t = screen.transform;
 
         var pause = UIKit.RoundButton(t, "PauseButton", string.Empty, UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.Pause);
         UIKit.PauseGlyph(pause.transform, 34f);
@@ -27,7 +25,7 @@ internal static class IngamePanelBuilder
 
         StarBarBuilder.Build(t);
         screen.segmentLabelDebug = UIKit.Label(t, "SegmentLabel", string.Empty, 22f, UIPalette.White, new Vector2(0f, 0f), new Vector2(500f, 40f), new Vector2(270f, 30f), TextAnchor.MiddleLeft);
-        return root.gameObject;
+        return screen.gameObject;
     }
 
     private static void LevelBadge(Transform track, Vector2 anchor, float x, Engine.Mathematics.Color colour, TextDataDisplayer.Values value)

@@ -11,11 +11,9 @@ internal static class LevelSelectPanelBuilder
 
     public static SceneObject Build(Transform parent)
     {
-        var root = CanvasBuilder.ScreenRoot(parent, nameof(CanvasController.Panels.LevelSelect));
-        var screen = root.gameObject.AddComponent<UI_LevelSelect>();
-        ScreenClips.AddPanelClips(root.gameObject);
-        var t = root.transform;
-        var backdrop = root.gameObject.AddComponent<Image>();
+        var screen = CanvasBuilder.Panel<UI_LevelSelect>(parent, CanvasController.Panels.LevelSelect);
+        var t = screen.transform;
+        var backdrop = screen.gameObject.AddComponent<Image>();
         backdrop.color = UIPalette.Backdrop;
 
         MenuTopBar.Build(t, "SELECT LEVEL", screen.GoHome);
@@ -30,12 +28,12 @@ internal static class LevelSelectPanelBuilder
         var content = UIKit.Element(viewport.transform, "Content", UIKit.Top, new Vector2(0f, 400f), Vector2.Zero);
         scroll.content = content;
 
-        var grid = root.gameObject.AddComponent<ContinuousScroll>();
+        var grid = screen.gameObject.AddComponent<ContinuousScroll>();
         grid.scrollRect = scroll;
         grid.content = content;
         grid.levelElementTemplate = BuildElement(content.transform);
         screen.continuousScroll = grid;
-        return root.gameObject;
+        return screen.gameObject;
     }
 
     private static UI_LevelElement BuildElement(Transform parent)

@@ -9,10 +9,8 @@ internal static class MainPanelBuilder
 {
     public static SceneObject Build(Transform parent)
     {
-        var root = CanvasBuilder.ScreenRoot(parent, nameof(CanvasController.Panels.Main));
-        var screen = root.gameObject.AddComponent<UI_Main>();
-        ScreenClips.AddPanelClips(root.gameObject);
-        var t = root.transform;
+        var screen = CanvasBuilder.Panel<UI_Main>(parent, CanvasController.Panels.Main);
+        var t = screen.transform;
         Backdrop(t);
 
         UIKit.ShadowedLabel(t, "Title", "INKROLL", 120f, UIKit.Centre, new Vector2(900f, 150f), new Vector2(0f, 170f));
@@ -29,7 +27,7 @@ internal static class MainPanelBuilder
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.OpenSettings);
         UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
         UIKit.Label(t, "Hint", "Draw lines to keep the ball rolling!", 28f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 50f), new Vector2(0f, 50f));
-        return root.gameObject;
+        return screen.gameObject;
     }
 
     /// <summary>A tint over the world with a few large soft bubbles, so the menu reads as its own page.</summary>

@@ -12,11 +12,9 @@ internal static class SkinsPanelBuilder
 
     public static SceneObject Build(Transform parent)
     {
-        var root = CanvasBuilder.ScreenRoot(parent, nameof(CanvasController.Panels.Skins));
-        var screen = root.gameObject.AddComponent<UI_Skins>();
-        ScreenClips.AddPanelClips(root.gameObject);
-        var t = root.transform;
-        root.gameObject.AddComponent<Image>().color = UIPalette.Backdrop;
+        var screen = CanvasBuilder.Panel<UI_Skins>(parent, CanvasController.Panels.Skins);
+        var t = screen.transform;
+        screen.gameObject.AddComponent<Image>().color = UIPalette.Backdrop;
 
         MenuTopBar.Build(t, "SKINS", screen.GoHome);
         var coins = UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
@@ -27,7 +25,7 @@ internal static class SkinsPanelBuilder
         var confetti = UIKit.Stretched(t, "Confetti");
         screen.confetti = confetti.gameObject.AddComponent<UI_Confetti>();
         confetti.gameObject.SetActive(false);
-        return root.gameObject;
+        return screen.gameObject;
     }
 
     private static void BuildPreview(Transform parent, UI_Skins screen)
