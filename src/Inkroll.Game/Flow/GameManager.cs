@@ -39,6 +39,8 @@ public sealed class GameManager : GameManagerBase<GameManager>
 
     private static CanvasController Canvas => CanvasController.Instance;
 
+    protected override bool IsScreenAnimating => CanvasController.AnimationCount > 0;
+
     public bool IsGameRunning() => gameCtrl is not null && gameCtrl.IsAlive;
 
     public bool IsTutorial() => IsGameRunning() && gameCtrl!.ball is { } ball && ball.isTutorial;
