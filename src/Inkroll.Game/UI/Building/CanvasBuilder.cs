@@ -45,7 +45,7 @@ public static class CanvasBuilder
     private static SceneObject BuildBlocker(Transform parent)
     {
         var blocker = UIKit.Stretched(parent, "InteractionBlocker").gameObject;
-        blocker.AddComponent<Image>().color = Color.clear;
+        blocker.AddComponent<NoImage>();
         blocker.SetActive(false);
         return blocker;
     }

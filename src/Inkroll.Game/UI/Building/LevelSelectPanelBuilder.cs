@@ -22,7 +22,7 @@ internal static class LevelSelectPanelBuilder
         var viewport = UIKit.Element(t, "Viewport", UIKit.Centre, Vector2.Zero, Vector2.Zero);
         viewport.Stretch(60f, 20f, 60f, 120f);
         viewport.gameObject.AddComponent<RectMask>();
-        viewport.gameObject.AddComponent<Image>().color = Engine.Mathematics.Color.clear;
+        viewport.gameObject.AddComponent<NoImage>();
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = true;
         var content = UIKit.Element(viewport.transform, "Content", UIKit.Top, new Vector2(0f, 400f), Vector2.Zero);

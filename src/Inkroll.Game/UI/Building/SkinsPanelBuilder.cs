@@ -42,7 +42,7 @@ internal static class SkinsPanelBuilder
     {
         var viewport = UIKit.Element(parent, "Viewport", UIKit.Right, new Vector2(ListWidth, 560f), new Vector2(-60f - ListWidth / 2f, -40f));
         viewport.gameObject.AddComponent<RectMask>();
-        viewport.gameObject.AddComponent<Image>().color = Engine.Mathematics.Color.clear;
+        viewport.gameObject.AddComponent<NoImage>();
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         var content = UIKit.Element(viewport.transform, "Content", UIKit.Top, new Vector2(ListWidth, 200f), Vector2.Zero);
         content.pivot = UIKit.Top;
