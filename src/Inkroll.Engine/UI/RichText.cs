@@ -62,9 +62,6 @@ public static class RichText
         return lines;
     }
 
-    /// <summary>The text without its tags, as a player would read it.</summary>
-    public static string StripTags(string source) => string.Join("\n", Parse(source, true).Select(line => string.Concat(line.Select(r => r.text))));
-
     private static bool Apply(string tag, ref int bold, Stack<Color> colours, Stack<float> sizes, List<TextRun> line)
     {
         switch (tag)

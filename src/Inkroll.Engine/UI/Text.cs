@@ -24,6 +24,9 @@ public sealed class Text : Graphic
     /// <summary>The icons for &lt;sprite=N&gt;, by N.</summary>
     public List<InlineSprite> sprites = new();
 
+    [NonSerialized]
+    private (string Source, bool Rich, List<List<TextRun>> Lines)? parsed;
+
     public Text() => raycastTarget = false;
 
     internal override void Paint(UIPaintContext context, Rect pixelRect, float alpha)
@@ -32,7 +35,7 @@ public sealed class Text : Graphic
         {
             return;
         }
-        var lines = RichText.Parse(text, richText);
+        var lines = ParsedLines();
         var scale = context.Scale;
         var measured = lines.Select(line => MeasureLine(line, scale, context.Measurer)).ToList();
         var blockHeight = measured.Sum(m => m.Y * LineSpacing) - (measured.Count > 0 ? measured[^1].Y * (LineSpacing - 1f) : 0f);
@@ -60,6 +63,17 @@ public sealed class Text : Graphic
             PaintLine(context, lines[i], new Vector2(x, top), measured[i].Y, scale, alpha, null);
             top -= measured[i].Y * LineSpacing;
         }
+    }
+
+    /// <summary>Labels rarely change, so the parse is kept until the text does.</summary>
+    private List<List<TextRun>> ParsedLines()
+    {
+        if (parsed is not { } cached || !ReferenceEquals(cached.Source, text) || cached.Rich != richText)
+        {
+            cached = (text, richText, RichText.Parse(text, richText));
+            parsed = cached;
+        }
+        return cached.Lines;
     }
 
     private Vector2 MeasureLine(List<TextRun> line, float scale, ITextMeasurer measurer)
