@@ -38,6 +38,8 @@ internal static class GameOverPopupBuilder
         screen.returButtons = new[] { home.gameObject, levels.gameObject, skins.gameObject };
         screen.newSkinNotification = new[] { UIKit.NewBadge(skins.transform, new Vector2(-24f, 0f)) };
 
+        UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopRight, 72f, new Vector2(-10f, -10f), screen.Settings);
+
         var confetti = UIKit.Stretched(root.transform, "Confetti");
         confetti.gameObject.AddComponent<UI_Confetti>();
         screen.confetti = confetti.gameObject;

@@ -16,6 +16,7 @@ internal static class IngamePanelBuilder
 
         var pause = UIKit.RoundButton(t, "PauseButton", string.Empty, UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.Pause);
         UIKit.PauseGlyph(pause.transform, 34f);
+        UIKit.RoundButton(t, "RetryButton", "↻", UIPalette.Orange, UIKit.TopLeft, 84f, new Vector2(166f, -62f), screen.Retry);
 
         var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.Track, UIKit.Top, BarSize + new Vector2(12f), new Vector2(0f, -62f), 21f);
         screen.progressBar = UIKit.Shape(track.transform, "ProgressFill", ImageShape.RoundedRectangle, UIPalette.Green, UIKit.Centre, BarSize, Vector2.Zero, 15f);
