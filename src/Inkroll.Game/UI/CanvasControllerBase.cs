@@ -2,6 +2,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.UI;
@@ -21,6 +22,10 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
     public SceneObject[] popups = Array.Empty<SceneObject>();
     public SceneObject? loading;
     public SceneObject? interactionBlocker;
+    public Camera? CanvasCamera;
+
+    /// <summary>Width over height below this is a narrow phone that gets the compact layouts.</summary>
+    public const float NarrowAspect = 0.54f;
 
     private static CanvasState State => EngineRuntime.Current.GetModule<CanvasState>();
 
@@ -48,6 +53,16 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
     {
         get => State.loadingCount;
         set => State.loadingCount = StoreCount(value, "Negative loadingCount!", c => c.loading);
+    }
+
+    /// <summary>True on screens narrower than <see cref="NarrowAspect"/>; the main camera serves until a canvas camera is set.</summary>
+    public bool NarrowAspectLayout
+    {
+        get
+        {
+            CanvasCamera ??= Camera.main;
+            return CanvasCamera is not null && CanvasCamera.aspect < NarrowAspect;
+        }
     }
 
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels.</summary>

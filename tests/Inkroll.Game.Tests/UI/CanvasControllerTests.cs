@@ -139,6 +139,19 @@ public sealed class CanvasControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1080, 2400, true)]
+    [InlineData(1125, 2000, false)]
+    [InlineData(1280, 720, false)]
+    public void NarrowAspectLayout_IsForScreensNarrowerThanAboutOneToTwo(int width, int height, bool narrow)
+    {
+        Assert.False(canvas.NarrowAspectLayout);
+        new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        test.Runtime.Screen.Resize(width, height);
+
+        Assert.Equal(narrow, canvas.NarrowAspectLayout);
+    }
+
+    [Theory]
     [InlineData("iPhone11,2", 1125, 2436, 48f, 102f, 1029f, 2202f)]
     [InlineData("iPhone11,2", 2436, 1125, 132f, 48f, 2172f, 1029f)]
     [InlineData("iPhone10,2", 1242, 2208, 0f, 0f, 1242f, 2208f)]
