@@ -10,6 +10,7 @@ public static class BenchCommands
     {
         ["frame"] = FrameBenchmark.Run,
         ["triangulate"] = TriangulationBench.Run,
+        ["physics"] = PhysicsStepBenchmark.Run,
     };
 
     public static int Run(string[] args)

@@ -26,7 +26,7 @@ public static class FrameBenchmark
                 bytes += allocated;
             }
         }
-        var options = new LaunchOptions { Frames = warmup + measured + 1, DataDirectory = Directory.CreateTempSubdirectory("inkroll-bench-").FullName, Seed = 1 };
+        var options = new LaunchOptions { Frames = warmup + measured, DataDirectory = Directory.CreateTempSubdirectory("inkroll-bench-").FullName, Seed = 1 };
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("No DISPLAY: measuring the engine update and render-list build only, without drawing.");

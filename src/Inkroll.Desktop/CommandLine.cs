@@ -13,7 +13,7 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and saves." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
         var level = new Option<int?>("--level") { Description = "Start at this level index." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
         var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };

@@ -30,7 +30,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? sceneRenderer;
     private UIRenderer? uiRenderer;
     private IAudioBackend? audio;
-    private KeyboardState previousKeyboard;
+    private readonly HashSet<Keys> keysDown = new();
     private bool isApplyingSize;
     private int framesDrawn;
     private long frameStartTicks;
@@ -51,7 +51,10 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !IsCapturing && options.Frames is null,
         };
-        IsFixedTimeStep = false;
+        // Interactive play ticks at 60 per second even where vertical sync does nothing (a virtual display);
+        // counted runs (screenshots, benchmarks) go as fast as they can.
+        IsFixedTimeStep = options.Frames is null;
+        TargetElapsedTime = TimeSpan.FromSeconds(HeadlessHost.FrameSeconds);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Inkroll";
@@ -75,6 +78,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         runtime.GetModule<AudioOutput>().Backend = audio;
         runtime.Screen.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        Window.KeyDown += (_, e) => OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, false);
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
         WindowIcon.Apply(Window.Handle);
@@ -90,13 +95,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         MeasureFrame();
         var engine = runtime!;
-        var keyboard = Keyboard.GetState();
-        InputBridge.Write(engine.Input, Mouse.GetState(), keyboard, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        if (Pressed(keyboard, Keys.F11) || (Pressed(keyboard, Keys.Enter) && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt))))
-        {
-            ToggleFullScreen();
-        }
-        previousKeyboard = keyboard;
+        InputBridge.Write(engine.Input, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
@@ -151,7 +150,30 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         frameStartBytes = bytes;
     }
 
-    private bool Pressed(KeyboardState keyboard, Keys key) => keyboard.IsKeyDown(key) && !previousKeyboard.IsKeyDown(key);
+    /// <summary>
+    /// Key events catch taps shorter than a frame, which polling the keyboard once a tick can miss; the engine's
+    /// input state keeps such a tap as a press for the next frame. Auto-repeats are not new presses.
+    /// </summary>
+    private void OnKey(Keys key, bool isDown)
+    {
+        if (!isDown)
+        {
+            keysDown.Remove(key);
+        }
+        else if (!keysDown.Add(key))
+        {
+            return;
+        }
+        if (KeyMap.TryGetCode(key, out var code))
+        {
+            runtime?.Input.SetKey(code, isDown);
+        }
+        var alt = keysDown.Contains(Keys.LeftAlt) || keysDown.Contains(Keys.RightAlt);
+        if (isDown && (key == Keys.F11 || (key == Keys.Enter && alt)))
+        {
+            ToggleFullScreen();
+        }
+    }
 
     private void SetFocus(bool hasFocus)
     {

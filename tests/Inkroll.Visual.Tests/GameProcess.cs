@@ -62,8 +62,6 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(argument);
         }
         start.Environment["DISPLAY"] = display;
-        // No sound device is needed: the game logs one line and stays silent.
-        start.Environment["SDL_AUDIODRIVER"] = "dummy";
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started."));
     }
 

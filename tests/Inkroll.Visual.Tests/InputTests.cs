@@ -13,69 +13,63 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
     public InputTests(XDisplay display) => this.display = display;
 
     [Fact]
-    public void A_mouse_drag_and_the_back_key_reach_the_game()
+    public void A_mouse_drag_and_the_back_key_reach_the_game() => WithDemoWindow((game, _) =>
+    {
+        // MonoGame reads SDL's global mouse state, which follows relative motion but not absolute warps,
+        // so the pointer is placed once and then dragged with relative moves.
+        XDoTool("mousemove", "640", "360");
+        Thread.Sleep(300);
+        XDoTool("mousemove_relative", "--", "1", "1");
+        Thread.Sleep(300);
+        XDoTool("mousedown", "1");
+        for (var i = 0; i < 6; i++)
+        {
+            Thread.Sleep(100);
+            XDoTool("mousemove_relative", "--", "30", "0");
+        }
+        Thread.Sleep(300);
+        XDoTool("mouseup", "1");
+        Assert.True(game.WaitForOutput("Pointer up at", Patience), "The release never reached the game.\n" + game.Output);
+        XDoTool("key", "Escape");
+        Assert.True(game.WaitForOutput("Back key pressed", Patience), "Esc never reached the game as the back key.\n" + game.Output);
+        Assert.True(game.WaitForExit(Patience), "The game did not quit after the back key.\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+
+        var down = PointerLine().Match(game.Output[game.Output.IndexOf("Pointer down", StringComparison.Ordinal)..]);
+        var up = PointerLine().Match(game.Output[game.Output.IndexOf("Pointer up", StringComparison.Ordinal)..]);
+        Assert.True(down.Success && up.Success, game.Output);
+        var movedRight = Number(up, "x") - Number(down, "x");
+        Assert.InRange(movedRight, 120, 200);
+        Assert.Equal(Number(down, "y"), Number(up, "y"));
+        var points = Regex.Match(game.Output, @"after (\d+) points");
+        Assert.True(int.Parse(points.Groups[1].Value, CultureInfo.InvariantCulture) >= 3, game.Output);
+    });
+
+    [Fact]
+    public void Resizing_the_window_resizes_the_screen_and_F11_and_Alt_Enter_toggle_fullscreen() => WithDemoWindow((game, window) =>
+    {
+        XDoTool("windowsize", window, "800", "600");
+        Assert.True(game.WaitForOutput("Screen is 800 x 600; the camera shows 13.33 units across.", Patience), game.Output);
+        XDoTool("mousemove", "400", "300");
+        Thread.Sleep(300);
+        XDoTool("key", "F11");
+        Assert.True(game.WaitForOutput("Fullscreen on", Patience), game.Output);
+        XDoTool("key", "alt+Return");
+        Assert.True(game.WaitForOutput("Fullscreen off: 1280 x 720.", Patience), game.Output);
+        XDoTool("key", "Escape");
+        Assert.True(game.WaitForExit(Patience), game.Output);
+    });
+
+    /// <summary>Starts the demo in a window, focuses it (keys go to the focused window) and runs the script on it.</summary>
+    private void WithDemoWindow(Action<GameProcess, string> script)
     {
         var folder = Directory.CreateTempSubdirectory("inkroll-input-").FullName;
         try
         {
             using var game = GameProcess.Start(display.Name, "--demo", "--data-dir", folder);
             var window = XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$").Split('\n')[0].Trim();
-            // Keys go to the focused window, and an earlier test's window may have left the focus elsewhere.
             XDoTool("windowfocus", window);
-            // MonoGame reads SDL's global mouse state, which follows relative motion but not absolute warps,
-            // so the pointer is placed once and then dragged with relative moves.
-            XDoTool("mousemove", "640", "360");
-            Thread.Sleep(300);
-            XDoTool("mousemove_relative", "--", "1", "1");
-            Thread.Sleep(300);
-            XDoTool("mousedown", "1");
-            for (var i = 0; i < 6; i++)
-            {
-                Thread.Sleep(100);
-                XDoTool("mousemove_relative", "--", "30", "0");
-            }
-            Thread.Sleep(300);
-            XDoTool("mouseup", "1");
-            Assert.True(game.WaitForOutput("Pointer up at", Patience), "The release never reached the game.\n" + game.Output);
-            XDoTool("key", "Escape");
-            Assert.True(game.WaitForOutput("Back key pressed", Patience), "Esc never reached the game as the back key.\n" + game.Output);
-            Assert.True(game.WaitForExit(Patience), "The game did not quit after the back key.\n" + game.Output);
-            Assert.Equal(0, game.ExitCode);
-
-            var down = PointerLine().Match(game.Output[game.Output.IndexOf("Pointer down", StringComparison.Ordinal)..]);
-            var up = PointerLine().Match(game.Output[game.Output.IndexOf("Pointer up", StringComparison.Ordinal)..]);
-            Assert.True(down.Success && up.Success, game.Output);
-            var movedRight = Number(up, "x") - Number(down, "x");
-            Assert.InRange(movedRight, 120, 200);
-            Assert.Equal(Number(down, "y"), Number(up, "y"));
-            var points = Regex.Match(game.Output, @"after (\d+) points");
-            Assert.True(int.Parse(points.Groups[1].Value, CultureInfo.InvariantCulture) >= 3, game.Output);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [Fact]
-    public void Resizing_the_window_resizes_the_screen_and_F11_and_Alt_Enter_toggle_fullscreen()
-    {
-        var folder = Directory.CreateTempSubdirectory("inkroll-window-").FullName;
-        try
-        {
-            using var game = GameProcess.Start(display.Name, "--demo", "--data-dir", folder);
-            var window = XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$").Split('\n')[0].Trim();
-            XDoTool("windowfocus", window);
-            XDoTool("windowsize", window, "800", "600");
-            Assert.True(game.WaitForOutput("Screen is 800 x 600; the camera shows 13.33 units across.", Patience), game.Output);
-            XDoTool("mousemove", "400", "300");
-            Thread.Sleep(300);
-            XDoTool("key", "F11");
-            Assert.True(game.WaitForOutput("Fullscreen on", Patience), game.Output);
-            XDoTool("key", "alt+Return");
-            Assert.True(game.WaitForOutput("Fullscreen off: 1280 x 720.", Patience), game.Output);
-            XDoTool("key", "Escape");
-            Assert.True(game.WaitForExit(Patience), game.Output);
+            script(game, window);
         }
         finally
         {

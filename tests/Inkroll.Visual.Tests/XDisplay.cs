@@ -22,29 +22,22 @@ public sealed class XDisplay : IDisposable
         {
             throw new InvalidOperationException("DISPLAY is not set and Xvfb is not installed: install the xvfb package (sudo apt-get install -y xvfb) to run the visual tests.");
         }
-        var number = FreeDisplayNumber();
-        Name = $":{number}";
-        server = Process.Start(new ProcessStartInfo(xvfb, new[] { Name, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // Xvfb picks a free display number itself and writes it to standard output once it is ready, so test
+        // runs started at the same time never share a server.
+        server = Process.Start(new ProcessStartInfo(xvfb, new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         }) ?? throw new InvalidOperationException("Xvfb could not be started.");
         server.BeginErrorReadLine();
-        server.BeginOutputReadLine();
-        var socket = $"/tmp/.X11-unix/X{number}";
-        for (var i = 0; i < 100 && !File.Exists(socket); i++)
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var number))
         {
-            if (server.HasExited)
-            {
-                throw new InvalidOperationException($"Xvfb {Name} exited at once with code {server.ExitCode}.");
-            }
-            Thread.Sleep(50);
+            server.Kill();
+            throw new InvalidOperationException("Xvfb did not report a display within 10 seconds.");
         }
-        if (!File.Exists(socket))
-        {
-            throw new InvalidOperationException($"Xvfb {Name} did not open its socket {socket} within 5 seconds.");
-        }
+        Name = $":{number}";
     }
 
     /// <summary>The value for DISPLAY, such as ":95".</summary>
@@ -58,17 +51,5 @@ public sealed class XDisplay : IDisposable
             server.WaitForExit(5000);
         }
         server?.Dispose();
-    }
-
-    private static int FreeDisplayNumber()
-    {
-        for (var n = 95; n < 200; n++)
-        {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return n;
-            }
-        }
-        throw new InvalidOperationException("No free X display number between :95 and :199.");
     }
 }

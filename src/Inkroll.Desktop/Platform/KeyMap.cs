@@ -8,6 +8,10 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Code, Keys Key)[] Pairs = Build();
 
+    private static readonly Dictionary<Keys, KeyCode> Codes = Pairs.ToDictionary(pair => pair.Key, pair => pair.Code);
+
+    public static bool TryGetCode(Keys key, out KeyCode code) => Codes.TryGetValue(key, out code);
+
     private static (KeyCode, Keys)[] Build()
     {
         var pairs = new List<(KeyCode, Keys)>

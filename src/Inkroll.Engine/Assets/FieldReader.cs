@@ -35,15 +35,26 @@ internal sealed class FieldReader
             }
             var label = $"{where}{target.GetType().Name}.{member.Name}";
             var field = Array.Find(fields, f => f.Name == member.Name && !f.IsInitOnly);
-            if (field is null)
+            if (field is not null)
             {
-                LogError(label, $"{target.GetType().Name} has no field \"{member.Name}\"");
+                if (TryRead(field.FieldType, member.Value, label, out var value))
+                {
+                    field.SetValue(target, value);
+                }
                 continue;
             }
-            if (TryRead(field.FieldType, member.Value, label, out var value))
+            // Components that react to a change (colliders rebuilding their shapes) expose their
+            // authoring values as properties over a private stored field; the file uses the public name.
+            var property = target.GetType().GetProperty(member.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
+            if (property is { CanWrite: true } && property.GetIndexParameters().Length == 0)
             {
-                field.SetValue(target, value);
+                if (TryRead(property.PropertyType, member.Value, label, out var value))
+                {
+                    property.SetValue(target, value);
+                }
+                continue;
             }
+            LogError(label, $"{target.GetType().Name} has no field \"{member.Name}\"");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Inkroll.Engine.Loop;
+using Inkroll.Engine.Physics;
 
 namespace Inkroll.Engine.Core;
 
@@ -31,7 +32,11 @@ public abstract class Behaviour : Component
     [NonSerialized]
     internal readonly int[] RegistrySlots = { -1, -1, -1 };
 
-    internal BehaviourCallbacks Callbacks => BehaviourCallbacks.Of(GetType());
+    [NonSerialized]
+    private BehaviourCallbacks? callbacks;
+
+    /// <summary>Looked up once per instance: contact reports ask for it on every physics step.</summary>
+    internal BehaviourCallbacks Callbacks => callbacks ??= BehaviourCallbacks.Of(GetType());
 
     /// <summary>Enabled behaviours on active objects run; disabling calls OnDisable but keeps routines going.</summary>
     public bool enabled
@@ -100,6 +105,35 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>A collider of this object (or of its body) started touching <paramref name="collision"/>'s collider, after a physics step.</summary>
+    protected virtual void OnCollisionEnter2D(Collision2D collision)
+    {
+    }
+
+    /// <summary>Every physics step while the contact lasts.</summary>
+    protected virtual void OnCollisionStay2D(Collision2D collision)
+    {
+    }
+
+    /// <summary>The contact ended, or one of the colliders was disabled or destroyed; carries no contact points.</summary>
+    protected virtual void OnCollisionExit2D(Collision2D collision)
+    {
+    }
+
+    /// <summary>A trigger overlap involving this object started; <paramref name="other"/> is the other object's collider.</summary>
+    protected virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    /// <summary>Every physics step while the trigger overlap lasts.</summary>
+    protected virtual void OnTriggerStay2D(Collider2D other)
+    {
+    }
+
+    protected virtual void OnTriggerExit2D(Collider2D other)
+    {
+    }
+
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine, null);
 
@@ -159,6 +193,39 @@ public abstract class Behaviour : Component
     internal void CallApplicationPause(bool isPaused) => Guard(() => OnApplicationPause(isPaused));
 
     internal void CallApplicationQuit() => Guard(OnApplicationQuit);
+
+    /// <summary>Delivers one contact or trigger report without allocating; an exception is logged.</summary>
+    internal void CallPhysicsMessage(PhysicsMessages message, Collision2D collision, Collider2D other)
+    {
+        try
+        {
+            switch (message)
+            {
+                case PhysicsMessages.CollisionEnter:
+                    OnCollisionEnter2D(collision);
+                    break;
+                case PhysicsMessages.CollisionStay:
+                    OnCollisionStay2D(collision);
+                    break;
+                case PhysicsMessages.CollisionExit:
+                    OnCollisionExit2D(collision);
+                    break;
+                case PhysicsMessages.TriggerEnter:
+                    OnTriggerEnter2D(other);
+                    break;
+                case PhysicsMessages.TriggerStay:
+                    OnTriggerStay2D(other);
+                    break;
+                case PhysicsMessages.TriggerExit:
+                    OnTriggerExit2D(other);
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception, this);
+        }
+    }
 
     internal override void AwakeInternal()
     {

@@ -16,6 +16,9 @@ public sealed class Transform : Component
     private int cachedVersion = -1;
     private int cachedParentVersion = -1;
     private int version;
+    private ITransformListener? listener;
+    private int listenerUses;
+    private int listenersInTree;
 
     public Transform? parent { get; private set; }
 
@@ -42,7 +45,7 @@ public sealed class Transform : Component
         set
         {
             storedPosition = value;
-            version++;
+            Changed();
         }
     }
 
@@ -52,7 +55,7 @@ public sealed class Transform : Component
         set
         {
             storedRotation = Quaternion.Normalize(value);
-            version++;
+            Changed();
         }
     }
 
@@ -62,7 +65,7 @@ public sealed class Transform : Component
         set
         {
             storedScale = value;
-            version++;
+            Changed();
         }
     }
 
@@ -164,6 +167,7 @@ public sealed class Transform : Component
 
         DetachFromParentOrScene();
         parent = newParent;
+        parent?.CountListeners(listenersInTree);
         var newScene = newParent is null ? EngineRuntime.Current.Scenes.ActiveScene : newParent.gameObject.Scene;
         if (newParent is null)
         {
@@ -182,7 +186,7 @@ public sealed class Transform : Component
             localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
             position = worldPosition;
         }
-        version++;
+        Changed();
 
         var isActive = gameObject.activeInHierarchy;
         if (wasActive != isActive)
@@ -263,12 +267,71 @@ public sealed class Transform : Component
     {
         child.parent = this;
         children.Add(child);
+        CountListeners(child.listenersInTree);
+    }
+
+    /// <summary>
+    /// Starts telling <paramref name="watcher"/> about placement changes of this transform; calls are counted, so
+    /// several components of one object may watch it. One watcher per transform (the runtime's physics world).
+    /// </summary>
+    internal void Watch(ITransformListener watcher)
+    {
+        listener = watcher;
+        if (listenerUses++ == 0)
+        {
+            CountListeners(1);
+        }
+    }
+
+    internal void Unwatch()
+    {
+        if (listenerUses == 0 || --listenerUses > 0)
+        {
+            return;
+        }
+        listener = null;
+        CountListeners(-1);
+    }
+
+    private void Changed()
+    {
+        version++;
+        if (listenersInTree > 0)
+        {
+            NotifyTree();
+        }
+    }
+
+    private void NotifyTree()
+    {
+        listener?.OnTransformChanged(this);
+        foreach (var child in children)
+        {
+            if (child.listenersInTree > 0)
+            {
+                child.NotifyTree();
+            }
+        }
+    }
+
+    /// <summary>Keeps every ancestor's count of watched transforms below it, so unwatched subtrees cost nothing.</summary>
+    private void CountListeners(int delta)
+    {
+        if (delta == 0)
+        {
+            return;
+        }
+        for (var t = this; t is not null; t = t.parent)
+        {
+            t.listenersInTree += delta;
+        }
     }
 
     internal void DetachForDestroy()
     {
         if (parent is not null)
         {
+            parent.CountListeners(-listenersInTree);
             parent.children.Remove(this);
             parent = null;
             gameObject.Scene = null;
@@ -279,6 +342,7 @@ public sealed class Transform : Component
     {
         if (parent is not null)
         {
+            parent.CountListeners(-listenersInTree);
             parent.children.Remove(this);
         }
         else

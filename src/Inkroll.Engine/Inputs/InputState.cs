@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> keysWereHeld = new();
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly HashSet<KeyCode> keysUp = new();
+    private readonly HashSet<KeyCode> keysPressedLatch = new();
     private Vector2 pendingMousePosition;
     private Vector2 previousMousePosition;
 
@@ -38,11 +39,15 @@ public sealed class InputState
         buttonsHeld[button] = isHeld;
     }
 
+    /// <summary>Like a button, a key tapped and released before the next frame still counts as pressed in that frame.</summary>
     public void SetKey(KeyCode key, bool isHeld)
     {
         if (isHeld)
         {
-            keysHeld.Add(key);
+            if (keysHeld.Add(key))
+            {
+                keysPressedLatch.Add(key);
+            }
         }
         else
         {
@@ -72,6 +77,17 @@ public sealed class InputState
                 keysDown.Add(key);
             }
         }
+        foreach (var key in keysPressedLatch)
+        {
+            if (!keysWereHeld.Contains(key))
+            {
+                keysDown.Add(key);
+                if (!keysHeld.Contains(key))
+                {
+                    keysUp.Add(key);
+                }
+            }
+        }
         foreach (var key in keysWereHeld)
         {
             if (!keysHeld.Contains(key))
@@ -79,6 +95,7 @@ public sealed class InputState
                 keysUp.Add(key);
             }
         }
+        keysPressedLatch.Clear();
         keysWereHeld.Clear();
         keysWereHeld.UnionWith(keysHeld);
     }
@@ -89,7 +106,7 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => buttonsUp[button];
 
-    public bool GetKey(KeyCode key) => keysWereHeld.Contains(key);
+    public bool GetKey(KeyCode key) => keysWereHeld.Contains(key) || keysDown.Contains(key);
 
     public bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
 

@@ -31,6 +31,9 @@ public sealed class GameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>How far game time has run into the next physics step, 0 to 1; interpolated bodies blend by it.</summary>
+    public float FixedStepFraction => (float)Math.Clamp(fixedAccumulator / FixedDeltaTime, 0d, 1d);
+
     /// <summary>True while physics steps run; Time reads the fixed-step values then.</summary>
     public bool IsInFixedStep { get; internal set; }
 

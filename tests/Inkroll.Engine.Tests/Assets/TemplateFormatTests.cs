@@ -122,6 +122,19 @@ public sealed class TemplateFormatTests
         Assert.Same(template.otherTemplate, clone.otherTemplate);
     }
 
+    [Fact]
+    public void PublicProperty_IsSetWhenNoFieldHasTheName_AndSurvivesCloning()
+    {
+        using var content = new ContentFolder();
+        content.Write("Box.prefab.json", """{ "components": [ { "$type": "BoxCollider2D", "size": {"x": 4, "y": 0.5}, "offset": {"x": 1, "y": 0} } ] }""");
+        using var test = new TestRuntime(contentDirectory: content.Root);
+
+        var clone = EngineObject.Instantiate(Resources.Load<Inkroll.Engine.Physics.BoxCollider2D>("Box")!);
+
+        Assert.Equal((new Vector2(4f, 0.5f), new Vector2(1f, 0f)), (clone.size, clone.offset));
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("""{ "components": [ { "$type": "NoSuchThing" } ] }""", "unknown component type \"NoSuchThing\"")]
     [InlineData("""{ "components": [ { "$type": "Everything", "nope": 1 } ] }""", "Everything.nope: Everything has no field \"nope\"")]

@@ -1,0 +1,72 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Inkroll.Engine.Physics;
+
+/// <summary>
+/// Two colliders in contact, reported as one contact however many shape pieces touch. Keeps a report object per
+/// side and fills it from the library's contacts each step, because the library recycles its contact objects.
+/// </summary>
+internal sealed class ContactPair
+{
+    public Collider2D First { get; private set; } = null!;
+
+    public Collider2D Second { get; private set; } = null!;
+
+    public bool IsTrigger { get; private set; }
+
+    public bool IsNew { get; set; }
+
+    public bool IsEnded { get; set; }
+
+    public int Stamp { get; set; }
+
+    public long Key { get; private set; }
+
+    /// <summary>The report that the first collider's objects receive.</summary>
+    public Collision2D ForFirst { get; } = new();
+
+    public Collision2D ForSecond { get; } = new();
+
+    public void Start(Collider2D first, Collider2D second, long key)
+    {
+        First = first;
+        Second = second;
+        Key = key;
+        IsTrigger = first.isTrigger || second.isTrigger;
+        IsNew = true;
+        IsEnded = false;
+    }
+
+    /// <summary>Starts this step's points; relative velocities come from the velocities before the step.</summary>
+    public void BeginPoints()
+    {
+        var relative = VelocityOf(First) - VelocityOf(Second);
+        ForFirst.Reset(Second, First, relative);
+        ForSecond.Reset(First, Second, -relative);
+    }
+
+    /// <summary>Exit reports keep the last relative velocity and carry no points.</summary>
+    public void ClearPoints()
+    {
+        ForFirst.Reset(Second, First, ForFirst.relativeVelocity);
+        ForSecond.Reset(First, Second, ForSecond.relativeVelocity);
+    }
+
+    public void AddContact(Contact contact, bool firstIsFixtureA)
+    {
+        contact.GetWorldManifold(out var normal, out nkast.Aether.Physics2D.Common.FixedArray2<AVector2> points);
+        // The library's normal points from fixture A to fixture B; each side is told the one pointing at itself.
+        var towardsFirst = (firstIsFixtureA ? -normal : normal).ToEngine();
+        for (var i = 0; i < contact.Manifold.PointCount; i++)
+        {
+            var point = points[i].ToEngine();
+            var impulse = contact.Manifold.Points[i].NormalImpulse;
+            ForFirst.AddPoint(point, towardsFirst, impulse);
+            ForSecond.AddPoint(point, -towardsFirst, impulse);
+        }
+    }
+
+    private static Vector2 VelocityOf(Collider2D collider) => collider.Attached?.VelocityBeforeStep ?? Vector2.Zero;
+}

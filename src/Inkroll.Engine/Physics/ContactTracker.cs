@@ -1,0 +1,176 @@
+using Inkroll.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Inkroll.Engine.Physics;
+
+/// <summary>
+/// Turns the library's touching contacts into Enter, Stay and Exit reports per collider pair after each step, and
+/// Exit reports when a collider leaves the simulation. Reports go to the enabled behaviours of both colliders'
+/// objects and of their bodies' objects. Nothing is allocated while the set of touching pairs stays the same.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly Dictionary<long, ContactPair> lookup = new();
+    private readonly List<ContactPair> pairs = new();
+    private readonly Stack<ContactPair> pool = new();
+    private readonly List<(ContactPair Pair, PhysicsMessages Message)> queue = new();
+    private bool isDelivering;
+    private int stamp;
+
+    public int PairCount => pairs.Count;
+
+    /// <summary>Reads the touching contacts after a step and delivers this step's reports.</summary>
+    public void Collect(World world)
+    {
+        stamp++;
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+            {
+                continue;
+            }
+            var pair = FindOrStart(a, b);
+            if (pair.Stamp != stamp)
+            {
+                pair.Stamp = stamp;
+                pair.BeginPoints();
+            }
+            if (!pair.IsTrigger)
+            {
+                pair.AddContact(contact, pair.First == a);
+            }
+        }
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.IsEnded)
+            {
+                continue;
+            }
+            if (pair.Stamp != stamp)
+            {
+                End(pair);
+            }
+            else
+            {
+                queue.Add((pair, pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay));
+                pair.IsNew = false;
+            }
+        }
+        Deliver();
+    }
+
+    /// <summary>Ends every contact of a collider that is leaving the simulation, reporting Exit at once.</summary>
+    public void RemoveCollider(Collider2D collider)
+    {
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (!pair.IsEnded && (pair.First == collider || pair.Second == collider))
+            {
+                End(pair);
+            }
+        }
+        Deliver();
+    }
+
+    private ContactPair FindOrStart(Collider2D a, Collider2D b)
+    {
+        var (first, second) = a.GetInstanceID() < b.GetInstanceID() ? (a, b) : (b, a);
+        var key = ((long)first.GetInstanceID() << 32) | (uint)second.GetInstanceID();
+        if (lookup.TryGetValue(key, out var pair))
+        {
+            return pair;
+        }
+        pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
+        pair.Start(first, second, key);
+        pair.Stamp = stamp - 1;
+        lookup.Add(key, pair);
+        pairs.Add(pair);
+        return pair;
+    }
+
+    private void End(ContactPair pair)
+    {
+        pair.IsEnded = true;
+        lookup.Remove(pair.Key);
+        pair.ClearPoints();
+        if (!pair.IsNew)
+        {
+            queue.Add((pair, PhysicsMessages.CollisionExit));
+        }
+    }
+
+    /// <summary>Callbacks may disable or destroy colliders; the Exit reports that causes join the running queue.</summary>
+    private void Deliver()
+    {
+        if (isDelivering)
+        {
+            return;
+        }
+        isDelivering = true;
+        try
+        {
+            for (var i = 0; i < queue.Count; i++)
+            {
+                var (pair, message) = queue[i];
+                if (pair.IsEnded && message != PhysicsMessages.CollisionExit)
+                {
+                    continue;
+                }
+                if (pair.IsTrigger)
+                {
+                    message = (PhysicsMessages)((int)message << 3);
+                }
+                Send(pair.First, message, pair.ForFirst, pair.Second);
+                Send(pair.Second, message, pair.ForSecond, pair.First);
+            }
+        }
+        finally
+        {
+            queue.Clear();
+            isDelivering = false;
+            RecycleEnded();
+        }
+    }
+
+    private static void Send(Collider2D receiver, PhysicsMessages message, Collision2D collision, Collider2D other)
+    {
+        SendToObject(receiver.gameObject, message, collision, other);
+        var body = receiver.Attached;
+        if (body is not null && body.gameObject != receiver.gameObject)
+        {
+            SendToObject(body.gameObject, message, collision, other);
+        }
+    }
+
+    private static void SendToObject(SceneObject target, PhysicsMessages message, Collision2D collision, Collider2D other)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
+                && (behaviour.Callbacks.PhysicsMessages & message) != 0)
+            {
+                behaviour.CallPhysicsMessage(message, collision, other);
+            }
+        }
+    }
+
+    private void RecycleEnded()
+    {
+        var write = 0;
+        for (var read = 0; read < pairs.Count; read++)
+        {
+            var pair = pairs[read];
+            if (pair.IsEnded)
+            {
+                pool.Push(pair);
+                continue;
+            }
+            pairs[write++] = pair;
+        }
+        pairs.RemoveRange(write, pairs.Count - write);
+    }
+}

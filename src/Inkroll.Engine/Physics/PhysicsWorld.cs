@@ -1,0 +1,273 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Inkroll.Engine.Physics;
+
+/// <summary>
+/// The runtime's 2D physics world. It joins the fixed step the first time a body or collider appears, and each
+/// step: teleports bodies and static colliders whose transforms scripts moved, builds changed colliders, applies
+/// gravity scales and kinematic moves, steps the simulation by the fixed step, writes poses back to the
+/// transforms, then delivers contact and trigger reports (the simulation is locked while it steps).
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSystem
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> dirty = new();
+    private readonly PoseSync poses;
+    private readonly ColliderBuilder builder;
+    private SolverIterations iterations;
+    private bool isStepping;
+    private bool isInLoop;
+
+    static PhysicsWorld() => SceneObject.LayerChanged += OnLayerChanged;
+
+    public PhysicsWorld()
+    {
+        runtime = EngineRuntime.Current;
+        World = new World(new AVector2(0f, -9.81f));
+        Contacts = new ContactTracker();
+        Queries = new PhysicsQueries(this);
+        poses = new PoseSync(this);
+        builder = new ColliderBuilder(World, Matrix);
+        iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 3,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
+    }
+
+    public Vector2 Gravity
+    {
+        get => World.Gravity.ToEngine();
+        set
+        {
+            World.Gravity = value.ToAether();
+            foreach (var body in bodies)
+            {
+                body.WakeUp();
+            }
+        }
+    }
+
+    public int VelocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = Math.Max(1, value);
+    }
+
+    public int PositionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = Math.Max(1, value);
+    }
+
+    public bool QueriesHitTriggers { get; set; }
+
+    public bool AutoSyncTransforms { get; set; }
+
+    internal World World { get; }
+
+    internal ContactTracker Contacts { get; }
+
+    internal PhysicsQueries Queries { get; }
+
+    internal CollisionMatrix Matrix { get; } = new();
+
+    internal List<Collider2D> HollowOutlines => builder.HollowOutlines;
+
+    public void Step(float fixedDeltaTime)
+    {
+        SyncTransforms();
+        BodyMotion.BeforeStep(bodies, World, fixedDeltaTime);
+        isStepping = true;
+        try
+        {
+            World.Step(fixedDeltaTime, ref iterations);
+        }
+        finally
+        {
+            isStepping = false;
+        }
+        BodyMotion.AfterStep(bodies, poses);
+        Contacts.Collect(World);
+    }
+
+    /// <summary>Carries script moves of transforms over to the simulation and builds changed colliders.</summary>
+    public void SyncTransforms()
+    {
+        poses.CarryOverMoves();
+        Flush();
+    }
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore)
+    {
+        Matrix.SetIgnored(layerA, layerB, ignore);
+        foreach (var collider in colliders)
+        {
+            var layer = collider.gameObject.layer;
+            if (layer == layerA || layer == layerB)
+            {
+                builder.UpdateFilter(collider);
+            }
+        }
+    }
+
+    internal void PrepareForQuery()
+    {
+        if (AutoSyncTransforms)
+        {
+            SyncTransforms();
+        }
+        else
+        {
+            Flush();
+        }
+    }
+
+    internal void Register(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.World is not null)
+        {
+            return;
+        }
+        JoinLoop();
+        var t = rigidbody.transform;
+        var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), Rigidbody2D.ToAether(rigidbody.bodyType));
+        rigidbody.World = this;
+        rigidbody.ApplySettings(body);
+        rigidbody.SyncedScale = t.lossyScale;
+        t.Watch(poses);
+        bodies.Add(rigidbody);
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider2D>())
+        {
+            MarkDirty(collider);
+        }
+    }
+
+    internal void Unregister(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.World != this || rigidbody.Body is not { } body)
+        {
+            return;
+        }
+        bodies.Remove(rigidbody);
+        rigidbody.transform.Unwatch();
+        rigidbody.ReleaseBody();
+        foreach (var collider in rigidbody.Colliders.ToArray())
+        {
+            builder.RemoveFixtures(collider);
+            MarkDirty(collider);
+        }
+        rigidbody.Colliders.Clear();
+        World.Remove(body);
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.World is not null)
+        {
+            return;
+        }
+        JoinLoop();
+        collider.World = this;
+        colliders.Add(collider);
+        collider.transform.Watch(poses);
+        MarkDirty(collider);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        if (collider.World != this)
+        {
+            return;
+        }
+        Contacts.RemoveCollider(collider);
+        builder.RemoveFixtures(collider);
+        colliders.Remove(collider);
+        dirty.Remove(collider);
+        collider.transform.Unwatch();
+        collider.World = null;
+    }
+
+    internal void MarkDirty(Collider2D collider)
+    {
+        if (collider.World == this && !dirty.Contains(collider))
+        {
+            dirty.Add(collider);
+        }
+    }
+
+    /// <summary>A collider turning into a trigger (or back) ends its contacts before it is rebuilt.</summary>
+    internal void ChangeColliderKind(Collider2D collider)
+    {
+        Contacts.RemoveCollider(collider);
+        MarkDirty(collider);
+    }
+
+    internal void ChangeBodyType(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+        {
+            return;
+        }
+        body.BodyType = Rigidbody2D.ToAether(rigidbody.bodyType);
+        foreach (var collider in rigidbody.Colliders)
+        {
+            MarkDirty(collider);
+        }
+    }
+
+    internal void Teleport(Rigidbody2D rigidbody, Vector2 position, float degrees)
+    {
+        if (rigidbody.Body is not { } body)
+        {
+            return;
+        }
+        body.SetTransform(position.ToAether(), degrees * AetherConvert.DegreesToRadians);
+        rigidbody.PreviousPosition = position;
+        rigidbody.PreviousAngle = body.Rotation;
+        poses.WritePose(rigidbody, body);
+    }
+
+    private static void OnLayerChanged(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is Collider2D { World: { } world } collider)
+            {
+                world.builder.UpdateFilter(collider);
+            }
+        }
+    }
+
+    private void JoinLoop()
+    {
+        if (isInLoop)
+        {
+            return;
+        }
+        isInLoop = true;
+        runtime.AddFixedStepSystem(this);
+        runtime.AddEndOfFrameAction(() => BodyMotion.ShowInterpolatedPoses(bodies, poses, runtime.Clock.FixedStepFraction, runtime.Clock.FixedDeltaTime));
+    }
+
+    private void Flush()
+    {
+        if (isStepping)
+        {
+            return;
+        }
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            builder.Rebuild(dirty[i], poses);
+        }
+        dirty.Clear();
+    }
+}
