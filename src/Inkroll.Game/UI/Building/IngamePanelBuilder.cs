@@ -18,6 +18,7 @@ internal static class IngamePanelBuilder
         UIKit.PauseGlyph(pause.transform, 34f);
         UIKit.RoundButton(t, "RetryButton", "↻", UIPalette.Orange, UIKit.TopLeft, 84f, new Vector2(166f, -62f), screen.Retry);
 
+        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.Top, BarSize + new Vector2(20f), new Vector2(0f, -62f), 25f);
         var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.Track, UIKit.Top, BarSize + new Vector2(12f), new Vector2(0f, -62f), 21f);
         screen.progressBar = UIKit.Shape(track.transform, "ProgressFill", ImageShape.RoundedRectangle, UIPalette.Green, UIKit.Centre, BarSize, Vector2.Zero, 15f);
         screen.progressBar.fillAmount = 0f;

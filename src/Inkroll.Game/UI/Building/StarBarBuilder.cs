@@ -18,6 +18,7 @@ internal static class StarBarBuilder
         for (var i = 0; i < 3; i++)
         {
             var x = -SectionWidth * 1.5f + SectionWidth * i + SectionWidth / 2f;
+            UIKit.Shape(bar.transform, "Rim" + i, ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.Centre, new Vector2(SectionWidth - 6f, 34f), new Vector2(x, 0f), 17f);
             UIKit.Shape(bar.transform, "Track" + i, ImageShape.RoundedRectangle, UIPalette.Track, UIKit.Centre, new Vector2(SectionWidth - 14f, 26f), new Vector2(x, 0f), 13f);
             starBar.fillImages[i] = UIKit.Shape(bar.transform, "Fill" + i, ImageShape.RoundedRectangle, UIPalette.Gold, UIKit.Centre, new Vector2(SectionWidth - 14f, 26f), new Vector2(x, 0f), 13f);
             starBar.fillImages[i].fillAmount = 0f;
