@@ -7,7 +7,10 @@ namespace Inkroll.Game.UI.Building;
 /// <summary>The in-run display: pause on the left, the progress bar between this and the next level number, the star bar on the right.</summary>
 internal static class IngamePanelBuilder
 {
-    private static readonly Vector2 BarSize = new(460f, 30f);
+    private static readonly Vector2 BarSize = new(420f, 30f);
+
+    /// <summary>The bar sits right of the two round buttons, leaving the top-right corner to the star bar.</summary>
+    private static readonly Vector2 BarPosition = new(520f, -62f);
 
     public static SceneObject Build(Transform parent)
     {
@@ -18,8 +21,8 @@ internal static class IngamePanelBuilder
         UIKit.PauseGlyph(pause.transform, 34f);
         UIKit.RoundButton(t, "RetryButton", "↻", UIPalette.Orange, UIKit.TopLeft, 84f, new Vector2(166f, -62f), screen.Retry);
 
-        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.Top, BarSize + new Vector2(20f), new Vector2(0f, -62f), 25f);
-        var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.Track, UIKit.Top, BarSize + new Vector2(12f), new Vector2(0f, -62f), 21f);
+        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.TopLeft, BarSize + new Vector2(20f), BarPosition, 25f);
+        var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.Track, UIKit.TopLeft, BarSize + new Vector2(12f), BarPosition, 21f);
         screen.progressBar = UIKit.Shape(track.transform, "ProgressFill", ImageShape.RoundedRectangle, UIPalette.Green, UIKit.Centre, BarSize, Vector2.Zero, 15f);
         screen.progressBar.fillAmount = 0f;
         LevelBadge(track.transform, UIKit.Left, -8f, UIPalette.Green, TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);

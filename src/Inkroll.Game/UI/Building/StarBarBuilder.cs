@@ -7,11 +7,13 @@ namespace Inkroll.Game.UI.Building;
 /// <summary>The run's star bar in the top-right corner: three sections, each ending in a star.</summary>
 internal static class StarBarBuilder
 {
-    private const float SectionWidth = 120f;
+    private const float SectionWidth = 100f;
 
     public static void Build(Transform parent)
     {
         var bar = UIKit.Element(parent, "StarBar", UIKit.TopRight, new Vector2(SectionWidth * 3f + 40f, 90f), new Vector2(-200f, -62f));
+        // Its anchored x is the distance of its right end from the screen's right edge, on every screen size.
+        bar.pivot = UIKit.Right;
         var starBar = bar.gameObject.AddComponent<UI_StarBar>();
         starBar.fillImages = new Image[3];
         starBar.starImages = new Image[3];
