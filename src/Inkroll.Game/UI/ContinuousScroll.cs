@@ -177,6 +177,10 @@ public sealed class ContinuousScroll : Behaviour
         var size = ElementSize;
         var visible = Math.Max((int)MathF.Ceiling(view.X / size.X), (int)MathF.Ceiling(view.Y / size.Y));
         var needed = (visible + 2) * columnCount;
+        if (elements.Count == needed)
+        {
+            return;
+        }
         var template = levelElementTemplate.gameObject;
         template.SetActive(true);
         while (elements.Count < needed)
