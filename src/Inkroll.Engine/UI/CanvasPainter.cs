@@ -5,14 +5,15 @@ internal sealed class CanvasPainter(Canvas canvas, UIDrawList list, ITextMeasure
 {
     public void Paint()
     {
-        var scale = canvas.scaleFactor;
+        var context = new UIPaintContext(list, canvas.scaleFactor, measurer);
         CanvasWalker.Walk(canvas, element =>
         {
             if (element.clip is { width: <= 0f } or { height: <= 0f })
             {
                 return;
             }
-            element.graphic.Paint(new UIPaintContext(list, scale, element.clip, measurer), element.pixelRect, element.alpha);
+            context.Clip = element.clip;
+            element.graphic.Paint(context, element.pixelRect, element.alpha);
         });
     }
 }

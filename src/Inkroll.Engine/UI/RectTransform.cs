@@ -66,9 +66,11 @@ public sealed class RectTransform : Component
             return canvas.RootRect;
         }
         var parent = parentRect;
-        var parentRectangle = parent is null ? new Rect(0f, 0f, Screen.width, Screen.height) : parent.GetLayoutRect();
-        return Place(parentRectangle, anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition + animationOffset);
+        return LayoutIn(parent is null ? new Rect(0f, 0f, Screen.width, Screen.height) : parent.GetLayoutRect());
     }
+
+    /// <summary>The layout rectangle inside a known parent rectangle.</summary>
+    internal Rect LayoutIn(Rect parent) => Place(parent, anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition + animationOffset);
 
     /// <summary>The rectangle as drawn, in canvas units: the layout rectangle scaled about each pivot up to the canvas.</summary>
     public Rect GetCanvasRect()

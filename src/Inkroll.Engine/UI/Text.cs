@@ -27,6 +27,9 @@ public sealed class Text : Graphic
     [NonSerialized]
     private (string Source, bool Rich, List<List<TextRun>> Lines)? parsed;
 
+    [NonSerialized]
+    private readonly List<Vector2> measured = new();
+
     public Text() => raycastTarget = false;
 
     internal override void Paint(UIPaintContext context, Rect pixelRect, float alpha)
@@ -37,8 +40,15 @@ public sealed class Text : Graphic
         }
         var lines = ParsedLines();
         var scale = context.Scale;
-        var measured = lines.Select(line => MeasureLine(line, scale, context.Measurer)).ToList();
-        var blockHeight = measured.Sum(m => m.Y * LineSpacing) - (measured.Count > 0 ? measured[^1].Y * (LineSpacing - 1f) : 0f);
+        measured.Clear();
+        var blockHeight = 0f;
+        foreach (var line in lines)
+        {
+            var size = MeasureLine(line, scale, context.Measurer);
+            measured.Add(size);
+            blockHeight += size.Y * LineSpacing;
+        }
+        blockHeight -= measured[^1].Y * (LineSpacing - 1f);
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var top = row switch

@@ -16,6 +16,11 @@ public sealed class UIDrawList
 
     public IReadOnlyList<UIVertex> Vertices => vertices;
 
+    /// <summary>Reused outline buffers for the shape code, so painting a frame makes no garbage.</summary>
+    internal List<Vector2> OuterScratch { get; } = new();
+
+    internal List<Vector2> InnerScratch { get; } = new();
+
     public IReadOnlyList<UIDrawCommand> Commands => commands;
 
     public void Clear()

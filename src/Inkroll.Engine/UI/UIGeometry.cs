@@ -31,16 +31,16 @@ internal static class UIGeometry
                 list.AddQuad(new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.yMin), new Vector2(rect.xMax, rect.yMax), new Vector2(rect.xMin, rect.yMax), color, clip);
                 break;
             case ImageShape.RoundedRectangle:
-                AddFan(list, rect.center, RoundedOutline(rect, cornerRadius), color, clip, closed: true);
+                AddFan(list, rect.center, RoundedOutline(list.OuterScratch, rect, cornerRadius), color, clip, closed: true);
                 break;
             case ImageShape.Ellipse:
-                AddFan(list, rect.center, Arc(rect, 0f, sweep), color, clip, closed: sweep >= 1f);
+                AddFan(list, rect.center, Arc(list.OuterScratch, rect, 0f, sweep), color, clip, closed: sweep >= 1f);
                 break;
             case ImageShape.Ring:
                 AddRing(list, rect, ringThickness, sweep, color, clip);
                 break;
             case ImageShape.Star:
-                AddFan(list, rect.center, StarOutline(rect), color, clip, closed: true);
+                AddFan(list, rect.center, StarOutline(list.OuterScratch, rect), color, clip, closed: true);
                 break;
             case ImageShape.TriangleUp:
                 list.AddTriangle(new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.yMin), new Vector2(rect.center.X, rect.yMax), color, clip);
@@ -73,19 +73,15 @@ internal static class UIGeometry
         }
     }
 
-    private static List<Vector2> RoundedOutline(Rect rect, float radius)
+    private static List<Vector2> RoundedOutline(List<Vector2> points, Rect rect, float radius)
     {
         radius = Math.Clamp(radius, 0f, Math.Min(rect.width, rect.height) / 2f);
-        var points = new List<Vector2>((CornerSegments + 1) * 4);
-        var corners = new[]
+        points.Clear();
+        for (var corner = 0; corner < 4; corner++)
         {
-            (new Vector2(rect.xMax - radius, rect.yMax - radius), 0f),
-            (new Vector2(rect.xMin + radius, rect.yMax - radius), MathF.PI / 2f),
-            (new Vector2(rect.xMin + radius, rect.yMin + radius), MathF.PI),
-            (new Vector2(rect.xMax - radius, rect.yMin + radius), MathF.PI * 1.5f),
-        };
-        foreach (var (centre, start) in corners)
-        {
+            // Corners counter-clockwise from the top right; each arc starts a quarter turn after the last.
+            var start = MathF.PI / 2f * corner;
+            var centre = new Vector2(corner is 0 or 3 ? rect.xMax - radius : rect.xMin + radius, corner < 2 ? rect.yMax - radius : rect.yMin + radius);
             for (var i = 0; i <= CornerSegments; i++)
             {
                 var angle = start + MathF.PI / 2f * i / CornerSegments;
@@ -96,11 +92,11 @@ internal static class UIGeometry
     }
 
     /// <summary>Points on the ellipse from the top, clockwise, over <paramref name="sweep"/> of a full turn.</summary>
-    private static List<Vector2> Arc(Rect rect, float inset, float sweep)
+    private static List<Vector2> Arc(List<Vector2> points, Rect rect, float inset, float sweep)
     {
         var segments = Math.Max(1, (int)MathF.Ceiling(CircleSegments * sweep));
         var radii = new Vector2(rect.width / 2f - inset, rect.height / 2f - inset);
-        var points = new List<Vector2>(segments + 1);
+        points.Clear();
         for (var i = 0; i <= segments; i++)
         {
             var angle = MathF.PI / 2f - MathF.PI * 2f * sweep * i / segments;
@@ -111,17 +107,17 @@ internal static class UIGeometry
 
     private static void AddRing(UIDrawList list, Rect rect, float thickness, float sweep, Color color, Rect? clip)
     {
-        var outer = Arc(rect, 0f, sweep);
-        var inner = Arc(rect, Math.Min(thickness, Math.Min(rect.width, rect.height) / 2f), sweep);
+        var outer = Arc(list.OuterScratch, rect, 0f, sweep);
+        var inner = Arc(list.InnerScratch, rect, Math.Min(thickness, Math.Min(rect.width, rect.height) / 2f), sweep);
         for (var i = 0; i + 1 < outer.Count; i++)
         {
             list.AddQuad(outer[i], outer[i + 1], inner[i + 1], inner[i], color, clip);
         }
     }
 
-    private static List<Vector2> StarOutline(Rect rect)
+    private static List<Vector2> StarOutline(List<Vector2> points, Rect rect)
     {
-        var points = new List<Vector2>(StarPoints * 2);
+        points.Clear();
         var radii = rect.size / 2f;
         for (var i = 0; i < StarPoints * 2; i++)
         {

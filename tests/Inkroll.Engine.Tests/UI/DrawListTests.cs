@@ -45,4 +45,23 @@ public sealed class DrawListTests
         Assert.Equal(540f, backVertices.Min(v => v.position.X), 3);
         Assert.Equal(590f, backVertices.Max(v => v.position.X), 3);
     }
+
+    [Fact]
+    public void ScaledParents_ShrinkTheirChildrenAboutEachPivot_AsTheRectanglesSay()
+    {
+        using var scene = new UITestScene(2560, 1440);
+        var panel = UITestScene.Element(scene.Canvas.transform, "Panel", new Vector2(400f, 200f), new Vector2(100f, 0f));
+        panel.transform.localScale = new Vector3(0.5f, 0.8f, 1f);
+        var inner = UITestScene.Element(panel.transform, "Inner", new Vector2(200f, 100f), new Vector2(50f, 20f));
+        inner.pivot = new Vector2(0f, 1f);
+        inner.transform.localScale = new Vector3(2f, 0.5f, 1f);
+        var leaf = UITestScene.Element(inner.transform, "Leaf", new Vector2(40f, 40f), new Vector2(30f, -10f));
+        leaf.gameObject.AddComponent<Image>();
+
+        var list = new UIDrawList();
+        UIModule.Current.Draw(list);
+
+        var expected = leaf.GetScreenRect();
+        Assert.Equal(new[] { expected.xMin, expected.xMax, expected.yMin, expected.yMax }.Select(v => MathF.Round(v, 3)), Bounds(list));
+    }
 }
