@@ -14,7 +14,9 @@ internal static class MessagePopupBuilder
         var t = card.transform;
         for (var i = 0; i < 5; i++)
         {
-            UIKit.Shape(t, "Star" + i, ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(72f), new Vector2(-160f + 80f * i, 60f));
+            var star = UIKit.Shape(t, "Star" + i, ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(72f), new Vector2(-160f + 80f * i, 60f));
+            star.raycastTarget = true;
+            star.gameObject.AddComponent<Button>().onClick.AddListener(screen.ClickedRate);
         }
         UIKit.Label(t, "Body", "Tap a star to rate us!", 30f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, -20f));
         UIKit.PillButton(t, "RateButton", "RATE", UIPalette.Green, UIKit.Bottom, new Vector2(230f, 84f), new Vector2(-125f, 150f), screen.ClickedRate, 38f);
