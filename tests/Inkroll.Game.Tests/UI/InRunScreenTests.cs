@@ -213,4 +213,26 @@ public sealed class InRunScreenTests
         Assert.Equal(scale, bar.transform.localScale.X);
         Assert.Equal(x, bar.GetComponent<RectTransform>()!.anchoredPosition.X);
     }
+
+    [Fact]
+    public void TheEffectPlayer_PopsStarsBriefly_ConfettiStopsThem_AndASecondPlayerGoes()
+    {
+        using var game = InRun();
+        var player = UI_ParticlePlayer.Instance!;
+
+        player.PlayParticleFX(UI_ParticlePlayer.UIParticle.starPop);
+        Assert.True(player.starPopFX!.gameObject.activeSelf);
+        game.Runtime.RunFrames(45);
+        Assert.False(player.starPopFX.gameObject.activeSelf);
+
+        player.PlayParticleFX(UI_ParticlePlayer.UIParticle.starPop);
+        player.PlayParticleFX(UI_ParticlePlayer.UIParticle.confetti);
+        Assert.False(player.starPopFX.gameObject.activeSelf);
+        Assert.True(player.confettiFX!.gameObject.activeSelf);
+
+        var second = new Engine.Core.SceneObject("Effects").AddComponent<UI_ParticlePlayer>();
+        game.Runtime.RunFrames(1);
+        Assert.False(second.IsAlive);
+        Assert.Same(player, UI_ParticlePlayer.Instance);
+    }
 }

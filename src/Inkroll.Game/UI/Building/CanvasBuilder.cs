@@ -35,10 +35,24 @@ public static class CanvasBuilder
             MessagePopupBuilder.BuildRateUs(root.transform),
             MessagePopupBuilder.BuildQuit(root.transform),
         };
+        BuildEffects(root.transform);
         controller.loading = BuildLoading(root.transform);
         controller.interactionBlocker = BuildBlocker(root.transform);
         root.SetActive(true);
         return controller;
+    }
+
+    /// <summary>The effect player over the screens: a star burst by the star bar and full-screen confetti.</summary>
+    private static void BuildEffects(Transform parent)
+    {
+        var effects = UIKit.Stretched(parent, "Effects");
+        var player = effects.gameObject.AddComponent<UI_ParticlePlayer>();
+        var pop = UIKit.Element(effects.transform, "StarPop", UIKit.TopRight, new System.Numerics.Vector2(80f), new System.Numerics.Vector2(-230f, -62f));
+        player.starPopFX = pop.gameObject.AddComponent<UI_StarPop>();
+        pop.gameObject.SetActive(false);
+        var confetti = UIKit.Stretched(effects.transform, "Confetti");
+        player.confettiFX = confetti.gameObject.AddComponent<UI_Confetti>();
+        confetti.gameObject.SetActive(false);
     }
 
     /// <summary>A transparent full-screen catcher, so nothing is tapped while a screen animates.</summary>
