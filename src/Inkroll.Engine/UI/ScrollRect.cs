@@ -12,6 +12,9 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     private const float GlideDecayPerSecond = 0.02f;
     private const float StopSpeed = 5f;
 
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public float wheelStep = 80f;
+
     public bool horizontal;
     public bool vertical = true;
     public RectTransform? content;
@@ -75,6 +78,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler
 
     protected override void Update()
     {
+        ScrollByWheel();
         if (isDragging || velocity.LengthSquared() < StopSpeed * StopSpeed)
         {
             return;
@@ -82,6 +86,19 @@ public sealed class ScrollRect : Behaviour, IDragHandler
         var dt = Time.unscaledDeltaTime;
         ScrollBy(velocity * dt);
         velocity *= MathF.Pow(GlideDecayPerSecond, dt);
+    }
+
+    /// <summary>Turning the wheel over the view scrolls it; down shows what lies further on.</summary>
+    private void ScrollByWheel()
+    {
+        var notches = Input.mouseScrollDelta.Y;
+        if (notches == 0f || !viewRect.GetScreenRect().Contains(EngineRuntime.Current.Input.MousePosition))
+        {
+            return;
+        }
+        velocity = Vector2.Zero;
+        var step = -notches * wheelStep;
+        ScrollBy(vertical ? new Vector2(0f, step) : new Vector2(-step, 0f));
     }
 
     private Vector2 CanvasDelta(Vector2 pixels) => pixels / (GetComponentInParent<Canvas>()?.scaleFactor ?? 1f);

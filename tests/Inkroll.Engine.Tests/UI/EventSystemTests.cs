@@ -121,4 +121,26 @@ public sealed class EventSystemTests
         scene.Runtime.RunFrames(60);
         Assert.Equal(0f, content.anchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void TheWheel_ScrollsTheViewUnderThePointerOnly()
+    {
+        using var scene = new UITestScene();
+        var viewport = UITestScene.Element(scene.Canvas.transform, "Viewport", new Vector2(400f, 400f), Vector2.Zero);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = UITestScene.Element(viewport.transform, "Content", new Vector2(400f, 1000f), Vector2.Zero);
+        content.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        content.pivot = new Vector2(0.5f, 1f);
+        scroll.content = content;
+
+        scene.Runtime.Input.SetMousePosition(new Vector2(100f, 100f));
+        scene.Runtime.Input.SetMouseWheel(-1f);
+        scene.Runtime.Frame(1d / 60d);
+        Assert.Equal(0f, content.anchoredPosition.Y);
+
+        scene.Runtime.Input.SetMousePosition(Centre);
+        scene.Runtime.Input.SetMouseWheel(-3f);
+        scene.Runtime.RunFrames(2);
+        Assert.Equal(2f * scroll.wheelStep, content.anchoredPosition.Y, 1);
+    }
 }
