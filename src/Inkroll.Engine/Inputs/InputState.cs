@@ -32,13 +32,32 @@ public sealed class InputState
     /// <summary>Wheel notches turned since the last frame; positive is away from the player (scroll up).</summary>
     public Vector2 MouseScrollDelta { get; private set; }
 
-    public void SetMousePosition(Vector2 pixels) => pendingMousePosition = pixels;
+    /// <summary>While set, the host's pointer writes are ignored: a replayed script owns the pointer.</summary>
+    public bool IsPointerScripted { get; internal set; }
+
+    public void SetMousePosition(Vector2 pixels)
+    {
+        if (!IsPointerScripted)
+        {
+            WriteMousePosition(pixels);
+        }
+    }
 
     /// <summary>The wheel's running total in notches, as the host reads it; each frame sees the change.</summary>
     public void SetMouseWheel(float totalNotches) => pendingWheel = totalNotches;
 
     /// <summary>A press that is released before the next frame still counts as a press in that frame.</summary>
     public void SetMouseButton(int button, bool isHeld)
+    {
+        if (!IsPointerScripted)
+        {
+            WriteMouseButton(button, isHeld);
+        }
+    }
+
+    internal void WriteMousePosition(Vector2 pixels) => pendingMousePosition = pixels;
+
+    internal void WriteMouseButton(int button, bool isHeld)
     {
         if (isHeld && !buttonsHeld[button])
         {
