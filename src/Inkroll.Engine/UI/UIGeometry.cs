@@ -22,7 +22,14 @@ internal static class UIGeometry
         var radial = fillMethod == FillMethod.Radial360 && shape is ImageShape.Ellipse or ImageShape.Ring;
         if (!radial && fill < 1f)
         {
-            clip = Intersect(clip, rect with { width = rect.width * fill });
+            var filled = rect with { width = rect.width * fill };
+            clip = Intersect(clip, filled);
+            if (shape == ImageShape.RoundedRectangle)
+            {
+                // A pill that fills keeps its round end: it shortens until it is a circle, and only then is cut.
+                var radius = Math.Clamp(cornerRadius, 0f, Math.Min(rect.width, rect.height) / 2f);
+                rect = rect with { width = Math.Max(filled.width, Math.Min(rect.width, radius * 2f)) };
+            }
         }
         var sweep = radial ? fill : 1f;
         switch (shape)

@@ -64,4 +64,21 @@ public sealed class DrawListTests
         var expected = leaf.GetScreenRect();
         Assert.Equal(new[] { expected.xMin, expected.xMax, expected.yMin, expected.yMax }.Select(v => MathF.Round(v, 3)), Bounds(list));
     }
+
+    [Fact]
+    public void AFillingPill_KeepsItsRoundEnd()
+    {
+        using var scene = new UITestScene();
+        var bar = UITestScene.Element(scene.Canvas.transform, "Bar", new Vector2(400f, 40f), Vector2.Zero).gameObject.AddComponent<Image>();
+        bar.shape = ImageShape.RoundedRectangle;
+        bar.cornerRadius = 20f;
+        bar.fillAmount = 0.5f;
+
+        var list = new UIDrawList();
+        UIModule.Current.Draw(list);
+
+        Assert.Equal(640f, list.Vertices.Max(v => v.position.X), 2);
+        var nearTheEnd = list.Vertices.Where(v => v.position.X > 639f).ToList();
+        Assert.All(nearTheEnd, v => Assert.InRange(v.position.Y, 355f, 365f));
+    }
 }
