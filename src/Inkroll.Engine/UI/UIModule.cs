@@ -1,3 +1,5 @@
+using Inkroll.Engine.Inputs;
+
 namespace Inkroll.Engine.UI;
 
 /// <summary>The runtime's user-interface state: the live canvases, the event system and the text measurer.</summary>
@@ -5,7 +7,12 @@ public sealed class UIModule
 {
     private readonly List<Canvas> canvases = new();
 
-    public UIModule() => EventSystem = new EventSystem(this);
+    /// <summary>Game code that must ignore presses on the interface asks through <see cref="PointerOverUi"/>; the canvas answers.</summary>
+    public UIModule()
+    {
+        EventSystem = new EventSystem(this);
+        EngineRuntime.Current.GetModule<PointerOverUi>().Query = EventSystem.IsPointerOverGameObject;
+    }
 
     public static UIModule Current => EngineRuntime.Current.GetModule<UIModule>();
 

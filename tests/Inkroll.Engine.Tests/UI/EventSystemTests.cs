@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Inputs;
 using Inkroll.Engine.UI;
 
 namespace Inkroll.Engine.Tests.UI;
@@ -67,7 +68,9 @@ public sealed class EventSystemTests
         }
 
         Assert.True(OverAt(Centre));
+        Assert.True(PointerOverUi.IsPointerOverUi());
         Assert.False(OverAt(new Vector2(10f, 10f)));
+        Assert.False(PointerOverUi.IsPointerOverUi());
         Assert.False(OverAt(new Vector2(640f, 660f)));
 
         image.raycastTarget = false;
