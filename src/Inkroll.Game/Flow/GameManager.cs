@@ -179,17 +179,13 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
 
     public void OpenGameFailedPopup() => Canvas.Open(CanvasController.Popups.GameOver);
 
-    /// <summary>
-    /// After a watched rewarded video the ball goes back on the course. The run controller has no revive
-    /// step yet, so this says so loudly instead of pretending the ball came back.
-    /// </summary>
+    /// <summary>After a watched rewarded video the ball goes back on the course; without a run nothing happens.</summary>
     public void RevivePlayer()
     {
-        if (!IsGameRunning())
+        if (IsGameRunning())
         {
-            return;
+            gameCtrl!.RevivePlayer();
         }
-        Debug.LogError("GameManager: the run controller cannot revive the ball yet.");
     }
 
     /// <summary>Plays the same course again after the retry placement; a lost bonus level is offered again.</summary>

@@ -20,11 +20,7 @@ internal static class RunView
         get
         {
             var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
-            if (run is null || !run.IsAlive || run.spawnedSegments is not { } segments || run.currentSegmentId < 0 || run.currentSegmentId >= segments.Count)
-            {
-                return null;
-            }
-            return segments[run.currentSegmentId].name + "   " + (run.currentSegmentId + 1);
+            return run is { IsAlive: true } ? run.GetCurrentSegmentName() + "   " + (run.GetCurrentSegmentID() + 1) : null;
         }
     }
 }

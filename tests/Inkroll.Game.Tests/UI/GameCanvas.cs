@@ -11,9 +11,9 @@ namespace Inkroll.Game.Tests.UI;
 /// <summary>A runtime with the game's canvas and flow manager, the main panel shown and settled.</summary>
 internal sealed class GameCanvas : IDisposable
 {
-    public GameCanvas(int width = 1280, int height = 720)
+    public GameCanvas(int width = 1280, int height = 720, bool isDevelopment = false)
     {
-        Test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        Test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: isDevelopment);
         Runtime.Screen.Resize(width, height);
         Canvas = CanvasBuilder.Build();
         Flow = new SceneObject("GameManager").AddComponent<GameManager>();

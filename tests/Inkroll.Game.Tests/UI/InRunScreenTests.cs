@@ -235,4 +235,21 @@ public sealed class InRunScreenTests
         Assert.False(second.IsAlive);
         Assert.Same(player, UI_ParticlePlayer.Instance);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSegmentLabel_ShowsTheCurrentSegmentInDevelopmentBuildsOnly(bool isDevelopment)
+    {
+        using var game = new GameCanvas(isDevelopment: isDevelopment);
+        game.Flow.StartGame(true, true);
+        game.Settle();
+        var run = game.Flow.gameCtrl!;
+
+        var label = game.Panel<UI_Ingame>().segmentLabelDebug!;
+
+        Assert.Equal(isDevelopment, label.gameObject.activeSelf);
+        Assert.NotEqual(string.Empty, run.GetCurrentSegmentName());
+        Assert.Equal(run.GetCurrentSegmentName() + "   " + (run.GetCurrentSegmentID() + 1), label.text);
+    }
 }
