@@ -35,7 +35,17 @@ public sealed class UI_Ingame : UI_Panel
         }
     }
 
-    public void Pause() => CanvasController.Instance.Open(CanvasController.Popups.Pause);
+    /// <summary>
+    /// Opens the pause popup unless it already shows: losing focus and being paused arrive together, and
+    /// opening a showing screen again would cut its animation short and leave the input blocker up.
+    /// </summary>
+    public void Pause()
+    {
+        if (!CanvasController.Instance.IsPopupActive(CanvasController.Popups.Pause))
+        {
+            CanvasController.Instance.Open(CanvasController.Popups.Pause);
+        }
+    }
 
     /// <summary>Ends the run as a death; the flow then offers the revive or shows the game-over popup.</summary>
     public void Retry()

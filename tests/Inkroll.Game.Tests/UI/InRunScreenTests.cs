@@ -252,4 +252,21 @@ public sealed class InRunScreenTests
         Assert.NotEqual(string.Empty, run.GetCurrentSegmentName());
         Assert.Equal(run.GetCurrentSegmentName() + "   " + (run.GetCurrentSegmentID() + 1), label.text);
     }
+
+    [Fact]
+    public void LosingFocusAndBeingPausedTogether_OpenThePauseOnce_AndTheScreenStillSettles()
+    {
+        using var game = InRun();
+
+        game.Runtime.SetFocus(false);
+        game.Runtime.SetPaused(true);
+        game.Runtime.SetPaused(false);
+        game.Runtime.SetFocus(true);
+
+        Assert.True(game.Canvas.IsPopupActive(Popups.Pause));
+        game.Settle();
+        game.Popup<UI_Pause>().ClickedResume();
+        game.Settle();
+        Assert.False(game.Canvas.IsPopupActive(Popups.Pause));
+    }
 }
