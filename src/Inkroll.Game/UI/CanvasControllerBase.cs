@@ -166,7 +166,9 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
 
     private void CheckBackButtonPressed()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape))
+        // Like the pointer, the back key waits while a screen animates: closing a screen in the middle of
+        // its opening would lose the opening's end and leave the blocker up for good.
+        if (!Input.GetKeyDown(KeyCode.Escape) || AnimationCount > 0)
         {
             return;
         }

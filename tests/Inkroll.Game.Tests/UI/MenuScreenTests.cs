@@ -188,4 +188,19 @@ public sealed class MenuScreenTests
 
         Assert.True(game.Runtime.Application.IsQuitRequested);
     }
+
+    [Fact]
+    public void TheBackKey_WaitsWhileAScreenAnimates()
+    {
+        using var game = new GameCanvas();
+        game.Canvas.Open(Popups.Settings);
+
+        game.PressBack();
+        Assert.True(game.Canvas.IsPopupActive(Popups.Settings));
+        game.Settle();
+
+        game.PressBack();
+        game.Settle();
+        Assert.False(game.Canvas.IsPopupActive(Popups.Settings));
+    }
 }
