@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Storage;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
@@ -124,6 +125,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             if (goToSkins)
             {
                 Canvas.Open(CanvasController.Panels.Skins);
+                GameStatistics.Instance.SetPreAmount();
             }
             else
             {
@@ -149,7 +151,16 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     public void WonLevel()
     {
         Time.timeScale = 0.2f;
-        Canvas.ClosePanel(CanvasController.Panels.Ingame, () => Canvas.Open(CanvasController.Popups.GameOver));
+        Canvas.ClosePanel(CanvasController.Panels.Ingame, () =>
+        {
+            // The iPhone's own review request does not take the screen; elsewhere a shown rate-us popup
+            // brings the result popup back itself when it closes.
+            var rateUsShown = RateUsService.Instance.AttemptRateUs(Player.selectedLevelIdx + 1);
+            if (Application.platform == RuntimePlatform.IPhonePlayer || !rateUsShown)
+            {
+                Canvas.Open(CanvasController.Popups.GameOver);
+            }
+        });
     }
 
     /// <summary>The ball died; a revive is offered once per run and never on the first level.</summary>

@@ -4,6 +4,7 @@ using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework;
+using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.UI;
 
@@ -169,6 +170,10 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
         // Like the pointer, the back key waits while a screen animates: closing a screen in the middle of
         // its opening would lose the opening's end and leave the blocker up for good.
         if (!Input.GetKeyDown(KeyCode.Escape) || AnimationCount > 0)
+        {
+            return;
+        }
+        if (ZELKWrapper.Instance?.HandleBackButton() == true)
         {
             return;
         }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
+using Inkroll.Game.Framework.Sound;
 
 namespace Inkroll.Game.UI;
 
@@ -44,6 +46,7 @@ public abstract class UI_ElementBase : Behaviour
         {
             OpenAnimationComplete();
         }
+        SoundManager.PlaySound(SoundNames.PopupOpen, Vector3.Zero, 1f, 0f);
     }
 
     public virtual void Close() => Close(null);
@@ -60,6 +63,7 @@ public abstract class UI_ElementBase : Behaviour
         {
             CloseAnimationComplete();
         }
+        SoundManager.PlaySound(SoundNames.PopupClose, Vector3.Zero, 1f, 0f);
     }
 
     /// <summary>Called by the open animation's last frame.</summary>

@@ -2,6 +2,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.UI;
 
@@ -38,7 +39,12 @@ public sealed class UI_Main : UI_Panel
 
     public void OpenLevelSelect() => Close(() => Canvas.Open(CanvasController.Panels.LevelSelect));
 
-    public void OpenSkins() => Close(() => Canvas.Open(CanvasController.Panels.Skins));
+    /// <summary>The coins on entering the shop are the baseline of the next coin transaction.</summary>
+    public void OpenSkins() => Close(() =>
+    {
+        Canvas.Open(CanvasController.Panels.Skins);
+        GameStatistics.Instance.SetPreAmount();
+    });
 
     public void OpenSettings() => Canvas.Open(CanvasController.Popups.Settings);
 

@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Game.Framework.Sound;
 
 namespace Inkroll.Game.UI;
 
@@ -38,6 +39,7 @@ public sealed class UI_ParticlePlayer : Behaviour
         if (fx == UIParticle.confetti)
         {
             starPopFX?.gameObject.SetActive(false);
+            SoundManager.PlaySound(SoundNames.Confetti, System.Numerics.Vector3.Zero, 1f, 0f);
             Restart(confettiFX?.gameObject);
             return;
         }

@@ -1,4 +1,5 @@
 using Inkroll.Game.Flow;
+using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.UI;
 
@@ -13,11 +14,19 @@ public sealed class UI_RateUs : UI_Popup
 
     protected override void OnDisable() => UnsubscribeBackInPopup(ClickedLater);
 
-    public void ClickedRate() => CloseAndReturn();
+    public void ClickedRate()
+    {
+        ZELKWrapper.Instance?.RequestRateUs(true);
+        CloseAndReturn();
+    }
 
     public void ClickedLater() => CloseAndReturn();
 
-    public void ClickedNever() => CloseAndReturn();
+    public void ClickedNever()
+    {
+        ZELKWrapper.Instance?.RequestRateUsNeverShow();
+        CloseAndReturn();
+    }
 
     /// <summary>Clears counts left behind by screens hidden mid-animation.</summary>
     public override void OpenAnimationComplete()

@@ -2,6 +2,8 @@ using Inkroll.Engine;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.UI;
 
@@ -39,6 +41,8 @@ public sealed class UI_Settings : UI_Popup
 
     public void ClickedTermsOfUse() => Application.OpenURL(TermsOfUseUrl);
 
+    public void ClickedPrivacySettings() => ZELKWrapper.ShowPrivacySettings();
+
     public void UnlockAllLevels() => Player.unlockedLevelIdx = AllLevelsUnlocked;
 
     public static void SetToggles(Image? sound, Image? music, Image? vibrate)
@@ -57,6 +61,14 @@ public sealed class UI_Settings : UI_Popup
     public static void ToggledMusic(Image? music)
     {
         Player.MusicEnabled = !Player.MusicEnabled;
+        if (Player.MusicEnabled)
+        {
+            SoundManager.PlayMusic(MusicNames.MainTrack);
+        }
+        else
+        {
+            SoundManager.StopMusic();
+        }
         Show(music, Player.MusicEnabled);
     }
 

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.UI;
 
@@ -43,7 +46,11 @@ public sealed class UI_Skins : UI_Panel
         Refresh();
     }
 
-    public void GoHome() => Close(GameManager.Instance.GoHomeWithoutAd);
+    public void GoHome() => Close(() =>
+    {
+        AnalyticsService.visitShop();
+        GameManager.Instance.GoHomeWithoutAd();
+    });
 
     public void GoSettings() => CanvasController.Instance.Open(CanvasController.Popups.Settings);
 
@@ -79,11 +86,16 @@ public sealed class UI_Skins : UI_Panel
             Player.selectedCharacterSkin = id;
             SetHighlightedCharacterSkin(id);
             Reactivate();
+            SoundManager.PlaySound(SoundNames.Purchase, Vector3.Zero, 1f, 0f);
             if (confetti is not null)
             {
                 confetti.gameObject.SetActive(false);
                 confetti.gameObject.SetActive(true);
             }
+        }
+        else
+        {
+            SoundManager.PlaySound(SoundNames.Death, Vector3.Zero, 1f, 0f);
         }
         coinsAnim?.Play(CantAffordState);
     }

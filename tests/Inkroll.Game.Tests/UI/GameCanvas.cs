@@ -3,6 +3,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 using Inkroll.Game.UI.Building;
 
@@ -15,6 +16,7 @@ internal sealed class GameCanvas : IDisposable
     {
         Test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: isDevelopment);
         Runtime.Screen.Resize(width, height);
+        GameBoot.RegisterContent(Runtime);
         Canvas = CanvasBuilder.Build();
         Flow = new SceneObject("GameManager").AddComponent<GameManager>();
         Runtime.Frame(1d / 60d);

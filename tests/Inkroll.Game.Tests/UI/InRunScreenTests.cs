@@ -133,7 +133,7 @@ public sealed class InRunScreenTests
     [Fact]
     public void TheRevive_ShowsRetryAfterTwoAndAHalfSeconds_AndRunsOnForegroundTimeOnly()
     {
-        using var game = InRun();
+        using var game = new GameCanvas();
         game.Canvas.CloseAllPanels();
         game.Canvas.Open(Popups.Revive);
         var revive = game.Popup<UI_Revive>();

@@ -1,5 +1,6 @@
 using Inkroll.Engine.UI;
 using Inkroll.Game.Cosmetics;
+using Inkroll.Game.Publisher;
 using Inkroll.Game.UI;
 using Popups = Inkroll.Game.UI.CanvasController.Popups;
 using Panels = Inkroll.Game.UI.CanvasController.Panels;
@@ -134,7 +135,8 @@ public sealed class MenuScreenTests
         using var game = new GameCanvas();
         game.Flow.StartGame(true, true);
         game.Settle();
-        game.Canvas.Open(Popups.RateUs);
+        ZELKWrapper.OpenRateUsPopup();
+        Assert.True(game.Canvas.IsPopupActive(Popups.RateUs));
         game.Settle();
 
         game.Popup<UI_RateUs>().ClickedLater();
