@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Texts;
 
 namespace Inkroll.Game.UI;
 
@@ -15,6 +16,9 @@ public abstract class TextDataDisplayerBase<TValue> : Behaviour where TValue : s
     public bool updateOnPlayerDataChanges = true;
     public List<TValue> values = new();
     public string formattingText = string.Empty;
+
+    /// <summary>When set, the format is this text of the localization table (and is kept in <see cref="formattingText"/>).</summary>
+    public string localizerId = string.Empty;
     public Text? _textComponent;
 
     public Text? textComponent => _textComponent ??= GetComponent<Text>();
@@ -44,6 +48,10 @@ public abstract class TextDataDisplayerBase<TValue> : Behaviour where TValue : s
         if (!updateOnPlayerDataChanges)
         {
             return;
+        }
+        if (localizerId.Length > 0)
+        {
+            formattingText = Localization.GetString(localizerId);
         }
         if (formattingText.Length == 0)
         {

@@ -101,4 +101,35 @@ public sealed class BuildingBlockTests
         Assert.NotEqual(0f, expected.X);
         Assert.Equal(new Vector3(expected.X, expected.Y, 3f), follower.transform.position);
     }
+
+    private static string[] PlayingSounds() => Game.Framework.Sound.SoundManager.Instance.audioSources!.Where(s => !s.IsFree).Select(s => s.gameObject.name).ToArray();
+
+    [Fact]
+    public void AClickSound_PlaysForAPressableButton_AndNotForALockedOne()
+    {
+        using var game = new GameCanvas();
+        var play = game.Canvas.transform.Find("Main/LevelsButton")!.gameObject;
+        var click = play.GetComponent<ButtonClick>()!;
+
+        play.GetComponent<Button>()!.interactable = false;
+        click.OnPointerClick(new PointerEventData());
+        Assert.DoesNotContain("MenuClick", PlayingSounds());
+
+        play.GetComponent<Button>()!.interactable = true;
+        click.OnPointerClick(new PointerEventData());
+        Assert.Contains("MenuClick", PlayingSounds());
+    }
+
+    [Fact]
+    public void OpeningAndClosingAScreen_PlayTheirSounds()
+    {
+        using var game = new GameCanvas();
+        game.Runtime.RunFrames(60);
+
+        game.Canvas.Open(Inkroll.Game.UI.CanvasController.Popups.Settings);
+        Assert.Contains("PopupOpen", PlayingSounds());
+        game.Settle();
+        game.Canvas.ClosePopup(Inkroll.Game.UI.CanvasController.Popups.Settings);
+        Assert.Contains("PopupClose", PlayingSounds());
+    }
 }

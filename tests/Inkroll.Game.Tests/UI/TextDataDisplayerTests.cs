@@ -71,4 +71,20 @@ public sealed class TextDataDisplayerTests
         Assert.Equal("TAP TO PLAY", label.text);
         Assert.False(displayer.updateOnPlayerDataChanges);
     }
+
+    [Fact]
+    public void ALocalizedFormat_ComesFromTheTextTable_AndIsKept()
+    {
+        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        var label = new SceneObject("Label");
+        label.SetActive(false);
+        var text = label.AddComponent<Text>();
+        var displayer = label.AddComponent<TextDataDisplayer>();
+        displayer.localizerId = "Level";
+        displayer.values.Add(Values.PlayerData_SelectedLevelIdx);
+        label.SetActive(true);
+
+        Assert.Equal("Level 1", text.text);
+        Assert.Equal("Level {0}", displayer.formattingText);
+    }
 }

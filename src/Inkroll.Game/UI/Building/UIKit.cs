@@ -181,6 +181,7 @@ internal static class UIKit
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = background;
         button.onClick.AddListener(onClick);
+        rect.gameObject.AddComponent<ButtonClick>();
         return button;
     }
 
