@@ -21,6 +21,7 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
 {
     public SceneObject[] panels = Array.Empty<SceneObject>();
     public SceneObject[] popups = Array.Empty<SceneObject>();
+    public UI_GenericAlert? alert;
     public SceneObject? loading;
     public SceneObject? interactionBlocker;
     public Camera? CanvasCamera;
@@ -69,9 +70,13 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels.</summary>
     public static Rect safeArea => SafeArea.For(Screen.safeArea, Screen.width, Screen.height, SafeArea.DeviceModel);
 
+    /// <summary>The generic alert dialog of the canvas.</summary>
+    public static UI_GenericAlert? GenericAlert => IsLoaded ? Instance.alert : null;
+
     protected override void OnSingletonAwake()
     {
         CloseAllPopups();
+        alert?.gameObject.SetActive(false);
         AnimationCount = 0;
         LoadingCount = 0;
     }

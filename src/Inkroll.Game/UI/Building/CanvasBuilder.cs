@@ -35,6 +35,7 @@ public static class CanvasBuilder
             MessagePopupBuilder.BuildRateUs(root.transform),
             MessagePopupBuilder.BuildQuit(root.transform),
         };
+        controller.alert = AlertBuilder.Build(root.transform);
         BuildEffects(root.transform);
         controller.loading = BuildLoading(root.transform);
         controller.interactionBlocker = BuildBlocker(root.transform);
