@@ -4,6 +4,9 @@ using Inkroll.Engine.Storage;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Framework.Texts;
+using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
 using Inkroll.Game.Scenes;
@@ -38,6 +41,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
 
     private static ZELKWrapper? Zelk => ZELKWrapper.Instance;
 
+    private static GameStatistics Statistics => GameStatistics.Instance;
     private static CanvasController Canvas => CanvasController.Instance;
 
     protected override bool IsScreenAnimating => CanvasController.AnimationCount > 0;
@@ -57,6 +61,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     {
         overrideSegments.Clear();
         LevelAssets.characterShader = 1;
+        SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
         if (launch.Course is { Count: > 0 } course)
         {
@@ -85,6 +90,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     /// <summary>Tears down any run and starts a new one; a retry keeps the course and the theme.</summary>
     public void StartGame(bool setNewTheme, bool resetCurrentLevel)
     {
+        Statistics.LogBasicRunData();
+        Statistics.LogRunStarted(false);
         Resources.UnloadUnusedAssets();
         if (resetCurrentLevel)
         {
@@ -125,7 +132,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             if (goToSkins)
             {
                 Canvas.Open(CanvasController.Panels.Skins);
-                GameStatistics.Instance.SetPreAmount();
+                Statistics.SetPreAmount();
             }
             else
             {
@@ -151,6 +158,9 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     public void WonLevel()
     {
         Time.timeScale = 0.2f;
+        gameCtrl?.ReportResult(true);
+        Statistics.LogRunEnded(true);
+        Statistics.LogGameTransaction("earn");
         Canvas.ClosePanel(CanvasController.Panels.Ingame, () =>
         {
             // The iPhone's own review request does not take the screen; elsewhere a shown rate-us popup
@@ -170,6 +180,10 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         {
             return;
         }
+        gameCtrl!.ReportResult(false);
+        gameCtrl.SetDeathSegmentAnalytics();
+        Statistics.LogRunEnded(false);
+        Statistics.LogGameTransaction("earn");
         var canRevive = !gameCtrl!.hasPlayerRevived && Zelk is { } zelk && zelk.IsRVReady() && Player.selectedLevelIdx >= 1;
         if (canRevive)
         {
@@ -195,6 +209,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     {
         if (IsGameRunning())
         {
+            Statistics.missionStartedType = "revive";
+            Statistics.LogRunStarted(false);
             gameCtrl!.RevivePlayer();
         }
     }
@@ -210,6 +226,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         RequestPlacement(ZELKWrapper.ZELKLocation.retry, () =>
         {
             CleanupLevel();
+            Statistics.missionStartedType = "retry";
             if (Canvas.GetPopup<UI_Pause>() is { isActiveAndEnabled: true })
             {
                 Canvas.ClosePopup(CanvasController.Popups.Pause);
@@ -221,15 +238,23 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
 
     public void LoadNextLevel() => ShowInterstitial();
 
-    public void ShowInterstitial() => RequestPlacement(ZELKWrapper.ZELKLocation.postLevel, () => StartGame(true, true));
+    public void ShowInterstitial() => RequestPlacement(ZELKWrapper.ZELKLocation.postLevel, () =>
+    {
+        Statistics.missionStartedType = "new";
+        StartGame(true, true);
+    });
 
     /// <summary>Every service's Init runs in this order; each tolerates running twice.</summary>
     private static void InitServices()
     {
+        Localization.Instance.Init();
         GameSettings.Instance.Init();
         ObjectPool.Instance.Init();
+        SoundManager.Instance.Init();
         LevelAssets.Instance.Init();
         CurveManager.Instance.Init();
+        ShapeStyles.Instance.Init();
+        RateUsService.Instance.Init();
     }
 
     private static void RequestPlacement(ZELKWrapper.ZELKLocation location, Action then)
@@ -240,12 +265,20 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             then();
             return;
         }
-        zelk.ShowLocation(location, false).Done(_ => then());
+        zelk.ShowLocation(location, false).Done(shown =>
+        {
+            if (shown)
+            {
+                AppsFlyerInterEvents.Instance.LogInterstitial();
+            }
+            then();
+        });
     }
 
     private void EndRunForMenus()
     {
         CleanupLevel();
+        Statistics.missionStartedType = "new";
         Time.timeScale = 1f;
     }
 
