@@ -133,6 +133,7 @@ public partial class GameController : Behaviour
         cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();
+        GameManager.Instance.gradientBG?.Setup(player.currentTheme);
         ReplayDeathSplats();
         StartLevel();
     }
