@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Framework;
 
@@ -39,6 +40,20 @@ public partial class ObjectController
         upRotation = downRotation + moveToRotation;
     }
 
+    /// <summary>The box beside the object that starts it when the ball enters; it switches itself off once fired.</summary>
+    public void CreateProximityTrigger()
+    {
+        var box = new SceneObject("ProximityTrigger") { layer = GameLayers.Trigger };
+        box.transform.SetParent(transform.parent, false);
+        box.transform.position = transform.position + new Vector3(moveTriggerPosition, 0f);
+        box.transform.eulerAngles = new Vector3(0f, 0f, moveTriggerRotation);
+        var collider = box.AddComponent<BoxCollider2D>();
+        collider.isTrigger = true;
+        collider.size = moveTriggerSize;
+        proximityTrigger = box.AddComponent<ProximityTrigger>();
+        proximityTrigger.OnTrigger += StartMovement;
+    }
+
     public void StopMovement()
     {
         movementEnabled = false;
@@ -66,6 +81,7 @@ public partial class ObjectController
         }
         stateTime = 0f;
         currentState = MovementState.MoveUp;
+        proximityTrigger?.gameObject.SetActive(true);
         if (isMovingObject)
         {
             StartMovement();

@@ -63,6 +63,8 @@ public partial class ObjectController : Behaviour
     public float stateTime;
     [NonSerialized]
     public MovementState currentState;
+    [NonSerialized]
+    public ProximityTrigger? proximityTrigger;
 
     private ShapeTool? _shapeTool;
     private Collider2D? _col;
@@ -100,7 +102,11 @@ public partial class ObjectController : Behaviour
     protected override void Awake()
     {
         SetTheme(theme);
-        if (isMovingObject)
+        if (isProximityTrigger)
+        {
+            CreateProximityTrigger();
+        }
+        else if (isMovingObject)
         {
             StartMovement();
         }

@@ -64,6 +64,32 @@ public sealed class ObjectContactTests
         Assert.Equal(bursts, seen);
     }
 
+    [Fact]
+    public void ProximityObject_StartsWhenTheBallEntersItsBox_AndTheBoxComesBackOnRevive()
+    {
+        using var test = NewRuntime();
+        var template = SceneObject.CreateTemplate("Crusher");
+        template.AddComponent<ShapeTool>().boxSize = new Vector2(1, 1);
+        var controller = template.AddComponent<ObjectController>();
+        controller.objectType = ObjectType.Obstacle_Proximity;
+        controller.useMovement = true;
+        controller.moveToPosition = new Vector3(0, -1, 0);
+        controller.moveTriggerPosition = new Vector2(0, -3);
+        controller.moveTriggerSize = new Vector2(2, 2);
+        var crusher = EngineObject.Instantiate(template, new Vector3(0, 4, 0), Quaternion.Identity).GetComponent<ObjectController>()!;
+        var box = crusher.proximityTrigger!;
+        Assert.Equal(new Vector3(0, 1, 0), box.transform.position);
+        Ball(new Vector2(-4, 1), new Vector2(8, 0));
+
+        test.Runtime.RunUntil(() => crusher.hasMoved, 60, Step);
+
+        Assert.True(crusher.movementEnabled);
+        Assert.False(box.gameObject.activeSelf);
+        crusher.ReviveReset();
+        Assert.True(box.gameObject.activeSelf);
+        Assert.False(crusher.hasMoved);
+    }
+
     private static TestRuntime NewRuntime()
     {
         var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
