@@ -1,6 +1,7 @@
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
 using Inkroll.Testing;
@@ -43,6 +44,20 @@ public sealed class ShapeStylesTests
         {
             var difference = Math.Abs(Lightness(obstacles.GetStyle(theme).fillColor) - Lightness(walls.GetStyle(theme).fillColor));
             Assert.True(difference >= 20f, $"theme {theme}: obstacle and wall fills differ by only {difference:0.0} in lightness");
+        }
+    }
+
+    [Fact]
+    public void ShippedThemes_TheFirstBallSkinStandsOutOnTheGround()
+    {
+        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        var ball = Lightness(Skins.Instance.charSkinData[0].ballColor);
+        var walls = ShapeStyles.GetShapeStyle(ObjectType.Wall_Static);
+
+        for (var theme = 0; theme < ShapeStyles.Instance.bgColors.Count; theme++)
+        {
+            var difference = Math.Abs(ball - Lightness(walls.GetStyle(theme).fillColor));
+            Assert.True(difference >= 20f, $"theme {theme}: the ball is within {difference:0.0} lightness of the ground");
         }
     }
 
