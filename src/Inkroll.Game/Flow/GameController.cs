@@ -130,6 +130,7 @@ public partial class GameController : Behaviour
         }
         AddLeadInAndRunOut();
         ChoosePlaceholders(isNewCourse, starShare, chances);
+        PlaceStarsAndCollectibles();
         cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();
