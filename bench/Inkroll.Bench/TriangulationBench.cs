@@ -5,13 +5,15 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Geometry;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Objects;
 
 namespace Inkroll.Bench;
 
 /// <summary>
 /// Times the shape meshing that theming a course runs: single triangulations of typical level shapes and of a
-/// 200-point concave outline, and the fill and outline meshes of a whole course's worth of objects.
+/// 200-point concave outline, and theming a whole course's worth of level objects (meshes, outlines, colliders).
 /// </summary>
 public static class TriangulationBench
 {
@@ -26,16 +28,14 @@ public static class TriangulationBench
         var ground = GroundPiece();
         var concave = ConcaveOutline(200);
         var course = Course();
-
-        var fill = new MeshData();
-        var outline = new MeshData();
+        var theme = 0;
         var workloads = new (string Label, Action Work)[]
         {
             ("triangulate bezier ground piece, simple", () => Triangulator.Triangulate(ground, TriangulationOptions.Conforming)),
             ("triangulate bezier ground piece, advanced", () => Triangulator.Triangulate(ground, quality)),
             ("triangulate 200-point concave outline, simple", () => Triangulator.Triangulate(concave, TriangulationOptions.Conforming)),
             ("triangulate 200-point concave outline, advanced", () => Triangulator.Triangulate(concave, quality)),
-            ("course theming", () => course.ForEach(shape => ThemeShape(shape, fill, outline))),
+            ("course theming", () => ThemeCourse(course, theme++)),
         };
         // Every workload warms up before any is timed: the JIT keeps recompiling shared code while new callers appear.
         var warmupStart = Stopwatch.GetTimestamp();
@@ -43,7 +43,7 @@ public static class TriangulationBench
         {
             Array.ForEach(workloads, w => w.Work());
         }
-        Console.WriteLine($"course: {course.Count} shapes, {course.Sum(s => s.Outline.Count)} outline points; {iterations} runs each");
+        Console.WriteLine($"course: {course.Count} shapes, {course.Sum(s => s.Tool.GetShape().Count)} outline points; {iterations} runs each");
         foreach (var (label, work) in workloads)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label} ms median: {Median(iterations, work):0.000}"));
@@ -51,26 +51,15 @@ public static class TriangulationBench
         return 0;
     }
 
-    private static void ThemeShape(CourseShape shape, MeshData fill, MeshData outline)
+    /// <summary>What a segment does to each of its objects when a theme is applied: look up the style, rebuild meshes and collider.</summary>
+    private static void ThemeCourse(List<CourseShape> course, int theme)
     {
-        var fillColor = Color.FromHex("#F4ECDC");
-        var outlineColor = Color.FromHex("#3E342B");
-        if (shape.MinimumAngle > 0f)
+        foreach (var shape in course)
         {
-            MeshUtil.GetDelauneyTriangulatedMesh(fill, shape.Outline, float.MaxValue, shape.MinimumAngle);
-        }
-        else
-        {
-            MeshUtil.GetDelauneyTriangulatedMesh(fill, shape.Outline, false);
-        }
-        MeshUtil.AddColorToMesh(fill, fillColor);
-        if (shape.Dotted)
-        {
-            MeshUtil.BuildOutline(shape.Outline, outline, 0.12f, outlineColor, true);
-        }
-        else
-        {
-            OutlinerTool.NewOulineMeshAlgo(shape.Outline, 0.12f, outline, outlineColor);
+            var shapeTheme = ShapeStyles.GetShapeStyle(shape.Type);
+            shape.Tool.SetMeshType(shape.Type == ObjectType.Trigger_Jelly ? MeshType.Advanced : MeshType.Simple);
+            shape.Tool.SetMaterials(shapeTheme.fillMaterial, shapeTheme.fillSortingOrder, shapeTheme.outlineMaterial, shapeTheme.outlineSortingOrder);
+            shape.Tool.SetTheme(shapeTheme.GetStyle(theme), ShapeStyles.Instance.outlineThickness, shape.Type == ObjectType.Trigger_Glass);
         }
     }
 
@@ -94,32 +83,53 @@ public static class TriangulationBench
         var shapes = new List<CourseShape>();
         for (var segment = 0; segment < 8; segment++)
         {
-            shapes.Add(new CourseShape(GroundPiece()));
-            shapes.Add(new CourseShape(MeshUtil.GetBoxShape(new Vector2(6f, 1f), Vector2.Zero)));
-            shapes.Add(new CourseShape(MeshUtil.GetBoxShape(new Vector2(1f, 4f), Vector2.Zero)));
-            shapes.Add(new CourseShape(MeshUtil.GetCircleShape(1.5f, 24, Vector2.Zero)));
-            shapes.Add(new CourseShape(Spikes()));
+            shapes.Add(Place(ObjectType.Wall_Static, t => Polygon(t, GroundPoints())));
+            shapes.Add(Place(ObjectType.Wall_Moving, t => t.boxSize = new Vector2(6f, 1f)));
+            shapes.Add(Place(ObjectType.Wall_Trampoline, t => t.boxSize = new Vector2(1f, 4f)));
+            shapes.Add(Place(ObjectType.Obstacle_Moving, t =>
+            {
+                t.shapeType = ShapeType.Circle;
+                t.circleRadius = 1.5f;
+                t.circleSegments = 24;
+            }));
+            shapes.Add(Place(ObjectType.Obstacle_Static, t => Polygon(t, Spikes().Select(p => new ShapePoint(p)).ToList())));
         }
-        shapes.Add(new CourseShape(Blob(6f, 4f), MinimumAngle: 20f));
-        shapes.Add(new CourseShape(MeshUtil.GetBoxShape(new Vector2(3f, 3f), Vector2.Zero), Dotted: true));
-        shapes.Add(new CourseShape(MeshUtil.GetBoxShape(new Vector2(8f, 5f), Vector2.Zero)));
+        shapes.Add(Place(ObjectType.Trigger_Jelly, t => Polygon(t, BlobPoints(6f, 4f)), jelly: true));
+        shapes.Add(Place(ObjectType.Trigger_Glass, t => t.boxSize = new Vector2(3f, 3f)));
+        shapes.Add(Place(ObjectType.Trigger_Water, t => t.boxSize = new Vector2(8f, 5f)));
         return shapes;
     }
 
-    /// <summary>A ground strip whose top is a rolling bezier curve over a flat bottom.</summary>
-    private static List<Vector2> GroundPiece()
+    private static CourseShape Place(ObjectType type, Action<ShapeTool> describe, bool jelly = false)
     {
-        var points = new List<ShapePoint>
+        var sceneObject = new SceneObject(type.ToString());
+        if (jelly)
         {
-            new(new Vector2(-12f, -4f)),
-            new(new Vector2(-12f, 0f), PointType.MirrorBezier, new[] { new Vector2(2f, 0.5f), new Vector2(-2f, -0.5f) }),
-            new(new Vector2(-4f, 1.5f), PointType.MirrorBezier, new[] { new Vector2(2f, 0f), new Vector2(-2f, 0f) }),
-            new(new Vector2(4f, -0.5f), PointType.MirrorBezier, new[] { new Vector2(2f, 0.3f), new Vector2(-2f, -0.3f) }),
-            new(new Vector2(12f, 1f), PointType.MirrorBezier, new[] { new Vector2(1f, 0f), new Vector2(-1f, 0f) }),
-            new(new Vector2(12f, -4f)),
-        };
-        return PolyShape.Build(points, 5);
+            sceneObject.AddComponent<ObjectController>().objectType = type;
+        }
+        var tool = sceneObject.AddComponent<ShapeTool>();
+        describe(tool);
+        return new CourseShape(type, tool);
     }
+
+    private static void Polygon(ShapeTool tool, List<ShapePoint> points)
+    {
+        tool.shapeType = ShapeType.Polygon;
+        tool.points = points;
+    }
+
+    /// <summary>A ground strip whose top is a rolling bezier curve over a flat bottom.</summary>
+    private static List<ShapePoint> GroundPoints() => new()
+    {
+        new(new Vector2(-12f, -4f)),
+        new(new Vector2(-12f, 0f), PointType.MirrorBezier, new[] { new Vector2(2f, 0.5f), new Vector2(-2f, -0.5f) }),
+        new(new Vector2(-4f, 1.5f), PointType.MirrorBezier, new[] { new Vector2(2f, 0f), new Vector2(-2f, 0f) }),
+        new(new Vector2(4f, -0.5f), PointType.MirrorBezier, new[] { new Vector2(2f, 0.3f), new Vector2(-2f, -0.3f) }),
+        new(new Vector2(12f, 1f), PointType.MirrorBezier, new[] { new Vector2(1f, 0f), new Vector2(-1f, 0f) }),
+        new(new Vector2(12f, -4f)),
+    };
+
+    private static List<Vector2> GroundPiece() => PolyShape.Build(GroundPoints(), 5);
 
     private static List<Vector2> Spikes()
     {
@@ -134,13 +144,9 @@ public static class TriangulationBench
         return points;
     }
 
-    private static List<Vector2> Blob(float width, float height)
-    {
-        var corners = new[] { new Vector2(-width, 0), new Vector2(0, height), new Vector2(width, 0), new Vector2(0, -height) }
-            .Select(p => new ShapePoint(p / 2f, PointType.MirrorBezier, new[] { new Vector2(p.Y, -p.X) / 4f, new Vector2(-p.Y, p.X) / 4f }))
-            .ToList();
-        return PolyShape.Build(corners, 8);
-    }
+    private static List<ShapePoint> BlobPoints(float width, float height) => new[] { new Vector2(-width, 0), new Vector2(0, height), new Vector2(width, 0), new Vector2(0, -height) }
+        .Select(p => new ShapePoint(p / 2f, PointType.MirrorBezier, new[] { new Vector2(p.Y, -p.X) / 4f, new Vector2(-p.Y, p.X) / 4f }))
+        .ToList();
 
     private static List<Vector2> ConcaveOutline(int count) => Enumerable.Range(0, count)
         .Select(k =>
@@ -151,5 +157,5 @@ public static class TriangulationBench
         })
         .ToList();
 
-    private sealed record CourseShape(List<Vector2> Outline, float MinimumAngle = 0f, bool Dotted = false);
+    private sealed record CourseShape(ObjectType Type, ShapeTool Tool);
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkroll.Engine.Inputs;
 using Inkroll.Game.Level;
 
 namespace Inkroll.Desktop;
@@ -17,8 +18,10 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
         var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
+        var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
+        var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, inputScript, exitOnResult };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -31,15 +34,28 @@ public static class CommandLine
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
                 IsDemo = result.GetValue(demo),
+                ExitOnResult = result.GetValue(exitOnResult),
                 Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
             };
-            return Launch(options);
+            return Launch(options, result.GetValue(inputScript));
         });
         return root.Parse(args).Invoke();
     }
 
-    private static int Launch(LaunchOptions options)
+    private static int Launch(LaunchOptions options, string? inputScriptPath)
     {
+        if (inputScriptPath is not null)
+        {
+            try
+            {
+                options = options with { InputScript = InputScript.Load(inputScriptPath) };
+            }
+            catch (FormatException exception)
+            {
+                Console.Error.WriteLine(exception.Message);
+                return 2;
+            }
+        }
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be zero or more.");

@@ -20,6 +20,7 @@ public static class GameSession
             Seed = options.Seed,
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
+        RunAutomation.Attach(runtime, options);
         boot.Boot(runtime, options);
         return runtime;
     }

@@ -14,6 +14,6 @@ public static class HeadlessHost
             runtime.Frame(FrameSeconds);
         }
         runtime.Quit();
-        return 0;
+        return RunAutomation.ExitCode(runtime, options);
     }
 }

@@ -1,3 +1,5 @@
+using Inkroll.Engine.Inputs;
+
 namespace Inkroll.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -26,4 +28,10 @@ public sealed record LaunchOptions
 
     /// <summary>Boot the demo scene instead of the game: a fixed picture of everything the host draws.</summary>
     public bool IsDemo { get; init; }
+
+    /// <summary>Pointer events replayed instead of the real pointer (<c>--input-script</c>, docs/input-script.md).</summary>
+    public InputScript? InputScript { get; init; }
+
+    /// <summary>Print "result: won" or "result: died" when the run ends, and exit.</summary>
+    public bool ExitOnResult { get; init; }
 }

@@ -12,7 +12,7 @@ namespace Inkroll.Engine;
 /// (Time, Input, Resources, PlayerPrefs, Debug, ...) read the current runtime, so a test makes a fresh one
 /// and nothing leaks between tests.
 ///
-/// One frame: input → starts → whole fixed steps (FixedUpdate, then the fixed-step systems such as physics,
+/// One frame: frame-start actions (scripted input) → input → starts → whole fixed steps (FixedUpdate, then the fixed-step systems such as physics,
 /// then routines waiting for the step) → starts → Update → delayed calls → routines → LateUpdate →
 /// end of frame (routines waiting for it, destruction, scene load, end-of-frame work, preferences).
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class EngineRuntime : IDisposable
 
     private readonly List<IFixedStepSystem> fixedStepSystems = new();
     private readonly List<Action> endOfFrameActions = new();
+    private readonly List<Action<double>> frameStartActions = new();
     private readonly Dictionary<Type, object> modules = new();
 
     public EngineRuntime(RuntimeOptions options)
@@ -109,6 +110,9 @@ public sealed class EngineRuntime : IDisposable
 
     public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
 
+    /// <summary>Runs <paramref name="action"/> with the frame's real length at the start of every frame, before input is read.</summary>
+    public void AddFrameStartAction(Action<double> action) => frameStartActions.Add(action);
+
     /// <summary>Runs <paramref name="action"/> at the end of every frame, after destruction.</summary>
     public void AddEndOfFrameAction(Action action) => endOfFrameActions.Add(action);
 
@@ -116,6 +120,10 @@ public sealed class EngineRuntime : IDisposable
     public void Frame(double unscaledDeltaSeconds)
     {
         MakeCurrent();
+        foreach (var action in frameStartActions)
+        {
+            action(unscaledDeltaSeconds);
+        }
         Input.BeginFrame();
         Clock.BeginFrame(unscaledDeltaSeconds);
         Behaviours.RunPendingStarts();

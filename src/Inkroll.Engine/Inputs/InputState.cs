@@ -27,10 +27,29 @@ public sealed class InputState
 
     public bool MultiTouchEnabled { get; set; } = true;
 
-    public void SetMousePosition(Vector2 pixels) => pendingMousePosition = pixels;
+    /// <summary>While set, the host's pointer writes are ignored: a replayed script owns the pointer.</summary>
+    public bool IsPointerScripted { get; internal set; }
+
+    public void SetMousePosition(Vector2 pixels)
+    {
+        if (!IsPointerScripted)
+        {
+            WriteMousePosition(pixels);
+        }
+    }
 
     /// <summary>A press that is released before the next frame still counts as a press in that frame.</summary>
     public void SetMouseButton(int button, bool isHeld)
+    {
+        if (!IsPointerScripted)
+        {
+            WriteMouseButton(button, isHeld);
+        }
+    }
+
+    internal void WriteMousePosition(Vector2 pixels) => pendingMousePosition = pixels;
+
+    internal void WriteMouseButton(int button, bool isHeld)
     {
         if (isHeld && !buttonsHeld[button])
         {

@@ -1,8 +1,248 @@
+using System.Numerics;
+using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Inputs;
+using Inkroll.Engine.Particles;
+using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Framework;
+using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Geometry;
 
 namespace Inkroll.Game.Ball;
 
-/// <summary>Turns the pointer into drawn lines; the run assembly clones one per run.</summary>
-public class DrawLine : Behaviour
+/// <summary>
+/// Turns the player's finger into lines. While the finger is down on the play area it samples the pointer every
+/// physics step, spends ink, and hands the smoothed stroke to the current <see cref="PolyLine"/>. A stroke ends
+/// when the finger lifts, the pointer enters a no-drawing zone, or the ink runs out.
+/// </summary>
+public sealed class DrawLine : Behaviour
 {
+    /// <summary>Drawing waits this long after the run starts, so the tap that started it draws nothing.</summary>
+    private const float StartDelay = 0.5f;
+
+    /// <summary>At or below this time scale physics steps come too rarely, so the frame update draws.</summary>
+    private const float SlowMotionTimeScale = 0.05f;
+
+    public PolyLine? linePrefab;
+
+    public bool enableSmoothing = true;
+
+    [NonSerialized]
+    public Camera? cam;
+
+    [NonSerialized]
+    public List<Vector3> points = new();
+
+    [NonSerialized]
+    public PolyLine? currentLine;
+
+    [NonSerialized]
+    public float distanceDrawn;
+
+    [NonSerialized]
+    public LineTheme lineTheme = new();
+
+    [NonSerialized]
+    public bool cancelInput;
+
+    [NonSerialized]
+    public ParticleSystem? drawEffect;
+
+    [NonSerialized]
+    public float startTime;
+
+    [NonSerialized]
+    public int lineCount;
+
+    [NonSerialized]
+    public List<PolyLine> allLines = new();
+
+    [NonSerialized]
+    public bool isPressing;
+
+    [NonSerialized]
+    public bool stopDrawing;
+
+    private static InGameSettings Settings => GameSettings.InGame;
+
+    private static int SelectedLevelIdx => GameDataBase.PlayerData.selectedLevelIdx;
+
+    protected override void Awake()
+    {
+        startTime = Time.time;
+        cam = Camera.main;
+        distanceDrawn = Settings.inkMax;
+        lineTheme = ShapeStyles.GetLineTheme(GameDataBase.PlayerData.currentTheme);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0))
+        {
+            stopDrawing = false;
+        }
+        isPressing = !stopDrawing
+            && !PointerOverUi.IsPointerOverUi()
+            && Input.GetMouseButton(0)
+            && !cancelInput
+            && Time.time - startTime > StartDelay
+            && IsMouseInsideSafeArea();
+        if (Time.timeScale <= SlowMotionTimeScale)
+        {
+            DrawStep();
+        }
+    }
+
+    protected override void FixedUpdate() => DrawStep();
+
+    /// <summary>The lower edges of the safe area count as inside, the upper ones as outside.</summary>
+    public bool IsMouseInsideSafeArea() => Screen.safeArea.Contains(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
+
+    public void ClearAllLines()
+    {
+        foreach (var line in allLines)
+        {
+            if (line.IsAlive)
+            {
+                Destroy(line.gameObject);
+            }
+        }
+        allLines.Clear();
+    }
+
+    /// <summary>Charges ink for a new point and appends it, or ends the stroke when the ink is spent.</summary>
+    public void AddPoint(Vector3 pos)
+    {
+        if (points.Count == 0)
+        {
+            points.Add(pos);
+            return;
+        }
+        var segment = Vector3.Distance(points[^1], pos);
+        distanceDrawn -= InkRules.PointCost(segment, DrainScale(), Settings.inkMinimumDrainRate, Time.fixedDeltaTime, Settings.useInkMaxDistance);
+        if (distanceDrawn <= 0f)
+        {
+            ResetLine();
+            return;
+        }
+        points.Add(pos);
+    }
+
+    public void ResetLine()
+    {
+        if (currentLine is not null)
+        {
+            stopDrawing = true;
+            lineCount++;
+            if (lineCount >= 2 && SelectedLevelIdx >= 1 && GameManager.IsLoaded && GameManager.Instance.gameCtrl?.ball is { } ball)
+            {
+                ball.isTutorial = false;
+            }
+            currentLine.isComplete = true;
+            if (currentLine.isPerfect && SelectedLevelIdx >= 1)
+            {
+                currentLine.FlashToColor(lineTheme.regular, lineTheme.perfect);
+            }
+            else
+            {
+                currentLine.SetColor(lineTheme.regular);
+            }
+            currentLine.StartFadeOut();
+        }
+        drawEffect?.emission.enabled = false;
+        currentLine = null;
+        cancelInput = true;
+        points.Clear();
+    }
+
+    public static List<Vector3> NoiseReductionVector2(IReadOnlyList<Vector3> src, int severity) => StrokeSmoothing.NoiseReductionVector2(src, severity);
+
+    private float DrainScale() => InkRules.DrainScale(GameManager.IsLoaded && GameManager.Instance.IsTutorial(), Time.timeScale, Settings.inkTutorialDrainScale);
+
+    private void DrawStep()
+    {
+        var stepTime = Time.fixedDeltaTime;
+        if (!isPressing)
+        {
+            if (!cancelInput)
+            {
+                distanceDrawn = InkRules.Refill(distanceDrawn, Settings.inkMax, Settings.inkRefillRate, stepTime);
+            }
+            if (points.Count > 0)
+            {
+                ResetLine();
+            }
+            cancelInput = false;
+            return;
+        }
+
+        var added = false;
+        if (TryPointerOnPlane(out var pos))
+        {
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.GetMask("NoDrawing")) is not null)
+            {
+                ResetLine();
+                return;
+            }
+            if (points.Count == 0 || PlanarDistance(points[^1], pos) > Settings.inkLineMinDistPrPoint)
+            {
+                AddPoint(pos);
+                added = true;
+            }
+        }
+        if (!added)
+        {
+            distanceDrawn = InkRules.DrainIdle(distanceDrawn, DrainScale(), Settings.inkMinimumDrainRate, stepTime);
+        }
+        if (points.Count < 2)
+        {
+            return;
+        }
+        EnsureLineAndEffect();
+        var list = enableSmoothing ? NoiseReductionVector2(points, Settings.inkLineNoiseReduction) : points;
+        if (drawEffect is not null)
+        {
+            drawEffect.transform.position = points[^1];
+            drawEffect.emission.enabled = true;
+        }
+        currentLine!.isPerfect = PerfectLineRule.IsPerfect(list, SelectedLevelIdx, Settings.perfectLineAngleAverageMaxDistance, Settings.perfectLineMinTotalAngle);
+        currentLine.SetLine(list);
+    }
+
+    private void EnsureLineAndEffect()
+    {
+        if (currentLine is null && linePrefab is not null)
+        {
+            currentLine = Instantiate(linePrefab, transform);
+            allLines.Add(currentLine);
+            currentLine.SetColor(lineTheme.regular);
+        }
+        // The pen's sparkle is cloned once per run straight from the pool's template, not taken from the pool.
+        if (drawEffect is null && ObjectPool.Instance.lineFx is { } fx)
+        {
+            drawEffect = Instantiate(fx, transform).GetComponent<ParticleSystem>();
+        }
+    }
+
+    /// <summary>The pointer projected along the view onto the game plane z = 0; false when the plane is behind the camera.</summary>
+    private bool TryPointerOnPlane(out Vector3 pos)
+    {
+        pos = default;
+        if (cam is null || !cam.IsAlive)
+        {
+            return false;
+        }
+        var near = cam.ScreenToWorldPoint(Input.mousePosition);
+        if (near.Z > 0f)
+        {
+            return false;
+        }
+        pos = new Vector3(near.X, near.Y, 0f);
+        return true;
+    }
+
+    private static float PlanarDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 }

@@ -1,8 +1,18 @@
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Game.Flow;
 
-/// <summary>An invisible shape in a segment that the camera's ground rays hit.</summary>
-public class CameraGround : Behaviour
+/// <summary>An invisible shape in a segment that only the camera's ground rays see.</summary>
+public sealed class CameraGround : Behaviour
 {
+    protected override void Awake()
+    {
+        gameObject.layer = LayerMask.NameToLayer("CameraGround");
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(true))
+        {
+            renderer.enabled = false;
+        }
+    }
 }

@@ -134,6 +134,7 @@ public partial class GameController : Behaviour
         cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();
+        ReplayDeathSplats();
         StartLevel();
     }
 

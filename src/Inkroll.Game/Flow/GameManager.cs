@@ -13,7 +13,7 @@ namespace Inkroll.Game.Flow;
 /// Lives in the game scene for the whole process: sets up the shared services in a fixed order and owns
 /// the flow between runs. Each run is a fresh scene object "GameController"; ending a run destroys it.
 /// </summary>
-public sealed class GameManager : GameManagerBase<GameManager>
+public sealed partial class GameManager : GameManagerBase<GameManager>
 {
     public const int TargetFrameRate = 60;
 
@@ -90,6 +90,7 @@ public sealed class GameManager : GameManagerBase<GameManager>
         {
             Player.SetNextTheme();
         }
+        ResetCamerasForRun();
         gameCtrl = new SceneObject("GameController").AddComponent<GameController>();
     }
 

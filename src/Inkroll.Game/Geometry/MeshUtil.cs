@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Geometry;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Game.Geometry;
 
@@ -15,13 +16,13 @@ public static class MeshUtil
     private const int MinimumCircleSegments = 3;
 
     /// <summary>Triangulates <paramref name="path"/>; <paramref name="advanced"/> adds points until every angle is at least 30 degrees.</summary>
-    public static void GetDelauneyTriangulatedMesh(MeshData mesh, IReadOnlyList<Vector2> path, bool advanced)
+    public static void GetDelauneyTriangulatedMesh(Mesh mesh, IReadOnlyList<Vector2> path, bool advanced)
         => Fill(mesh, path, advanced ? new TriangulationOptions { MinimumAngle = AdvancedMinimumAngle, MaximumArea = AdvancedMaximumArea } : TriangulationOptions.Conforming);
 
-    public static void GetDelauneyTriangulatedMesh(MeshData mesh, IReadOnlyList<Vector2> path, float maximumArea, float minimumAngle)
+    public static void GetDelauneyTriangulatedMesh(Mesh mesh, IReadOnlyList<Vector2> path, float maximumArea, float minimumAngle)
         => Fill(mesh, path, new TriangulationOptions { MinimumAngle = minimumAngle, MaximumArea = maximumArea });
 
-    public static void GetDelauneyTriangulatedMesh(MeshData mesh, IReadOnlyList<Vector2> path)
+    public static void GetDelauneyTriangulatedMesh(Mesh mesh, IReadOnlyList<Vector2> path)
         => Fill(mesh, path, TriangulationOptions.Conforming);
 
     /// <summary>Bottom-left, top-left, top-right, bottom-right, each side at least 0.1.</summary>
@@ -47,16 +48,16 @@ public static class MeshUtil
         return points;
     }
 
-    public static void GetBoxMeshes(MeshData m, Vector2 boxSize, Vector2 pivot, Color fillColor, MeshData outlineM, float outlineThickness, Color outlineColor, MeshType meshType, bool lineOnlyOutline)
+    public static void GetBoxMeshes(Mesh m, Vector2 boxSize, Vector2 pivot, Color fillColor, Mesh outlineM, float outlineThickness, Color outlineColor, MeshType meshType, bool lineOnlyOutline)
         => FillAndOutline(GetBoxShape(boxSize, pivot), m, fillColor, outlineM, outlineThickness, outlineColor, meshType, lineOnlyOutline);
 
-    public static void UpdateCircleMeshes(MeshData m, float circleRadius, int circleSegments, Vector2 pivot, Color fillColor, MeshData outlineM, float outlineThickness, Color outlineColor, MeshType meshType, bool lineOnlyOutline)
+    public static void UpdateCircleMeshes(Mesh m, float circleRadius, int circleSegments, Vector2 pivot, Color fillColor, Mesh outlineM, float outlineThickness, Color outlineColor, MeshType meshType, bool lineOnlyOutline)
         => FillAndOutline(GetCircleShape(circleRadius, circleSegments, pivot), m, fillColor, outlineM, outlineThickness, outlineColor, meshType, lineOnlyOutline);
 
-    public static void AddColorToMesh(MeshData m, Color color) => OutlinerTool.AddColor(m, color);
+    public static void AddColorToMesh(Mesh m, Color color) => OutlinerTool.AddColor(m, color);
 
     /// <summary>The outline band of a shape: dotted strips per edge for glass, the joined band for everything else.</summary>
-    public static void BuildOutline(IReadOnlyList<Vector2> shape, MeshData outlineM, float outlineThickness, Color outlineColor, bool lineOnlyOutline)
+    public static void BuildOutline(IReadOnlyList<Vector2> shape, Mesh outlineM, float outlineThickness, Color outlineColor, bool lineOnlyOutline)
     {
         if (lineOnlyOutline)
         {
@@ -68,14 +69,14 @@ public static class MeshUtil
         }
     }
 
-    private static void FillAndOutline(List<Vector2> shape, MeshData m, Color fillColor, MeshData outlineM, float outlineThickness, Color outlineColor, MeshType meshType, bool lineOnlyOutline)
+    private static void FillAndOutline(List<Vector2> shape, Mesh m, Color fillColor, Mesh outlineM, float outlineThickness, Color outlineColor, MeshType meshType, bool lineOnlyOutline)
     {
         GetDelauneyTriangulatedMesh(m, shape, meshType == MeshType.Advanced);
         AddColorToMesh(m, fillColor);
         BuildOutline(shape, outlineM, outlineThickness, outlineColor, lineOnlyOutline);
     }
 
-    private static void Fill(MeshData mesh, IReadOnlyList<Vector2> path, TriangulationOptions options)
+    private static void Fill(Mesh mesh, IReadOnlyList<Vector2> path, TriangulationOptions options)
     {
         mesh.Clear();
         Triangulation result;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework.Settings;
 
 namespace Inkroll.Game.Geometry;
@@ -13,7 +14,7 @@ public static class OutlinerTool
     private const float NormaliseEpsilon = 0.00001f;
 
     /// <summary>The mitred band, every vertex in <paramref name="color"/>.</summary>
-    public static MeshData GetOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, MeshData mesh, Color color, bool addUvs, bool closeEnd)
+    public static Mesh GetOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, Mesh mesh, Color color, bool addUvs, bool closeEnd)
     {
         GetOutlineMesh(shape, thickness, mesh, addUvs, closeEnd);
         AddColor(mesh, color);
@@ -21,9 +22,9 @@ public static class OutlinerTool
     }
 
     /// <summary>The mitred band with texture coordinates that repeat a whole number of times around the loop when <paramref name="addUvs"/>.</summary>
-    public static MeshData GetOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, MeshData? mesh, bool addUvs, bool closeEnd)
+    public static Mesh GetOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, Mesh? mesh, bool addUvs, bool closeEnd)
     {
-        mesh ??= new MeshData();
+        mesh ??= new Mesh();
         var n = shape.Count;
         if (n < 2)
         {
@@ -56,6 +57,7 @@ public static class OutlinerTool
             mesh.uv = LoopUvs(shape, pairs);
         }
         mesh.triangles = triangles;
+        mesh.RecalculateBounds();
         return mesh;
     }
 
@@ -63,7 +65,7 @@ public static class OutlinerTool
     /// The mitred band, except that corners sharper than 60 degrees (where the mitre would reach past one thickness)
     /// get three pairs: square to the incoming edge, a tip one thickness out, square to the outgoing edge.
     /// </summary>
-    public static MeshData NewOulineMeshAlgo(IReadOnlyList<Vector2> shape, float thickness, MeshData mesh, Color color)
+    public static Mesh NewOulineMeshAlgo(IReadOnlyList<Vector2> shape, float thickness, Mesh mesh, Color color)
     {
         var vertices = new List<Vector3>(2 * shape.Count + 8);
         var triangles = new List<int>(6 * shape.Count + 24);
@@ -95,15 +97,16 @@ public static class OutlinerTool
         mesh.vertices = vertices.ToArray();
         mesh.triangles = triangles.ToArray();
         AddColor(mesh, color);
+        mesh.RecalculateBounds();
         return mesh;
     }
 
     /// <summary>Every edge as its own strip, textured as a dotted line repeating once per the in-game settings' <c>dottedOutlineUnitsPrLoop</c>.</summary>
-    public static MeshData GetSplitOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, MeshData mesh, Color color)
+    public static Mesh GetSplitOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, Mesh mesh, Color color)
         => GetSplitOutlineMesh(shape, thickness, mesh, color, GameSettings.InGame.dottedOutlineUnitsPrLoop);
 
     /// <summary>Every edge as its own strip, textured as a dotted line repeating once per <paramref name="unitsPerLoop"/>.</summary>
-    public static MeshData GetSplitOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, MeshData mesh, Color color, float unitsPerLoop)
+    public static Mesh GetSplitOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, Mesh mesh, Color color, float unitsPerLoop)
     {
         var n = shape.Count;
         // One spare group at the end stays zero, as the dotted material has always been fed.
@@ -132,6 +135,7 @@ public static class OutlinerTool
         mesh.uv = uvs;
         mesh.triangles = triangles;
         AddColor(mesh, color);
+        mesh.RecalculateBounds();
         return mesh;
     }
 
@@ -189,9 +193,9 @@ public static class OutlinerTool
         return length > NormaliseEpsilon ? v / length : Vector2.Zero;
     }
 
-    internal static void AddColor(MeshData mesh, Color color)
+    internal static void AddColor(Mesh mesh, Color color)
     {
-        var colors = new Color[mesh.vertices.Length];
+        var colors = new Color[mesh.vertexCount];
         Array.Fill(colors, color);
         mesh.colors = colors;
     }

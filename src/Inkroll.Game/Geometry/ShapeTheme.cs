@@ -1,3 +1,4 @@
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Objects;
 
 namespace Inkroll.Game.Geometry;
@@ -9,7 +10,12 @@ public sealed class ShapeTheme
 
     public ObjectType objectType = ObjectType.Obstacle_Static;
 
+    /// <summary>Null draws plain vertex colours.</summary>
+    public Material? fillMaterial;
+
     public int fillSortingOrder = 1;
+
+    public Material? outlineMaterial;
 
     public int outlineSortingOrder;
 

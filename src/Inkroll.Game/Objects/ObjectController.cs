@@ -1,25 +1,169 @@
+using System.Numerics;
+using Inkroll.Engine;
+using Inkroll.Engine.Animation;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Physics;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Framework;
+using Inkroll.Game.Geometry;
+using Inkroll.Game.Level;
 
 namespace Inkroll.Game.Objects;
 
 /// <summary>
-/// A level object (obstacle, wall or trigger zone). Only the calls that segments make on every object are
-/// here so far; each does nothing until the level objects get their behaviour.
+/// A level object (obstacle, wall or trigger zone). Its type decides its look, whether its collider is solid or a
+/// trigger, its layer, whether it has a kinematic body, whether and when it moves, and what a touch of the ball does.
 /// </summary>
-public class ObjectController : Behaviour
+public partial class ObjectController : Behaviour
 {
+    private const float NoWait = 0.0001f;
+
+    public ObjectType objectType;
+    public bool useGravity;
+    public float gravityScale = 1f;
+    public Vector2 startVelocity;
+    public float startAngularVelocity;
+    public bool useMovement;
+    public bool separateMoveUpDown;
+    public Vector3 moveToPosition;
+    public Vector2 moveTriggerPosition = new(0f, 2f);
+    public Vector2 moveTriggerSize = new(1f, 1f);
+    public float moveTriggerRotation;
+    public float moveToRotation;
+    public float moveUpDuration = 0.5f;
+    public float moveDownDuration = 0.5f;
+    public float moveUpWait;
+    public float moveDownWait;
+    public string moveUpCurveName = "Linear";
+    public string moveDownCurveName = "Linear";
+    public AnimationCurve moveUpCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve moveDownCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public MovementPlayMode movementPlayMode;
+    public bool useRotation;
+    public float rotationSpeed = 180f;
+    public bool resetOnPlayerRevive = true;
+    public Rigidbody2D? rb2d;
+    public int theme;
+
+    [NonSerialized]
+    public bool movementEnabled;
+    [NonSerialized]
+    public float rotation;
+    [NonSerialized]
+    public Vector3 downPosition;
+    [NonSerialized]
+    public Vector3 upPosition;
+    [NonSerialized]
+    public float downRotation;
+    [NonSerialized]
+    public float upRotation;
+    [NonSerialized]
+    public bool hasMoved;
+    [NonSerialized]
+    public float stateTime;
+    [NonSerialized]
+    public MovementState currentState;
+
+    private ShapeTool? _shapeTool;
+    private Collider2D? _col;
+
+    public ShapeTool? shapeTool => _shapeTool is { IsAlive: true } ? _shapeTool : _shapeTool = GetComponent<ShapeTool>();
+
+    public Collider2D? col => _col is { IsAlive: true } ? _col : _col = GetComponent<Collider2D>();
+
+    public ObjectBaseType objectBaseType => GetObjectBaseType(objectType);
+
+    public bool isMovingObject => objectType is ObjectType.Obstacle_Moving or ObjectType.Wall_Moving;
+
+    public bool isProximityTrigger => objectType is ObjectType.Obstacle_Proximity or ObjectType.Wall_Proximity;
+
+    public bool isStatic => !isMovingObject && !isProximityTrigger;
+
+    public bool enabledMovement => useMovement && !isStatic;
+
+    public bool enabledRotation => useRotation && !isStatic;
+
+    /// <summary>A proximity object that plays once never comes down, so a separate down phase means nothing for it.</summary>
+    public bool allowSeparateMoveUpDown => !isProximityTrigger || movementPlayMode != MovementPlayMode.PlayOnce;
+
+    public bool enableSeparateMoveUpDown => separateMoveUpDown && allowSeparateMoveUpDown;
+
+    public bool ResetOnPlayerRevive => resetOnPlayerRevive && !isStatic;
+
+    public static ObjectBaseType GetObjectBaseType(ObjectType type) => (int)type switch
+    {
+        < 100 => ObjectBaseType.Obstacle,
+        < 200 => ObjectBaseType.Wall,
+        _ => ObjectBaseType.Trigger,
+    };
+
+    protected override void Awake()
+    {
+        SetTheme(theme);
+        if (isMovingObject)
+        {
+            StartMovement();
+        }
+        downPosition = transform.position;
+        downRotation = transform.eulerAngles.Z;
+    }
+
     /// <summary>Refreshes the object's own authoring lists after its segment was cloned.</summary>
     public virtual void OnValidateTest()
     {
     }
 
-    /// <summary>Puts the object back to its starting state when the ball is revived.</summary>
-    public virtual void ReviveReset()
-    {
-    }
-
-    /// <summary>Applies the colour theme with index <paramref name="themeIdx"/>.</summary>
+    /// <summary>Applies the look of theme <paramref name="themeIdx"/> (a negative index keeps the current one) and re-runs the set-up.</summary>
     public virtual void SetTheme(int themeIdx)
     {
+        if (themeIdx >= 0)
+        {
+            theme = themeIdx;
+        }
+        var shapeTheme = ShapeStyles.GetShapeStyle(objectType);
+        var style = shapeTheme.GetStyle(theme);
+        if (shapeTool is { } shape)
+        {
+            shape.SetMeshType(objectType == ObjectType.Trigger_Jelly ? MeshType.Advanced : MeshType.Simple);
+            shape.SetMaterials(shapeTheme.fillMaterial, shapeTheme.fillSortingOrder, shapeTheme.outlineMaterial, shapeTheme.outlineSortingOrder);
+            shape.SetTheme(style, ShapeStyles.Instance.outlineThickness, objectType == ObjectType.Trigger_Glass);
+            if (!isStatic)
+            {
+                // Consecutive moving objects get 3, 4, 2, 3, ...: neighbours never share the stencil their splats clip to.
+                GameController.stencilID = (GameController.stencilID - 1) % 3 + 2;
+                shape.SetStencilID(GameController.stencilID);
+            }
+        }
+        _col = null;
+        if (col is { } collider)
+        {
+            collider.isTrigger = objectBaseType == ObjectBaseType.Trigger;
+        }
+        ValidateRb2d();
+        moveUpCurve = CurveManager.GetCurve(moveUpCurveName);
+        moveDownCurve = CurveManager.GetCurve(moveDownCurveName);
+    }
+
+    /// <summary>Moving and proximity objects ride a kinematic body; everything else is static collision only.</summary>
+    private void ValidateRb2d()
+    {
+        if (isStatic)
+        {
+            if ((rb2d ??= GetComponent<Rigidbody2D>()) is not null)
+            {
+                Destroy(rb2d);
+                rb2d = null;
+            }
+        }
+        else
+        {
+            rb2d ??= GetComponent<Rigidbody2D>() ?? gameObject.AddComponent<Rigidbody2D>();
+            rb2d.bodyType = RigidbodyType2D.Kinematic;
+            rb2d.interpolation = RigidbodyInterpolation2D.Interpolate;
+        }
+        gameObject.layer = objectBaseType == ObjectBaseType.Trigger
+            ? objectType == ObjectType.Trigger_NoDrawing ? GameLayers.NoDrawing : GameLayers.Trigger
+            : useGravity && !isStatic ? GameLayers.Dynamic
+            : gameObject.layer == GameLayers.Ground ? GameLayers.Ground : GameLayers.Default;
     }
 }

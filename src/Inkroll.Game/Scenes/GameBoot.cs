@@ -18,11 +18,18 @@ public static class GameBoot
             kept.Level = launch.Level;
             kept.Course = launch.Course;
         }
-        runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
-        runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
-        runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
+        RegisterContent(runtime);
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
         runtime.Scenes.Register(GameScene.BuildIndex, "Game", GameScene.Build);
         runtime.Scenes.LoadNow(LoaderScene.BuildIndex);
+    }
+
+    /// <summary>Everything the game's content needs before anything loads: component types, sorting layers, code-made templates.</summary>
+    public static void RegisterContent(EngineRuntime runtime)
+    {
+        runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
+        runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
+        runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
+        BallTemplates.Register(runtime.Resources);
     }
 }

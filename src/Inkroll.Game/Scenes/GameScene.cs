@@ -14,8 +14,9 @@ public static class GameScene
     {
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>();
+        var mainCamera = camera.AddComponent<Camera>();
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        CameraRigBuilder.Build(mainCamera, manager);
         manager.goalLine = Resources.Load<SceneObject>("Templates/GoalLine");
         manager.topBlocker = new SceneObject("TopBlocker");
     }

@@ -4,6 +4,7 @@ using Inkroll.Engine.Logging;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Tests.Content;
 
@@ -13,6 +14,7 @@ public sealed class ShippedCourseTests
     public void EveryShippedLevel_LaysOutACourseOfAtLeastTwoSegments_WithoutErrors()
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.RegisterContent(test.Runtime);
         GameManager.Instance.goalLine = Resources.Load<SceneObject>("Templates/GoalLine");
         var levels = LevelAssets.levelCount;
         test.Log.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
 using Inkroll.Testing;
 
@@ -15,8 +16,8 @@ public sealed class MeshUtilTests
     public void GetBoxMeshes_SimpleBox_IsFourCornersAndTwoTrianglesInTheFillColour()
     {
         using var test = new TestRuntime();
-        var fill = new MeshData();
-        var outline = new MeshData();
+        var fill = new Mesh();
+        var outline = new Mesh();
 
         MeshUtil.GetBoxMeshes(fill, new Vector2(2, 1), Vector2.Zero, Fill, outline, 0.1f, Line, MeshType.Simple, false);
 
@@ -31,7 +32,7 @@ public sealed class MeshUtilTests
     [Fact]
     public void Triangulated_Triangles_AreWoundClockwise()
     {
-        var mesh = new MeshData();
+        var mesh = new Mesh();
 
         MeshUtil.GetDelauneyTriangulatedMesh(mesh, MeshUtil.GetCircleShape(3f, 12, Vector2.Zero), true);
 
@@ -75,9 +76,9 @@ public sealed class MeshUtilTests
     public void GetBoxMeshes_AdvancedLargeBox_GainsInteriorPointsAndKeepsItsCorners()
     {
         using var test = new TestRuntime();
-        var fill = new MeshData();
+        var fill = new Mesh();
 
-        MeshUtil.GetBoxMeshes(fill, new Vector2(100, 80), Vector2.Zero, Fill, new MeshData(), 0.1f, Line, MeshType.Advanced, false);
+        MeshUtil.GetBoxMeshes(fill, new Vector2(100, 80), Vector2.Zero, Fill, new Mesh(), 0.1f, Line, MeshType.Advanced, false);
 
         Assert.Equal(new Vector3[] { new(-50, -40, 0), new(-50, 40, 0), new(50, 40, 0), new(50, -40, 0) }, fill.vertices[..4]);
         Assert.Contains(fill.vertices, v => Math.Abs(v.X) < 49.9f && Math.Abs(v.Y) < 39.9f);
@@ -90,8 +91,8 @@ public sealed class MeshUtilTests
     public void Rebuild_OfTheSameMesh_LeavesOnlyTheSecondResult()
     {
         using var test = new TestRuntime();
-        var fill = new MeshData();
-        var outline = new MeshData();
+        var fill = new Mesh();
+        var outline = new Mesh();
 
         MeshUtil.UpdateCircleMeshes(fill, 40f, 64, Vector2.Zero, Fill, outline, 0.2f, Line, MeshType.Advanced, false);
         MeshUtil.GetBoxMeshes(fill, new Vector2(2, 1), Vector2.Zero, Line, outline, 0.1f, Fill, MeshType.Simple, true);
@@ -106,7 +107,7 @@ public sealed class MeshUtilTests
     public void GetDelauneyTriangulatedMesh_CrossingOutline_LogsAndLeavesTheMeshEmpty()
     {
         using var test = new TestRuntime();
-        var mesh = new MeshData { vertices = new Vector3[3], triangles = new[] { 0, 1, 2 } };
+        var mesh = new Mesh { vertices = new Vector3[3], triangles = new[] { 0, 1, 2 } };
 
         MeshUtil.GetDelauneyTriangulatedMesh(mesh, new Vector2[] { new(0, 0), new(2, 2), new(2, 0), new(0, 2) }, false);
 
@@ -115,7 +116,7 @@ public sealed class MeshUtilTests
         Assert.Contains(test.Log.Messages(LogLevel.Error), m => m.StartsWith("MeshUtil:"));
     }
 
-    private static float SignedArea(MeshData mesh, int t)
+    private static float SignedArea(Mesh mesh, int t)
     {
         var a = mesh.vertices[mesh.triangles[t]];
         var b = mesh.vertices[mesh.triangles[t + 1]];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
 using Inkroll.Testing;
@@ -13,7 +14,7 @@ public sealed class OutlinerToolTests
     [Fact]
     public void GetOutlineMesh_Square_PutsEachCornerPairOnTheDiagonal()
     {
-        var mesh = OutlinerTool.GetOutlineMesh(Square, 0.2f, new MeshData(), Color.red, false, true);
+        var mesh = OutlinerTool.GetOutlineMesh(Square, 0.2f, new Mesh(), Color.red, false, true);
 
         Assert.Equal(10, mesh.vertices.Length);
         Assert.Equal(24, mesh.triangles.Length);
@@ -50,7 +51,7 @@ public sealed class OutlinerToolTests
     [Fact]
     public void NewOulineMeshAlgo_Square_HasOnePairPerCornerAndClosesOntoTheFirstPair()
     {
-        var mesh = OutlinerTool.NewOulineMeshAlgo(Square, 0.2f, new MeshData(), Color.blue);
+        var mesh = OutlinerTool.NewOulineMeshAlgo(Square, 0.2f, new Mesh(), Color.blue);
 
         Assert.Equal(8, mesh.vertices.Length);
         Assert.Equal(24, mesh.triangles.Length);
@@ -65,7 +66,7 @@ public sealed class OutlinerToolTests
         var half = MathF.Tan(15f * Mathf.Deg2Rad) * 4f;
         var thin = new Vector2[] { new(0, 4), new(half, 0), new(-half, 0) };
 
-        var mesh = OutlinerTool.NewOulineMeshAlgo(thin, 0.2f, new MeshData(), Color.blue);
+        var mesh = OutlinerTool.NewOulineMeshAlgo(thin, 0.2f, new Mesh(), Color.blue);
 
         Assert.Equal(2 * (3 + 1 + 1), mesh.vertices.Length);
         // The tip pair lies one full thickness from the corner, along the bisector.
@@ -81,7 +82,7 @@ public sealed class OutlinerToolTests
     {
         var triangle = new Vector2[] { new(0, 0), new(length, 0), new(0, -5) };
 
-        var mesh = OutlinerTool.GetSplitOutlineMesh(triangle, 0.2f, new MeshData(), Color.white, 1f);
+        var mesh = OutlinerTool.GetSplitOutlineMesh(triangle, 0.2f, new Mesh(), Color.white, 1f);
 
         Assert.Equal(4 * 3 + 4, mesh.vertices.Length);
         Assert.Equal(6 * 3 + 6, mesh.triangles.Length);
@@ -99,7 +100,7 @@ public sealed class OutlinerToolTests
         test.Runtime.Resources.Register("GameSettings", settings);
         var triangle = new Vector2[] { new(0, 0), new(4.5f, 0), new(0, -5) };
 
-        var mesh = OutlinerTool.GetSplitOutlineMesh(triangle, 0.2f, new MeshData(), Color.white);
+        var mesh = OutlinerTool.GetSplitOutlineMesh(triangle, 0.2f, new Mesh(), Color.white);
 
         Assert.Equal(2f, mesh.uv[2].X);
     }
@@ -109,7 +110,7 @@ public sealed class OutlinerToolTests
     {
         var line = new Vector2[] { new(0, 0), new(1, 0), new(2, 0), new(1, 3) };
 
-        var mesh = OutlinerTool.GetOutlineMesh(line, 0.2f, new MeshData(), Color.white, false, true);
+        var mesh = OutlinerTool.GetOutlineMesh(line, 0.2f, new Mesh(), Color.white, false, true);
 
         Assert.Equal(new Vector3(1, 0, 0), mesh.vertices[2]);
         Assert.Equal(new Vector3(1, 0, 0), mesh.vertices[3]);

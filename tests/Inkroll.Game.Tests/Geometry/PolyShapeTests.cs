@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Inkroll.Engine.Assets;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Geometry;
 using Inkroll.Testing;
@@ -69,6 +71,20 @@ public sealed class PolyShapeTests
         var point = new ShapePoint(Vector2.Zero, PointType.MirrorBezier, stored);
 
         Assert.Equal(new[] { new Vector2(1, 1), new Vector2(-1, -1) }, point.handles);
+    }
+
+    [Fact]
+    public void ShapePoints_ReadFromContent_KeepTheirKindAndHandles()
+    {
+        const string json = """[{"position": {"x": 1, "y": 2}, "pointType": "MirrorBezier", "handles": [{"x": 0.5, "y": 0}, {"x": -0.05, "y": 0}]}, {"position": {"x": 3, "y": 0}}]""";
+
+        var points = JsonSerializer.Deserialize<List<ShapePoint>>(json, JsonAssetFormat.Options)!;
+
+        Assert.Equal(new Vector2(1, 2), points[0].position);
+        Assert.Equal(PointType.MirrorBezier, points[0].pointType);
+        Assert.Equal(new Vector2(0.5f, 0), points[0].GetHandle(0));
+        Assert.Equal(-0.15f, points[0].GetHandle(1).X, 5);
+        Assert.Equal(PointType.Corner, points[1].pointType);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
 using Inkroll.Testing;
@@ -26,6 +27,7 @@ public sealed class ShapeStylesTests
         Assert.Equal(ThemedTypes, styles.themes.Select(t => t.objectType));
         Assert.All(styles.themes, t => Assert.Equal(styles.bgColors.Count, t.styles.Count));
         Assert.Equal(ObjectType.Wall_Static, styles.themes[1].objectType);
+        Assert.Equal(StencilMode.Write, ShapeStyles.GetShapeStyle(ObjectType.Obstacle_Moving).fillMaterial?.stencilMode);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
     }
 

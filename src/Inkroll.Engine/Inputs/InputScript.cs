@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Inkroll.Engine.Inputs;
+
+/// <summary>
+/// A list of pointer events read from JSON (the format is in docs/input-script.md). Events fire in file
+/// order; a "drag" entry is expanded into a press, a move every sixtieth of a second along its path and a release.
+/// </summary>
+public sealed class InputScript
+{
+    private const double DragSampleSeconds = 1d / 60d;
+
+    private InputScript(List<InputScriptEvent> events) => Events = events;
+
+    public IReadOnlyList<InputScriptEvent> Events { get; }
+
+    /// <exception cref="FormatException">The text is not a valid script; the message says where.</exception>
+    public static InputScript Parse(string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException exception)
+        {
+            throw new FormatException($"Input script is not valid JSON: {exception.Message}", exception);
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("events", out var inner))
+            {
+                root = inner;
+            }
+            if (root.ValueKind != JsonValueKind.Array)
+            {
+                throw new FormatException("Input script must be a list of events, or an object with an \"events\" list.");
+            }
+            var events = new List<InputScriptEvent>();
+            var index = 0;
+            foreach (var entry in root.EnumerateArray())
+            {
+                ReadEntry(entry, index++, events);
+            }
+            return new InputScript(events);
+        }
+    }
+
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"Input script '{path}' could not be read: {exception.Message}", exception);
+        }
+        return Parse(text);
+    }
+
+    private static void ReadEntry(JsonElement entry, int index, List<InputScriptEvent> events)
+    {
+        string Where() => $"Input script event {index}";
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"{Where()} is not an object.");
+        }
+        var actionName = entry.TryGetProperty("action", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString()! : throw new FormatException($"{Where()} has no \"action\".");
+        var at = entry.TryGetProperty("at", out var atElement) ? ReadNumber(atElement, Where(), "at") : (double?)null;
+        var frame = entry.TryGetProperty("frame", out var frameElement) ? (int)ReadNumber(frameElement, Where(), "frame") : (int?)null;
+        if (at is null == frame is null)
+        {
+            throw new FormatException($"{Where()} needs exactly one of \"at\" (seconds) or \"frame\".");
+        }
+        if (at < 0 || frame < 0)
+        {
+            throw new FormatException($"{Where()} has a negative time.");
+        }
+        if (actionName == "drag")
+        {
+            ReadDrag(entry, Where(), at, frame, events);
+            return;
+        }
+        var action = actionName switch
+        {
+            "press" => PointerAction.Press,
+            "move" => PointerAction.Move,
+            "release" => PointerAction.Release,
+            _ => throw new FormatException($"{Where()} has the unknown action \"{actionName}\" (press, move, release or drag)."),
+        };
+        var screen = ReadOptionalPoint(entry, "screen", Where());
+        var world = ReadOptionalPoint(entry, "world", Where());
+        if (screen is not null && world is not null)
+        {
+            throw new FormatException($"{Where()} gives both \"screen\" and \"world\".");
+        }
+        if (action != PointerAction.Release && screen is null && world is null)
+        {
+            throw new FormatException($"{Where()} needs a \"screen\" or \"world\" point.");
+        }
+        events.Add(new InputScriptEvent(action, at, frame, screen, world));
+    }
+
+    private static void ReadDrag(JsonElement entry, string where, double? at, int? frame, List<InputScriptEvent> events)
+    {
+        var isWorld = entry.TryGetProperty("world", out var path);
+        if (!isWorld && !entry.TryGetProperty("screen", out path) || path.ValueKind != JsonValueKind.Array)
+        {
+            throw new FormatException($"{where}: a drag needs a \"screen\" or \"world\" list of points.");
+        }
+        var points = path.EnumerateArray().Select(p => ReadPoint(p, where)).ToList();
+        if (points.Count < 2)
+        {
+            throw new FormatException($"{where}: a drag needs at least two points.");
+        }
+        var samples = at is not null
+            ? Math.Max(1, (int)Math.Ceiling(ReadRequiredNumber(entry, "duration", where) / DragSampleSeconds))
+            : Math.Max(1, (int)ReadRequiredNumber(entry, "frames", where));
+        var lengths = new List<float> { 0f };
+        for (var i = 1; i < points.Count; i++)
+        {
+            lengths.Add(lengths[^1] + Vector2.Distance(points[i - 1], points[i]));
+        }
+        InputScriptEvent Make(PointerAction action, int sample)
+        {
+            var point = PointAlong(points, lengths, lengths[^1] * sample / samples);
+            return new InputScriptEvent(action, at + sample * DragSampleSeconds, frame + sample, isWorld ? null : point, isWorld ? point : null);
+        }
+        events.Add(Make(PointerAction.Press, 0));
+        for (var sample = 1; sample <= samples; sample++)
+        {
+            events.Add(Make(PointerAction.Move, sample));
+        }
+        events.Add(Make(PointerAction.Release, samples) with { Screen = null, World = null });
+    }
+
+    private static Vector2 PointAlong(List<Vector2> points, List<float> lengths, float distance)
+    {
+        for (var i = 1; i < points.Count; i++)
+        {
+            if (distance <= lengths[i] || i == points.Count - 1)
+            {
+                var span = lengths[i] - lengths[i - 1];
+                var t = span <= 0f ? 1f : Math.Clamp((distance - lengths[i - 1]) / span, 0f, 1f);
+                return Vector2.Lerp(points[i - 1], points[i], t);
+            }
+        }
+        return points[^1];
+    }
+
+    private static double ReadRequiredNumber(JsonElement entry, string name, string where)
+        => entry.TryGetProperty(name, out var value) ? ReadNumber(value, where, name) : throw new FormatException($"{where} needs \"{name}\".");
+
+    private static double ReadNumber(JsonElement value, string where, string name)
+        => value.ValueKind == JsonValueKind.Number ? value.GetDouble() : throw new FormatException($"{where}: \"{name}\" must be a number.");
+
+    private static Vector2? ReadOptionalPoint(JsonElement entry, string name, string where)
+        => entry.TryGetProperty(name, out var value) ? ReadPoint(value, where) : null;
+
+    private static Vector2 ReadPoint(JsonElement value, string where)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
+            || value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number)
+        {
+            throw new FormatException($"{where}: a point must be [x, y], got {value.GetRawText()}.");
+        }
+        return new Vector2((float)value[0].GetDouble(), (float)value[1].GetDouble());
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"InputScript ({Events.Count} events)");
+}

@@ -1,0 +1,350 @@
+using System.Collections;
+using System.Numerics;
+using Inkroll.Engine;
+using Inkroll.Engine.Cameras;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
+using Inkroll.Game.Ball;
+using Inkroll.Game.Framework;
+using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Level;
+
+namespace Inkroll.Game.Flow;
+
+/// <summary>
+/// The run while it plays: every physics step it tracks the ball's segment, tests the goal and the kill line and
+/// keeps the camera's ground targets under and ahead of the ball; it also revives, shakes the camera and keeps
+/// the death splats that come back on a retry.
+/// </summary>
+public partial class GameController
+{
+    private const float RunCameraSwitchDelay = 0.6f;
+    private const float GoalTimeScale = 0.1f;
+    private const float GroundRayStartHeight = 80f;
+    private const float GroundRayLength = 1000f;
+    private const int ReviveTries = 20;
+    private const float BallFramingRadius = 3f;
+    private const float ReviveLift = 2f;
+    private static readonly Vector3 ReviveCameraOffset = new(40f, 8f, 0f);
+
+    [NonSerialized]
+    public FramingFollower? framingTransposer;
+
+    /// <summary>The probe shaped like a restarted ball's flight that the revive uses to find a clear spot.</summary>
+    [NonSerialized]
+    public Rigidbody2D? pathPredictionRB;
+
+    private float runStartTime;
+    private RunResult? pendingResult;
+
+    private static CameraFocusSettings Focus => GameSettings.CameraFocus;
+
+    protected override void FixedUpdate()
+    {
+        if (ball?.Body is not { } body)
+        {
+            return;
+        }
+        if (body.bodyType == RigidbodyType2D.Kinematic)
+        {
+            body.velocity = Vector2.Zero;
+        }
+        var position = new Vector2(ball.transform.position.X, ball.transform.position.Y);
+        if (spawnedSegments is not null && currentSegmentId >= 0 && currentSegmentId < spawnedSegments.Count && !wonGame)
+        {
+            var segment = spawnedSegments[currentSegmentId];
+            currentSegmentId = SegmentTracking.Step(currentSegmentId, position.X, segment.worldEntry.X, segment.worldExit.X);
+            if (position.X >= goalXPos)
+            {
+                ReachGoal();
+            }
+            else if (position.Y < segment.GetKillLineY(position.X) && ball.isActiveAndEnabled && !ball.IsInvunerable)
+            {
+                ball.Died();
+                pendingResult = ResultNow(false);
+                Invoke(nameof(DelayedPlayerDeath), Focus.playerDiedTimeToGameOver);
+            }
+        }
+        MoveGroundTargets(body.position);
+        lastBallPos = body.position;
+    }
+
+    protected override void LateUpdate()
+    {
+        var hasBall = ball is not null && ball.IsAlive;
+        if (hasBall)
+        {
+            ballPos = ball!.transform.position;
+        }
+        if (framingTransposer is null || mainCamera is null)
+        {
+            return;
+        }
+        float? ballAboveCamera = hasBall ? ballPos.Y - mainCamera.transform.position.Y : null;
+        framingTransposer.screenX = CameraFraming.ScreenX(mainCamera.orthographicSize, Screen.width, Screen.height, Focus.ballXDistanceFromScreenEdge, ballAboveCamera);
+    }
+
+    /// <summary>
+    /// The run's first frame: takes the follow camera's framing and the main camera, hands the view from the start
+    /// shot to the follow camera shortly after, and makes the revive probe.
+    /// </summary>
+    protected override void Start()
+    {
+        runStartTime = Time.time;
+        SetGravity(1f);
+        ball?.Body?.mass = GameSettings.Player.ballMass;
+        CreatePredictionProbe();
+        var manager = GameManager.Instance;
+        FrameThisRun(manager);
+        framingTransposer = manager.virtualCamera?.GetComponent<FramingFollower>();
+        mainCamera = Camera.main;
+        Invoke(nameof(DisableStartCamera), RunCameraSwitchDelay);
+    }
+
+    public void DisableStartCamera()
+    {
+        GameManager.Instance.brain?.defaultBlendTime = Focus.camStartBlendTime;
+        GameManager.Instance.virtualCameraStart?.gameObject.SetActive(false);
+    }
+
+    public void DisableReviveCamera()
+    {
+        GameManager.Instance.brain?.defaultBlendTime = Focus.camStartBlendTime;
+        GameManager.Instance.virtualCameraRevive?.gameObject.SetActive(false);
+    }
+
+    public void DelayedWonLevel()
+    {
+        Time.timeScale = 1f;
+        ReportPendingResult();
+        GameManager.Instance.WonLevel();
+    }
+
+    public void DelayedPlayerDeath()
+    {
+        ReportPendingResult();
+        GameManager.Instance.PlayerDied();
+    }
+
+    public bool GetGroundHeight(LevelSegment? seg, Vector2 p, out float f) => RaycastGroundHeight(p, out f);
+
+    public bool RaycastGroundHeight(Vector2 p, out float f)
+    {
+        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.GetMask("CameraGround"));
+        if (hit.collider is null)
+        {
+            f = 0f;
+            return false;
+        }
+        f = hit.point.Y + Focus.groundHeightOffset;
+        return true;
+    }
+
+    public void RevivePlayer()
+    {
+        drawLine?.ClearAllLines();
+        var segments = spawnedSegments ?? new List<LevelSegment>();
+        foreach (var segment in segments)
+        {
+            segment.PlayerRevived();
+        }
+        if (currentSegmentId < 0 || currentSegmentId >= segments.Count || ball is null)
+        {
+            Debug.LogError($"GameController: no segment {currentSegmentId} to revive in.");
+            return;
+        }
+        var p = segments[currentSegmentId].worldEntry + new Vector2(0f, ReviveLift);
+        var q = FindPos(p, p, ReviveFilter(), ReviveTries);
+        MovePrediction(q);
+        ball.transform.position = new Vector3(q, ball.transform.position.Z);
+        if (ball.Body is { } body)
+        {
+            body.position = q;
+            body.MovePosition(q);
+        }
+        CutToReviveShot(q);
+        ball.Revive(q);
+    }
+
+    public Vector2 FindPos(Vector2 p, Vector2 startPos, ContactFilter2D filter, int max)
+    {
+        var probe = pathPredictionRB?.gameObject;
+        probe?.SetActive(true);
+        var found = RevivePlacement.FindPos(p, startPos, candidate => IsPredictionBlocked(candidate, filter), max);
+        probe?.SetActive(false);
+        return found;
+    }
+
+    public void StarCameraShake(float amp, float freq, float dur) => StartCoroutine(CamShake(amp, freq, dur));
+
+    public IEnumerator CamShake(float amp, float freq, float dur)
+    {
+        var noise = GameManager.Instance.virtualCamera?.GetComponent<NoiseShake>();
+        if (noise is null)
+        {
+            yield break;
+        }
+        var t = dur;
+        (noise.amplitudeGain, noise.frequencyGain) = (amp, freq);
+        while (t > 0f)
+        {
+            t -= Time.deltaTime;
+            (noise.amplitudeGain, noise.frequencyGain) = ShakeGains.At(amp, freq, t, dur);
+            yield return null;
+        }
+        (noise.amplitudeGain, noise.frequencyGain) = (0f, 0f);
+    }
+
+    public void SetGravity(float scale) => Physics2D.gravity = new Vector2(0f, -9.81f) * GameSettings.InGame.gravityMultiplier * scale;
+
+    private void ReachGoal()
+    {
+        drawLine?.gameObject.SetActive(false);
+        wonGame = true;
+        ball?.WinLevel();
+        Time.timeScale = GoalTimeScale;
+        ObjectPool.GetFinnishFxs().transform.position = ballPos;
+        pendingResult = ResultNow(true);
+        Invoke(nameof(DelayedWonLevel), Focus.playerWonTimeToGameOver * GoalTimeScale);
+        GameManager.Instance.brain?.defaultBlendTime = Focus.camEndBlendTime;
+        GameManager.Instance.virtualCameraEnd?.gameObject.SetActive(true);
+    }
+
+    /// <summary>The follow camera frames the ball with the two ground targets, inside this course's area; the end shot follows the ball.</summary>
+    private void FrameThisRun(GameManager manager)
+    {
+        if (manager.virtualCamera?.follow?.gameObject.GetComponent<CameraTargetGroup>() is { } group)
+        {
+            group.targets.Clear();
+            if (ball is not null)
+            {
+                group.AddMember(ball.transform, 1f, BallFramingRadius);
+            }
+            if (groundTarget is not null)
+            {
+                group.AddMember(groundTarget, 1f, 0f);
+            }
+            if (groundTarget2 is not null)
+            {
+                group.AddMember(groundTarget2, 1f, 0f);
+            }
+        }
+        if (manager.virtualCamera?.GetComponent<PolygonConfiner>() is { } confiner)
+        {
+            confiner.points = cameraBounds.confinerPath.ToList();
+        }
+        if (manager.virtualCameraEnd is not null)
+        {
+            manager.virtualCameraEnd.follow = ball?.transform;
+        }
+    }
+
+    private RunResult ResultNow(bool won) => new(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - runStartTime);
+
+    /// <summary>The run is over when the delayed hand-over to the flow manager runs; the result says when it was decided.</summary>
+    private void ReportPendingResult()
+    {
+        if (pendingResult is { } result)
+        {
+            pendingResult = null;
+            RunResults.Current.Report(result);
+        }
+    }
+
+    private void CreatePredictionProbe()
+    {
+        if (ball is null)
+        {
+            return;
+        }
+        var probe = ball.GetPredictionCollider();
+        pathPredictionRB = probe.gameObject.AddComponent<Rigidbody2D>();
+        pathPredictionRB.bodyType = RigidbodyType2D.Kinematic;
+        pathPredictionRB.useFullKinematicContacts = true;
+        // The probe is only a shape to test places with; left in the world it would knock the ball about.
+        probe.gameObject.SetActive(false);
+    }
+
+    private void MoveGroundTargets(Vector2 bodyPosition)
+    {
+        float h1 = 0f, h2 = 0f;
+        if (spawnedSegments is not null && currentSegmentId >= 0 && currentSegmentId < spawnedSegments.Count)
+        {
+            var near = float.MinValue;
+            var far = float.MinValue;
+            var anyHit = false;
+            for (var i = 0; i < Focus.groundCheckRays; i++)
+            {
+                var origin = new Vector2(bodyPosition.X + i * Focus.groundCheckRaySpacing, bodyPosition.Y + GroundRayStartHeight);
+                var hit = GetGroundHeight(null, origin, out var height);
+                anyHit |= hit;
+                if (i < 2)
+                {
+                    near = Math.Max(near, height);
+                }
+                far = Math.Max(far, height);
+            }
+            if (anyHit)
+            {
+                h1 = near - bodyPosition.Y;
+                h2 = far - bodyPosition.Y;
+            }
+        }
+        gr1Dist = CameraFraming.SmoothGround(gr1Dist, h1, Focus.groundHeightDampening);
+        gr2Dist = CameraFraming.SmoothGround(gr2Dist, h2, Focus.groundHeightDampening);
+        groundTarget?.position = new Vector3(bodyPosition.X, bodyPosition.Y + gr1Dist, 0f);
+        groundTarget2?.position = new Vector3(bodyPosition.X, bodyPosition.Y + gr2Dist, 0f);
+    }
+
+    private static ContactFilter2D ReviveFilter()
+    {
+        var filter = new ContactFilter2D();
+        filter.SetLayerMask(LayerMask.GetMask("Default", "Ground", "Dynamic"));
+        return filter;
+    }
+
+    private bool IsPredictionBlocked(Vector2 candidate, ContactFilter2D filter)
+    {
+        MovePrediction(candidate);
+        var collider = pathPredictionRB?.GetComponent<PolygonCollider2D>();
+        if (collider is null)
+        {
+            return false;
+        }
+        var hits = new Collider2D[ReviveTries];
+        var count = collider.OverlapCollider(filter, hits);
+        return hits.Take(count).Any(h => h is not null && !h.isTrigger);
+    }
+
+    private void MovePrediction(Vector2 p)
+    {
+        if (pathPredictionRB is null)
+        {
+            return;
+        }
+        pathPredictionRB.MovePosition(p);
+        pathPredictionRB.position = p;
+        pathPredictionRB.transform.position = new Vector3(p, pathPredictionRB.transform.position.Z);
+    }
+
+    private void CutToReviveShot(Vector2 q)
+    {
+        var manager = GameManager.Instance;
+        manager.brain?.defaultBlendTime = 0f;
+        var shot = new Vector3(q, -10f) + ReviveCameraOffset;
+        var revive = manager.virtualCameraRevive;
+        if (revive is not null)
+        {
+            revive.transform.position = shot;
+            if (Camera.main is { } main)
+            {
+                main.transform.position = shot;
+                main.orthographicSize = revive.orthographicSize;
+            }
+            revive.gameObject.SetActive(true);
+        }
+        Invoke(nameof(DisableReviveCamera), RunCameraSwitchDelay);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Inkroll.Engine.Cameras;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Settings;
+
+namespace Inkroll.Game.Scenes;
+
+/// <summary>
+/// The game scene's camera rig: a brain on the main camera and the four virtual cameras the flow manager owns.
+/// The follow camera frames a target group and carries the shake; the others are fixed shots or follow the ball.
+/// </summary>
+public static class CameraRigBuilder
+{
+    public const float FollowLensSize = 12f;
+    public const float StartLensSize = 12f;
+    public const float EndLensSize = 14f;
+    public const float ReviveLensSize = 14f;
+
+    public static void Build(Camera mainCamera, GameManager manager)
+    {
+        var focus = GameSettings.CameraFocus;
+        manager.brain = mainCamera.gameObject.AddComponent<CameraBrain>();
+        manager.brain.defaultBlendTime = focus.camStartBlendTime;
+
+        manager.virtualCamera = Shot("CM Follow", FollowLensSize);
+        var follower = manager.virtualCamera.gameObject.AddComponent<FramingFollower>();
+        follower.minimumOrthoSize = focus.cameraMinOrtho;
+        follower.maximumOrthoSize = focus.cameraMaxOrtho;
+        follower.xDamping = focus.cameraDampX;
+        follower.yDamping = focus.cameraDampY;
+        manager.virtualCamera.gameObject.AddComponent<NoiseShake>();
+        manager.virtualCamera.gameObject.AddComponent<PolygonConfiner>();
+        manager.virtualCamera.follow = new SceneObject("CM TargetGroup").AddComponent<CameraTargetGroup>().transform;
+
+        manager.virtualCameraStart = Shot("CM Start", StartLensSize);
+        manager.virtualCameraEnd = Shot("CM End", EndLensSize);
+        manager.virtualCameraEnd.gameObject.AddComponent<FramingFollower>();
+        manager.virtualCameraEnd.gameObject.SetActive(false);
+        manager.virtualCameraRevive = Shot("CM Revive", ReviveLensSize);
+        manager.virtualCameraRevive.gameObject.SetActive(false);
+    }
+
+    private static VirtualCamera Shot(string name, float lensSize)
+    {
+        var shot = new SceneObject(name).AddComponent<VirtualCamera>();
+        shot.orthographicSize = lensSize;
+        shot.transform.position = new Vector3(0f, 0f, -10f);
+        return shot;
+    }
+}

@@ -1,0 +1,65 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Logging;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Scenes;
+
+namespace Inkroll.Game.Tests.Runs;
+
+/// <summary>Level index 1 of the shipped content, started the way the executable's --level starts it.</summary>
+public sealed class WholeRunTests : IDisposable
+{
+    private const int MaxFrames = 60 * 20;
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("inkroll-run-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, true);
+
+    private TestRuntime StartLevelOne(out GameController run)
+    {
+        var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 1 });
+        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
+        run = GameManager.Instance.gameCtrl!;
+        return test;
+    }
+
+    [Fact]
+    public void StrokesUnderTheBall_CarryItToTheGoal_AndTheWinIsHandedOver()
+    {
+        using var test = StartLevelOne(out var run);
+        var player = new HelpfulPlayer(test.Runtime, run);
+
+        var ended = test.Runtime.RunUntil(() =>
+        {
+            player.BeforeFrame();
+            return RunResults.Current.Last is not null;
+        }, MaxFrames);
+
+        Assert.True(ended);
+        var result = RunResults.Current.Last!.Value;
+        Assert.True(result.Won, result.ToString());
+        Assert.Equal(1, result.LevelIndex);
+        Assert.True(GameController.wonGame);
+        Assert.True(player.Strokes >= 2);
+        Assert.True(run.drawLine!.lineCount >= 2);
+        Assert.False(run.drawLine.gameObject.activeSelf);
+        // The flow manager's win slows the world for the result screen.
+        Assert.Equal(0.2f, Time.timeScale);
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void WithoutStrokes_TheBallFallsBelowTheKillLine_AndTheDeathIsHandedOver()
+    {
+        using var test = StartLevelOne(out var run);
+
+        Assert.True(test.Runtime.RunUntil(() => RunResults.Current.Last is not null, MaxFrames));
+
+        var result = RunResults.Current.Last!.Value;
+        Assert.False(result.Won);
+        Assert.False(run.ball!.gameObject.activeSelf);
+        Assert.False(GameController.wonGame);
+        var segment = run.spawnedSegments![run.currentSegmentId];
+        Assert.True(run.ball.transform.position.Y < segment.GetKillLineY(run.ball.transform.position.X));
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+}

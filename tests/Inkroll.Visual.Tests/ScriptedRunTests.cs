@@ -1,0 +1,69 @@
+using System.Globalization;
+using Inkroll.Engine.Mathematics;
+
+namespace Inkroll.Visual.Tests;
+
+/// <summary>Level index 1 played by the example stroke script, headless to its result and in the window mid-run.</summary>
+public sealed class ScriptedRunTests : IDisposable
+{
+    private static readonly string Script = Path.Combine(AppContext.BaseDirectory, "scripts", "level1-strokes.json");
+    private static readonly Color Background = new(0.1f, 0.1f, 0.12f);
+    private static readonly Color ClassicBall = Color.FromHex("#F4F1E8");
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("inkroll-scripted-").FullName;
+
+    public void Dispose()
+    {
+        display.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private GameProcess Run(params string[] arguments)
+    {
+        var game = GameProcess.Start(display.Name, new[] { "--level", "1", "--seed", "1", "--data-dir", folder, "--input-script", Script }.Concat(arguments).ToArray());
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "The game did not exit.\n" + game.Output);
+        return game;
+    }
+
+    [Fact]
+    public void Headless_TheScriptedStrokesWinLevelOne_AndTheResultIsPrinted()
+    {
+        using var game = Run("--headless", "--frames", "1200", "--exit-on-result");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Matches(@"result: won level 1 time \d+\.\d\d", game.Output);
+    }
+
+    [Fact]
+    public void Window_MidRun_ShowsTheBallOnDrawnLines_WithTheCameraFollowing()
+    {
+        var path = Path.Combine(folder, "mid-run.png");
+        using var game = Run("--screenshot", path, "--frames", "150");
+        Assert.Equal(0, game.ExitCode);
+        var picture = new Picture(File.ReadAllBytes(path));
+
+        var ball = new List<(int X, int Y)>();
+        var drawn = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var pixel = picture.At(x, y);
+                if (Picture.Distance(pixel, ClassicBall) <= 70)
+                {
+                    ball.Add((x, y));
+                }
+                else if (Picture.Distance(pixel, Background) > 20)
+                {
+                    drawn++;
+                }
+            }
+        }
+        // The ball is 1 unit in radius at an orthographic size of about 10: some 3,800 pixels.
+        Assert.InRange(ball.Count, 2000, 6000);
+        // By frame 150 the ball is 35 units along the course: it is only in view because the camera follows it.
+        var centreX = ball.Average(p => p.X);
+        Assert.InRange(centreX, picture.Width * 0.2, picture.Width * 0.8);
+        // Two strokes of half a unit width and some 14 units length, plus the trail.
+        Assert.True(drawn > 3000, drawn.ToString(CultureInfo.InvariantCulture) + " pixels of lines and trail");
+    }
+}
