@@ -109,7 +109,7 @@ public sealed class PolyLine : Behaviour
         col?.SetPath(0, path);
         if (outlineMesh is not null)
         {
-            var outline = OutlinerTool.NewOulineMeshAlgo(path, ShapeStyles.Instance.outlineThickness, new MeshData(), Color.white);
+            var outline = OutlinerTool.NewOulineMeshAlgo(path, ShapeStyles.Instance.outlineThickness, new Mesh(), Color.white);
             var mesh = outlineMesh.mesh;
             mesh.Clear();
             mesh.vertices = outline.vertices;
