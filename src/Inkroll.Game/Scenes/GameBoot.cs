@@ -31,5 +31,6 @@ public static class GameBoot
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         BallTemplates.Register(runtime.Resources);
+        CollectibleTemplates.Register(runtime.Resources);
     }
 }
