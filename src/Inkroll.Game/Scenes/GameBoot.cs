@@ -32,5 +32,6 @@ public static class GameBoot
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         BallTemplates.Register(runtime.Resources);
         CollectibleTemplates.Register(runtime.Resources);
+        BoostTemplates.Register(runtime.Resources);
     }
 }
