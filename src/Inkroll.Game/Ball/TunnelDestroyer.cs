@@ -12,6 +12,9 @@ public sealed class TunnelDestroyer : Behaviour
 {
     public List<SceneObject> debrisEmitters = new();
 
+    [NonSerialized]
+    private readonly List<Collider2D> touching = new();
+
     public void ToggleEmitters(bool isOn)
     {
         foreach (var emitter in debrisEmitters)
@@ -20,13 +23,24 @@ public sealed class TunnelDestroyer : Behaviour
         }
     }
 
-    protected override void FixedUpdate() => transform.rotation = System.Numerics.Quaternion.Identity;
-
-    protected override void OnTriggerEnter2D(Collider2D other)
+    /// <summary>
+    /// Asks for what it overlaps rather than waiting for trigger reports: during the flight the ball is kinematic,
+    /// and physics reports no contacts between two kinematic bodies, which moving obstacles are.
+    /// </summary>
+    protected override void FixedUpdate()
     {
-        if (other.GetComponent<ObjectController>() is { } obstacle && (obstacle.enabledMovement || obstacle.enabledRotation))
+        transform.rotation = System.Numerics.Quaternion.Identity;
+        if (GetComponent<Collider2D>() is not { } breaker)
         {
-            obstacle.StopMovement();
+            return;
+        }
+        breaker.OverlapCollider(new ContactFilter2D(), touching);
+        foreach (var other in touching)
+        {
+            if (other.GetComponent<ObjectController>() is { } obstacle && (obstacle.enabledMovement || obstacle.enabledRotation))
+            {
+                obstacle.StopMovement();
+            }
         }
     }
 }

@@ -23,8 +23,6 @@ public static class BoostTemplates
     /// <summary>Gives the ball template its boost effects; the nitro ones start switched off.</summary>
     public static void AddTo(BallController ball, SceneObject particlesPivot)
     {
-        // A kinematic ball in a nitro flight must still meet kinematic obstacles with its breaker.
-        ball.GetComponent<Rigidbody2D>()?.useFullKinematicContacts = true;
         ball.shieldEffect = Burst(ball.gameObject, "ShieldEffect", Color.FromHex("#8FE8FF"), 28, 6f);
         ball.preNitroEffect = Swirl(particlesPivot, "PreNitroEffect");
         ball.preNitroEffect.gameObject.SetActive(false);

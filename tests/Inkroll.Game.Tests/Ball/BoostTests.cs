@@ -4,6 +4,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
@@ -131,5 +132,39 @@ public sealed class BoostTests
         var tunnel = Assert.Single(run.transform.Children, c => c.gameObject.name.StartsWith("NitroTunnel", StringComparison.Ordinal));
         Assert.Equal(Vector2.Distance(start, exit) + 5f, tunnel.localScale.X, 2);
         Assert.False(ball.tunnelDestroyer!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TunnelBreaker_FreezesAMovingObstacleWhereItIs()
+    {
+        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.RegisterContent(test.Runtime);
+        var template = SceneObject.CreateTemplate("Mover");
+        template.AddComponent<ShapeTool>().boxSize = new Vector2(1f, 1f);
+        var mover = template.AddComponent<ObjectController>();
+        mover.objectType = ObjectType.Obstacle_Moving;
+        mover.movementPlayMode = MovementPlayMode.Loop;
+        mover.useMovement = true;
+        mover.moveToPosition = new Vector3(0f, 6f, 0f);
+        mover.moveUpDuration = 1f;
+        mover.moveDownDuration = 1f;
+        var obstacle = EngineObject.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity).GetComponent<ObjectController>()!;
+        test.Runtime.RunFrames(10, Frame);
+        Assert.True(obstacle.movementEnabled);
+
+        var breaker = new SceneObject("Breaker");
+        breaker.transform.position = new Vector3(10f, 1f, 0f);
+        var body = breaker.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var trigger = breaker.AddComponent<CircleCollider2D>();
+        trigger.radius = 3f;
+        trigger.isTrigger = true;
+        breaker.AddComponent<TunnelDestroyer>();
+        test.Runtime.RunFrames(3, Frame);
+        var frozenAt = obstacle.transform.position;
+        test.Runtime.RunFrames(30, Frame);
+
+        Assert.False(obstacle.movementEnabled);
+        Assert.Equal(frozenAt, obstacle.transform.position);
     }
 }
