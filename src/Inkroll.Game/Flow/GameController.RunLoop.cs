@@ -78,12 +78,12 @@ public partial class GameController
         {
             ballPos = ball!.transform.position;
         }
-        if (framingTransposer is null || mainCamera is null)
+        if (framingTransposer is not null && mainCamera is not null)
         {
-            return;
+            float? ballAboveCamera = hasBall ? ballPos.Y - mainCamera.transform.position.Y : null;
+            framingTransposer.screenX = CameraFraming.ScreenX(mainCamera.orthographicSize, Screen.width, Screen.height, Focus.ballXDistanceFromScreenEdge, ballAboveCamera);
         }
-        float? ballAboveCamera = hasBall ? ballPos.Y - mainCamera.transform.position.Y : null;
-        framingTransposer.screenX = CameraFraming.ScreenX(mainCamera.orthographicSize, Screen.width, Screen.height, Focus.ballXDistanceFromScreenEdge, ballAboveCamera);
+        UpdateTutorial();
     }
 
     /// <summary>

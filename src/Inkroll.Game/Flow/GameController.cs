@@ -134,6 +134,10 @@ public partial class GameController : Behaviour
         cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();
+        if (player.selectedLevelIdx < 1)
+        {
+            PlaceFirstTutorialHint();
+        }
         ReplayDeathSplats();
         StartLevel();
     }
@@ -195,6 +199,7 @@ public partial class GameController : Behaviour
         ball = Instantiate(template, new Vector3(start, 0f), Quaternion.Identity, transform);
         if (selectedLevelIdx < 1)
         {
+            ball.onPlayerLeftPlatform += SetTutorialStep2;
             ball.isTutorial = true;
         }
     }

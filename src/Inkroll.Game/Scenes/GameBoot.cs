@@ -33,5 +33,6 @@ public static class GameBoot
         BallTemplates.Register(runtime.Resources);
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
+        TutorialTemplates.Register(runtime.Resources);
     }
 }

@@ -5,7 +5,7 @@ using Inkroll.Engine.Rendering;
 namespace Inkroll.Game.Scenes;
 
 /// <summary>
-/// Builds a square picture from shapes painted one over the other. Shapes are given as signed distances in
+/// Renders a square picture from shapes painted one over the other. Shapes are given as signed distances in
 /// picture units (−1…1 across the picture), and each edge is smoothed over about one pixel.
 /// </summary>
 public sealed class PictureLayers
@@ -20,26 +20,43 @@ public sealed class PictureLayers
         return this;
     }
 
-    /// <summary>A sprite <paramref name="worldSize"/> units across, <paramref name="pixels"/> pixels square, pivot in the centre.</summary>
-    public Sprite ToSprite(string name, int pixels, float worldSize)
+    /// <summary>The picture, <paramref name="pixels"/> pixels square, bottom row first.</summary>
+    public Color[] Render(int pixels)
     {
         var pixelInUnits = 2f / pixels;
-        var texture = Texture2D.Generate(pixels, pixels, (x, y) =>
+        var picture = new Color[pixels * pixels];
+        for (var y = 0; y < pixels; y++)
         {
-            var p = new Vector2((x + 0.5f) * pixelInUnits - 1f, (y + 0.5f) * pixelInUnits - 1f);
-            var result = Color.clear;
-            foreach (var (distance, paint) in layers)
+            for (var x = 0; x < pixels; x++)
             {
-                var coverage = Math.Clamp(0.5f - distance(p) / pixelInUnits, 0f, 1f);
-                if (coverage > 0f)
+                var p = new Vector2((x + 0.5f) * pixelInUnits - 1f, (y + 0.5f) * pixelInUnits - 1f);
+                var result = Color.clear;
+                foreach (var (distance, paint) in layers)
                 {
-                    result = Over(paint(p), coverage, result);
+                    var coverage = Math.Clamp(0.5f - distance(p) / pixelInUnits, 0f, 1f);
+                    if (coverage > 0f)
+                    {
+                        result = Over(paint(p), coverage, result);
+                    }
                 }
+                picture[y * pixels + x] = result;
             }
-            return result;
-        });
+        }
+        return picture;
+    }
+
+    /// <summary>
+    /// A sprite of a rendered square picture, <paramref name="worldSize"/> units across, pivot in the centre or at
+    /// <paramref name="pivot"/> (picture units). Pictures are worth rendering once per process and sharing, since
+    /// every runtime builds its templates again.
+    /// </summary>
+    public static Sprite ToSprite(string name, Color[] picture, float worldSize, Vector2? pivot = null)
+    {
+        var pixels = (int)MathF.Round(MathF.Sqrt(picture.Length));
+        var texture = Texture2D.Generate(pixels, pixels, (x, y) => picture[y * pixels + x]);
         texture.name = name;
-        return Sprite.Create(texture, pixels / worldSize);
+        var at = pivot ?? Vector2.Zero;
+        return Sprite.Create(texture, new Rect(0, 0, pixels, pixels), (at + Vector2.One) / 2f, pixels / worldSize);
     }
 
     /// <summary>Straight-alpha "over" compositing of a painted layer onto what is below it.</summary>

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
+using Inkroll.Game.Effects;
+
+namespace Inkroll.Game.Scenes;
+
+/// <summary>The tutorial's pictures: the line to draw (curved or flat, white with a dark edge) and a pointing hand.</summary>
+public static class TutorialArt
+{
+    public const float LinePictureSize = (TutorialHint.LineHalfLength + 0.6f) * 2f;
+    public const float HandSize = 3f;
+    private static readonly Color Edge = Color.FromHex("#1B1B24");
+    private static readonly Vector2 Fingertip = new(-0.12f, -0.86f);
+
+    private static readonly Lazy<Color[]> curvedLine = new(() => LinePicture(true));
+    private static readonly Lazy<Color[]> flatLine = new(() => LinePicture(false));
+
+    /// <summary>A hand with the index finger pointing down.</summary>
+    private static readonly Lazy<Color[]> hand = new(() =>
+    {
+        static float Shape(Vector2 p) => Math.Min(
+            Math.Min(Sdf.Segment(p, Fingertip + new Vector2(0f, 0.12f), new Vector2(-0.12f, -0.05f), 0.13f), Sdf.Circle(p, new Vector2(0.1f, 0.28f), 0.36f)),
+            Math.Min(
+                Math.Min(Sdf.Segment(p, new Vector2(0.1f, 0.02f), new Vector2(0.36f, 0.1f), 0.12f), Sdf.Segment(p, new Vector2(-0.26f, 0.28f), new Vector2(-0.46f, 0.02f), 0.11f)),
+                Sdf.Segment(p, new Vector2(0.14f, 0.5f), new Vector2(0.3f, 0.9f), 0.2f)));
+        return new PictureLayers()
+            .Add(p => Shape(p) - 0.06f, Edge)
+            .Add(Shape, Color.white)
+            .Add(p => Sdf.Segment(p, new Vector2(0.12f, 0.58f), new Vector2(0.26f, 0.86f), 0.13f), Color.FromHex("#5BC0FF"))
+            .Render(128);
+    });
+
+    public static Sprite Line(bool curved)
+        => PictureLayers.ToSprite(curved ? "TutorialCurvedLine" : "TutorialFlatLine", curved ? curvedLine.Value : flatLine.Value, LinePictureSize);
+
+    /// <summary>The hand; the fingertip is the sprite's pivot, so the hand's position is where it points.</summary>
+    public static Sprite Hand() => PictureLayers.ToSprite("TutorialHand", hand.Value, HandSize, Fingertip);
+
+    private static Color[] LinePicture(bool curved)
+    {
+        var path = Enumerable.Range(0, 17).Select(i => TutorialHint.LinePoint(i / 16f, curved) / (LinePictureSize / 2f)).ToArray();
+        return new PictureLayers()
+            .Add(p => Sdf.Stroke(p, path, 0.075f), Edge.WithAlpha(0.8f))
+            .Add(p => Sdf.Stroke(p, path, 0.045f), Color.white)
+            .Render(160);
+    }
+}
