@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Game.Publisher.Ads;
 using Inkroll.Game.Scenes;
 
 namespace Inkroll.Desktop;
@@ -6,6 +7,12 @@ namespace Inkroll.Desktop;
 /// <summary>Boots the game itself: its scenes, starting with the loader.</summary>
 public sealed class GameSceneBoot : IGameBoot
 {
-    public void Boot(EngineRuntime runtime, LaunchOptions options) =>
+    public void Boot(EngineRuntime runtime, LaunchOptions options)
+    {
         GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course });
+        if (!options.IsHeadless)
+        {
+            AdOverlayView.Attach();
+        }
+    }
 }

@@ -3,21 +3,36 @@ using DizadIdadoz.ZelkSupport;
 using Inkroll.Engine;
 using Inkroll.Engine.Loop;
 using Inkroll.Engine.Promises;
+using Inkroll.Engine.Storage;
+using Inkroll.Game.Publisher.Zelk;
 
 namespace Inkroll.Game.Publisher;
 
 /// <summary>
-/// The publishing layer's facade. The desktop build has no advertising SDK: a local stand-in reports
-/// ready shortly after start-up, shows no splash, and every placement resolves false (nothing shown),
-/// so the game flow runs exactly as after a placement with no advertisement.
+/// The one place where the game meets the publishing layer. Placements and rewarded videos answer with a
+/// promise of a bool that resolves when the advertisement has closed (true) or could not be shown (false);
+/// the class-wide events tell about the SDK being ready, the music pause and returns from the background.
 /// </summary>
-public sealed class ZELKWrapper : Singleton<ZELKWrapper>
+public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
 {
-    /// <summary>Real-time delay before the local stand-in reports ready, as an SDK would.</summary>
-    private const float SdkReadyDelaySeconds = 0.2f;
+    private const string DebugHideAdsKey = "DebugHideAds";
 
-    private bool zelkInitialied;
+    private ZELKMgr? zelkMgr;
+    private LocalAnalyticsService? analyticsService;
+    private LocalBannerService? bannerService;
+    private ZelkLocationManagerService? locationService;
+    private LocalRewardedAdsService? rewardedAdsService;
+    private LocalRateUsService? rateUsService;
+    private LocalCrashTools? crashTools;
     private Promise<bool>? _showLocationPromise;
+    private Promise<bool>? _showRVPromise;
+    private NetworkCheck? networkCheck;
+    private ZelkEventSystem? subscribedEvents;
+    private bool splashActive;
+    private bool sessionStartEventPending;
+    private bool sessionStartRequiredAfterResume;
+    private bool firstZelkResumed = true;
+    private bool zelkInitialied;
 
     public enum ZELKLocation
     {
@@ -34,31 +49,30 @@ public sealed class ZELKWrapper : Singleton<ZELKWrapper>
         inScene = 10,
     }
 
-    public static event Action ZELKReadyEvent
+    public enum InterstitialShowState
     {
-        add => State.ZELKReadyEvent += value;
-        remove => State.ZELKReadyEvent = (Action?)Delegate.Remove(State.ZELKReadyEvent, value) ?? (() => { });
+        Waiting = 0,
+        Showing = 1,
+        Failed = 2,
     }
 
-    public static event Action<bool> BlockTouchesEvent
-    {
-        add => State.BlockTouchesEvent += value;
-        remove => State.BlockTouchesEvent = (Action<bool>?)Delegate.Remove(State.BlockTouchesEvent, value) ?? (_ => { });
-    }
+    public SessionStateState SessionStartState { get; private set; } = SessionStateState.Loading;
 
-    public static bool IsZelkReady
+    /// <summary>Stored under "DebugHideAds"; only a development build honours it.</summary>
+    public bool DebugDisableAds
     {
-        get => State.IsZelkReady;
-        private set => State.IsZelkReady = value;
-    }
-
-    public static bool AppIsReady
-    {
-        get => State.AppIsReady;
-        set => State.AppIsReady = value;
+        get => PlayerPrefs.GetInt(DebugHideAdsKey, 0) == 1;
+        set
+        {
+            PlayerPrefs.SetInt(DebugHideAdsKey, value ? 1 : 0);
+            PlayerPrefs.Save();
+            bannerService?.Hide();
+        }
     }
 
     internal static PublisherState State => EngineRuntime.Current.GetModule<PublisherState>();
+
+    private bool AdsDisabledForDebugging => Debug.isDebugBuild && DebugDisableAds;
 
     public bool InitializeZELKCore()
     {
@@ -68,43 +82,159 @@ public sealed class ZELKWrapper : Singleton<ZELKWrapper>
         }
         zelkInitialied = true;
         Debug.Log("ZELKWrapper InitializeZELKCore");
-        StartCoroutine(ReportReadyAfterDelay());
+        zelkMgr = ZELKMgr.Instance;
+        zelkMgr.Setup(null, null);
         Debug.Log("ZelkWrapper InitializeZELKCore complete");
         return true;
     }
 
-    public void ReportAppIsReady() => Debug.Log("ZELK Wrapper::Reporting App Is Ready");
-
-    public bool IsSplashActive() => false;
-
-    public void ShowBanner()
+    public void ReportAppIsReady()
     {
+        Debug.Log("ZELK Wrapper::Reporting App Is Ready");
+        zelkMgr?.AppIsReady();
     }
 
-    public bool IsRVReady() => false;
+    public bool IsSplashActive() => splashActive;
 
-    public Promise<bool> ShowLocation(ZELKLocation location, bool show_loader)
+    public bool HandleBackButton() => zelkMgr?.GetAppLifecycleManager()?.OnBackPressed() ?? false;
+
+    public bool HasInternetConnection() => networkCheck?.IsOnline ?? false;
+
+    public bool CheckInterenetConnection()
     {
-        Debug.Log("ZELKWrapper ShowLocation " + location);
-        _showLocationPromise = new Promise<bool>();
-        var message = IsZelkReady ? "ZelkLocationManagerProvider - no source for location:" + location : "ZELKWrapper ShowLocation !IsZELKReady";
-        Debug.Log(message);
-        _showLocationPromise.Resolve(false);
-        State.BlockTouchesEvent(false);
-        return _showLocationPromise;
+        if (HasInternetConnection())
+        {
+            return true;
+        }
+        networkCheck?.ShowNoInternetMessage();
+        return false;
+    }
+
+    public LocalAppsFlyerService? GetAppsFlyerService() => zelkMgr?.GetAppsFlyerService();
+
+    public static void ShowPrivacySettings() => Instance?.zelkMgr?.GetConsentService()?.ShowPrivacySettings();
+
+    public static bool LogEvent(string eventName, Dictionary<string, object> eventData)
+    {
+        if (!IsZelkReady)
+        {
+            Debug.LogWarning("failed to log deltaDNA event because ZELK is not ready");
+            return false;
+        }
+        var service = Instance?.analyticsService;
+        if (service is null)
+        {
+            Debug.LogWarning("failed to log deltaDNA event because the analytics service is null");
+            return false;
+        }
+        service.LogEvent(LocalAnalyticsService.ANALYTICS_TARGET_DELTA_DNA, eventName, eventData, false);
+        return true;
+    }
+
+    public void RequestRateUs(bool userAction)
+    {
+        if (HasInternetConnection())
+        {
+            Debug.Log("Rateus clicked");
+            rateUsService?.Show(userAction);
+        }
+        else if (userAction)
+        {
+            networkCheck?.ShowNoInternetMessage();
+        }
+    }
+
+    public void RateButtonClickedSettings(bool userAction)
+    {
+        if (!HasInternetConnection())
+        {
+            if (userAction)
+            {
+                networkCheck?.ShowNoInternetMessage();
+            }
+            return;
+        }
+        Debug.Log("Rateus button clicked from settings");
+        if (rateUsService is null)
+        {
+            return;
+        }
+        if (Application.platform == RuntimePlatform.IPhonePlayer)
+        {
+            rateUsService.Show(userAction);
+        }
+        else
+        {
+            State.OpenRateUsPopup();
+        }
+    }
+
+    public void RequestRateUsNeverShow() => rateUsService?.NeverShow();
+
+    public bool RequestRateUsLargeSatisfactionPoint() => rateUsService?.LargeSatisfactionPointReached() ?? false;
+
+    public bool ShowBanner()
+    {
+        if (AdsDisabledForDebugging || bannerService is null)
+        {
+            return false;
+        }
+        var result = bannerService.Show();
+        Debug.Log("ZelkWrapper ShowBanner result=" + (result ? "True" : "False"));
+        return result;
+    }
+
+    public void HideBanner() => bannerService?.Hide();
+
+    public bool AreBannersActive() => bannerService?.IsActive() ?? false;
+
+    public bool IsRVReady() => IsZelkReady && rewardedAdsService is not null && rewardedAdsService.IsAdReady();
+
+    public Promise<bool> ShowRV()
+    {
+        var promise = new Promise<bool>();
+        _showRVPromise = promise;
+        if (IsZelkReady && IsRVReady())
+        {
+            rewardedAdsService!.ShowAd();
+        }
+        else
+        {
+            promise.Resolve(false);
+        }
+        return promise;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsAlive)
+        {
+            return;
+        }
+        isConfigurationLoaded = false;
+        Subscribe(ZELKMgr.Instance.Events);
+        splashActive = false;
+        networkCheck = gameObject.AddComponent<NetworkCheck>();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (subscribedEvents is null)
+        {
+            return;
+        }
+        Unsubscribe(subscribedEvents);
         IsZelkReady = false;
     }
 
-    private IEnumerator ReportReadyAfterDelay()
+    private IEnumerator BannerReactivator()
     {
-        yield return new WaitForSecondsRealtime(SdkReadyDelaySeconds);
-        IsZelkReady = true;
-        Debug.Log("ZELKWrapper OnZelkReady");
-        State.ZELKReadyEvent();
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            ShowBanner();
+        }
     }
 }

@@ -30,6 +30,7 @@ public static class GameBoot
         runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
+        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());
         BallTemplates.Register(runtime.Resources);
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);

@@ -48,7 +48,7 @@ public sealed class StartUpTests : IDisposable
     {
         using var test = Launch();
         Assert.True(test.Runtime.RunUntil(() => test.Log.Contains("LoadGameScene:: OnZELKReady"), 120));
-        Publisher.ZELKWrapper.State.ZELKReadyEvent();
+        Inkroll.Game.Publisher.ZELKWrapper.State.ZELKReadyEvent();
         Assert.True(test.Runtime.RunUntil(() => GameSceneIsUp(test), 300));
         Assert.Single(test.Log.Entries, e => e.Message == "LoadGameScene:: OnZELKReady");
         Assert.Single(test.Log.Entries, e => e.Message == "LoadGameScene:: Perform Ready Main Scene to be loaded ");

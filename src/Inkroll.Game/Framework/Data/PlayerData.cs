@@ -3,6 +3,7 @@ using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.Framework.Data;
 
@@ -131,15 +132,22 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
             Debug.LogError("PlayerData: there is no skin with the id " + id);
             return false;
         }
-        if (!force)
+        if (force)
         {
-            if (skin.price > Coins || unlockedLevelIdx < skin.unlocksAtLevel)
-            {
-                return false;
-            }
-            Coins -= skin.price;
+            PlayerPrefs.SetInt(BoughtSkinPrefix + skin.id, 1);
+            return true;
         }
+        if (skin.price > Coins || unlockedLevelIdx < skin.unlocksAtLevel)
+        {
+            return false;
+        }
+        var statistics = GameStatistics.Instance;
+        statistics.SetPreAmount();
+        Coins -= skin.price;
         PlayerPrefs.SetInt(BoughtSkinPrefix + skin.id, 1);
+        statistics.SetSkinInfo(skin.id, "skin");
+        statistics.LogGameTransaction("spend");
+        AnalyticsService.LogVisitShop();
         return true;
     }
 

@@ -1,0 +1,37 @@
+namespace Inkroll.Game.Publisher.Zelk;
+
+/// <summary>
+/// How the desktop stand-in of the publishing SDK behaves: the "desktop" member of its configuration file.
+/// Every value has a default, so a file that leaves members out still gives a working SDK.
+/// </summary>
+public sealed class LocalSdkConfig
+{
+    public float readyDelaySeconds = 0.2f;
+
+    /// <summary>0 shows no splash screen.</summary>
+    public float splashSeconds;
+
+    public bool online = true;
+
+    /// <summary>Time in the background after which coming back counts as a new session.</summary>
+    public float newSessionAfterSeconds = 300f;
+
+    public bool bannerEnabled = true;
+
+    public LocalAdSettings interstitial = new() { loadSeconds = 20f, reloadSeconds = 45f, closeAfterSeconds = 5f };
+
+    public LocalAdSettings crossPromotion = new() { enabled = false };
+
+    public LocalAdSettings promotion = new() { enabled = false };
+
+    public LocalAdSettings rewarded = new() { loadSeconds = 2f, reloadSeconds = 5f, closeAfterSeconds = 0f, durationSeconds = 10f };
+
+    public LocalEngagementSettings engagement = new();
+
+    public string noInternetMessage = "No internet connection";
+
+    /// <summary>Opened when the player chooses to rate the game; empty opens nothing.</summary>
+    public string rateUsUrl = string.Empty;
+
+    public string privacyUrl = string.Empty;
+}

@@ -1,0 +1,17 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
+
+namespace Inkroll.Game.Publisher.Zelk;
+
+/// <summary>The connectivity checker: the local SDK's configuration says whether the device counts as online.</summary>
+public sealed class NetworkCheck : Behaviour
+{
+    public bool IsOnline => ZELKMgr.Instance.Config.online;
+
+    public void ShowNoInternetMessage()
+    {
+        var message = ZELKMgr.Instance.Config.noInternetMessage;
+        Debug.LogWarning("NetworkCheck: " + message);
+        ZELKMgr.Instance.Screen.ShowNotice(message);
+    }
+}
