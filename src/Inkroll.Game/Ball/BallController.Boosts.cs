@@ -8,7 +8,9 @@ using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Objects;
+using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.Ball;
 
@@ -157,6 +159,7 @@ public sealed partial class BallController
                 var length = Vector2.Distance(Flat(start), Flat(transform.position)) + NitroTunnelMargin;
                 tunnel.transform.localScale = new Vector3(length, NitroTunnelHeight, 1f);
             }
+            HapticFeedback.NitroRunUpStep(left);
             cameraTarget.position = new Vector3(p.X - NitroCameraTrail * left, p.Y, p.Z);
             yield return null;
         }
@@ -213,6 +216,7 @@ public sealed partial class BallController
         SetEmission(speedBoostTrail, true);
         shieldEffect?.Play();
         ToggleSpeedBoostParticles(true);
+        SoundManager.PlaySound(SoundNames.Booster, transform.position);
         Run?.StarCameraShake(2f, 120f, 0.5f);
         StopReviveCoroutine();
         StartCoroutine(nameof(BoostStop));
@@ -237,5 +241,6 @@ public sealed partial class BallController
         isInvunerable = true;
         rb2d?.bodyType = RigidbodyType2D.Kinematic;
         StartCoroutine(DoPreNitroBoost(segmentsToSkip));
+        GameStatistics.Instance.usedNitro = true;
     }
 }

@@ -3,6 +3,7 @@ using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Sound;
 
 namespace Inkroll.Game.Objects;
 
@@ -51,6 +52,7 @@ public class CollectibleController : CollectibleControllerBase
                 player.Coins += 1;
                 player.CollectedStar();
                 ObjectPool.GetStarFxs().transform.position = transform.position;
+                SoundManager.PlaySound(SoundNames.CollectStar, transform.position);
                 break;
             case CollectibleType.SpeedBooster:
                 GameManager.Instance.gameCtrl?.PickedUpCollectible(CollectibleType.SpeedBooster);

@@ -5,6 +5,7 @@ using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
 
@@ -95,6 +96,7 @@ public sealed class CollectibleTests
 
         Assert.Equal(coins + 1, player.Coins);
         Assert.Equal((1, 0), player.GetCollectedStars());
+        Assert.Contains(SoundManager.Instance.audioSources!, s => s.gameObject.name == SoundNames.CollectStar && s.Source.isPlaying);
         Assert.Equal(Array.Empty<string>(), test.Log.Messages(LogLevel.Error));
     }
 
