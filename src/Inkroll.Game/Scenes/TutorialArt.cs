@@ -11,23 +11,26 @@ public static class TutorialArt
     public const float LinePictureSize = (TutorialHint.LineHalfLength + 0.6f) * 2f;
     public const float HandSize = 3f;
     private static readonly Color Edge = Color.FromHex("#1B1B24");
-    private static readonly Vector2 Fingertip = new(-0.12f, -0.86f);
+    private static readonly Vector2 Fingertip = new(-0.1f, -0.9f);
 
     private static readonly Lazy<Color[]> curvedLine = new(() => LinePicture(true));
     private static readonly Lazy<Color[]> flatLine = new(() => LinePicture(false));
 
-    /// <summary>A hand with the index finger pointing down.</summary>
+    /// <summary>A hand with the index finger pointing down, the other fingers curled beside it, and a blue cuff.</summary>
     private static readonly Lazy<Color[]> hand = new(() =>
     {
         static float Shape(Vector2 p) => Math.Min(
-            Math.Min(Sdf.Segment(p, Fingertip + new Vector2(0f, 0.12f), new Vector2(-0.12f, -0.05f), 0.13f), Sdf.Circle(p, new Vector2(0.1f, 0.28f), 0.36f)),
             Math.Min(
-                Math.Min(Sdf.Segment(p, new Vector2(0.1f, 0.02f), new Vector2(0.36f, 0.1f), 0.12f), Sdf.Segment(p, new Vector2(-0.26f, 0.28f), new Vector2(-0.46f, 0.02f), 0.11f)),
-                Sdf.Segment(p, new Vector2(0.14f, 0.5f), new Vector2(0.3f, 0.9f), 0.2f)));
+                Sdf.Segment(p, Fingertip + new Vector2(0f, 0.14f), new Vector2(Fingertip.X, 0f), 0.15f),
+                Sdf.Segment(p, new Vector2(0.02f, 0.22f), new Vector2(0.3f, 0.22f), 0.32f)),
+            Math.Min(
+                Math.Min(Sdf.Circle(p, new Vector2(0.16f, -0.08f), 0.16f), Sdf.Circle(p, new Vector2(0.36f, -0.02f), 0.15f)),
+                Math.Min(Sdf.Circle(p, new Vector2(0.52f, 0.08f), 0.13f), Sdf.Segment(p, new Vector2(-0.22f, 0.32f), new Vector2(-0.46f, 0.06f), 0.12f))));
         return new PictureLayers()
             .Add(p => Shape(p) - 0.06f, Edge)
             .Add(Shape, Color.white)
-            .Add(p => Sdf.Segment(p, new Vector2(0.12f, 0.58f), new Vector2(0.26f, 0.86f), 0.13f), Color.FromHex("#5BC0FF"))
+            .Add(p => Sdf.Segment(p, new Vector2(0.04f, 0.72f), new Vector2(0.3f, 0.72f), 0.2f) - 0.06f, Edge)
+            .Add(p => Sdf.Segment(p, new Vector2(0.04f, 0.72f), new Vector2(0.3f, 0.72f), 0.2f), Color.FromHex("#5BC0FF"))
             .Render(128);
     });
 
