@@ -4,6 +4,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
@@ -100,21 +101,47 @@ public sealed class BoostTests
         Assert.True(Time.time > start);
     }
 
-    [Fact]
-    public void Nitro_CarriesTheBallToTheLastSegmentsFirstStars_ThroughATunnel_AndReleasesItAtSpeedForty()
+    /// <summary>
+    /// A two-segment course on level index 1 (no tutorial slow motion to overrule the boosts' time scale), started by
+    /// the flow manager with the shipped ball; the last segment's first stars sit at (12, 6) in it.
+    /// </summary>
+    private static GameController StartCourse(CatalogueFixture fixture)
     {
-        using var fixture = new CatalogueFixture();
         GameBoot.RegisterContent(fixture.Test.Runtime);
         fixture.Segment("A", 0);
         var last = fixture.Segment("B", 0);
         last.GetComponentInChildren<StarPlaceholer>()!.transform.localPosition = new Vector3(12f, 6f, 0f);
-        fixture.Setup("Level0", 0, stored: new[] { new[] { "A", "B" } });
+        fixture.Setup("Level1", 1, stored: new[] { new[] { "A", "B" } });
         var catalogue = fixture.Install();
+        GameDataBase.PlayerData.selectedLevelIdx = 1;
         catalogue.ballController = Resources.Load<SceneObject>("Templates/Ball")!.GetComponent<BallController>();
         catalogue.destructionTunnel = Resources.Load<SceneObject>(BoostTemplates.TunnelName);
+        catalogue.colletibleController = Resources.Load<SceneObject>(CollectibleTemplates.TemplateName)!.GetComponent<CollectibleController>();
         GameManager.Instance.StartGame(true, true);
         fixture.Test.Runtime.RunFrames(1, Frame);
-        var run = GameManager.Instance.gameCtrl!;
+        return GameManager.Instance.gameCtrl!;
+    }
+
+    [Fact]
+    public void SpeedBooster_RunIntoByTheBall_ReachesTheBallThroughTheRunController()
+    {
+        using var fixture = new CatalogueFixture();
+        var run = StartCourse(fixture);
+        var booster = EngineObject.Instantiate(fixture.Test.Runtime.Resources.Load<SceneObject>(CollectibleTemplates.TemplateName)!, run.ball!.transform.position, Quaternion.Identity).GetComponent<CollectibleController>()!;
+        booster.collectibleType = CollectibleType.SpeedBooster;
+        booster.Initialize();
+
+        Assert.True(fixture.Test.Runtime.RunUntil(() => !booster.IsAlive, 60, Frame));
+
+        Assert.True(run.ball.IsInvunerable);
+        Assert.Equal(BallController.FreezeTimeScale, Time.timeScale);
+    }
+
+    [Fact]
+    public void Nitro_CarriesTheBallToTheLastSegmentsFirstStars_ThroughATunnel_AndReleasesItAtSpeedForty()
+    {
+        using var fixture = new CatalogueFixture();
+        var run = StartCourse(fixture);
         var ball = run.ball!;
         var start = new Vector2(ball.transform.position.X, ball.transform.position.Y);
         var exit = new Vector2(run.spawnedSegments![1].transform.position.X + 12f, run.spawnedSegments[1].transform.position.Y + 6f);
