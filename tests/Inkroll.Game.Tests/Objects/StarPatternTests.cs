@@ -39,34 +39,23 @@ public sealed class StarPatternTests
         Assert.Equal(xs.Length, pattern.lineStarCount);
     }
 
-    [Fact]
-    public void Grid_OffsetRows_ShiftEverySecondRowRightByHalfACell_AndDropItsLastColumn()
+    public static TheoryData<bool, bool, float[]> OffsetGrids => new()
     {
-        var pattern = Grid(3, 3, true, false);
+        // Every second row shifts right by half a cell and loses its last column: 3 + 2 + 3 points.
+        { true, false, new[] { 0f, 2f, 2f, 2f, 4f, 2f, 1f, 1f, 3f, 1f, 0f, 0f, 2f, 0f, 4f, 0f } },
+        // Every second column shifts down by half a cell and loses its last row.
+        { false, true, new[] { 0f, 2f, 2f, 1.5f, 4f, 2f, 0f, 1f, 2f, 0.5f, 4f, 1f, 0f, 0f, 4f, 0f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(OffsetGrids))]
+    public void Grid_Offsets_ShiftEverySecondRowOrColumnByHalfACell(bool offsetX, bool offsetY, float[] xy)
+    {
+        var pattern = Grid(3, 3, offsetX, offsetY);
 
         pattern.Regenerate();
 
-        Assert.Equal(new[]
-        {
-            new Vector2(0f, 2f), new Vector2(2f, 2f), new Vector2(4f, 2f),
-            new Vector2(1f, 1f), new Vector2(3f, 1f),
-            new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(4f, 0f),
-        }, pattern.points.Select(Round));
-    }
-
-    [Fact]
-    public void Grid_OffsetColumns_ShiftEverySecondColumnDownByHalfACell_AndDropItsLastRow()
-    {
-        var pattern = Grid(3, 3, false, true);
-
-        pattern.Regenerate();
-
-        Assert.Equal(new[]
-        {
-            new Vector2(0f, 2f), new Vector2(2f, 1.5f), new Vector2(4f, 2f),
-            new Vector2(0f, 1f), new Vector2(2f, 0.5f), new Vector2(4f, 1f),
-            new Vector2(0f, 0f), new Vector2(4f, 0f),
-        }, pattern.points.Select(Round));
+        Assert.Equal(xy.Chunk(2).Select(p => new Vector2(p[0], p[1])), pattern.points.Select(Round));
     }
 
     [Fact]
