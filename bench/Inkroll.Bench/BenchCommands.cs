@@ -8,6 +8,7 @@ public static class BenchCommands
 {
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
+        ["zones"] = ZoneBench.Run,
         ["frame"] = FrameBenchmark.Run,
         ["triangulate"] = TriangulationBench.Run,
         ["physics"] = PhysicsStepBenchmark.Run,

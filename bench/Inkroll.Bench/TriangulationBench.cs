@@ -64,7 +64,7 @@ public static class TriangulationBench
     }
 
     /// <summary>Median wall time of one run of <paramref name="work"/>, in milliseconds.</summary>
-    private static double Median(int iterations, Action work)
+    internal static double Median(int iterations, Action work)
     {
         var samples = new double[iterations];
         for (var i = 0; i < iterations; i++)

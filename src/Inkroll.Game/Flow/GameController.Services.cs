@@ -104,9 +104,4 @@ public partial class GameController
         }
         return tunnel;
     }
-
-    public int GetCurrentSegmentID() => currentSegmentId;
-
-    public string GetCurrentSegmentName()
-        => spawnedSegments is { } segments && currentSegmentId >= 0 && currentSegmentId < segments.Count ? segments[currentSegmentId].name : string.Empty;
 }

@@ -3,6 +3,9 @@ using Inkroll.Engine.Core;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Framework.Texts;
+using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
 using Inkroll.Game.Scenes;
@@ -36,6 +39,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
 
     private static ZELKWrapper? Zelk => ZELKWrapper.Instance;
 
+    private static GameStatistics Statistics => GameStatistics.Instance;
+
     public bool IsGameRunning() => gameCtrl is not null && gameCtrl.IsAlive;
 
     public bool IsTutorial() => IsGameRunning() && gameCtrl!.ball is { } ball && ball.isTutorial;
@@ -51,6 +56,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     {
         overrideSegments.Clear();
         LevelAssets.characterShader = 1;
+        SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
         if (launch.Course is { Count: > 0 } course)
         {
@@ -79,6 +85,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     /// <summary>Tears down any run and starts a new one; a retry keeps the course and the theme.</summary>
     public void StartGame(bool setNewTheme, bool resetCurrentLevel)
     {
+        Statistics.LogBasicRunData();
+        Statistics.LogRunStarted(false);
         Resources.UnloadUnusedAssets();
         if (resetCurrentLevel)
         {
@@ -129,6 +137,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     public void WonLevel()
     {
         Time.timeScale = 0.2f;
+        Statistics.LogRunEnded(true);
+        Statistics.LogGameTransaction("earn");
     }
 
     /// <summary>The ball died; a revive is offered once per run and never on the first level.</summary>
@@ -138,6 +148,9 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         {
             return;
         }
+        gameCtrl!.SetDeathSegmentAnalytics();
+        Statistics.LogRunEnded(false);
+        Statistics.LogGameTransaction("earn");
         var canRevive = !gameCtrl!.hasPlayerRevived && Zelk is { } zelk && zelk.IsRVReady() && Player.selectedLevelIdx >= 1;
         if (canRevive)
         {
@@ -156,6 +169,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         RequestPlacement(ZELKWrapper.ZELKLocation.retry, () =>
         {
             CleanupLevel();
+            Statistics.missionStartedType = "retry";
             Time.timeScale = 1f;
             StartGame(false, false);
         });
@@ -163,15 +177,23 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
 
     public void LoadNextLevel() => ShowInterstitial();
 
-    public void ShowInterstitial() => RequestPlacement(ZELKWrapper.ZELKLocation.postLevel, () => StartGame(true, true));
+    public void ShowInterstitial() => RequestPlacement(ZELKWrapper.ZELKLocation.postLevel, () =>
+    {
+        Statistics.missionStartedType = "new";
+        StartGame(true, true);
+    });
 
     /// <summary>Every service's Init runs in this order; each tolerates running twice.</summary>
     private static void InitServices()
     {
+        Localization.Instance.Init();
         GameSettings.Instance.Init();
         ObjectPool.Instance.Init();
+        SoundManager.Instance.Init();
         LevelAssets.Instance.Init();
         CurveManager.Instance.Init();
+        ShapeStyles.Instance.Init();
+        RateUsService.Instance.Init();
     }
 
     private static void RequestPlacement(ZELKWrapper.ZELKLocation location, Action then)
@@ -182,12 +204,20 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             then();
             return;
         }
-        zelk.ShowLocation(location, false).Done(_ => then());
+        zelk.ShowLocation(location, false).Done(shown =>
+        {
+            if (shown)
+            {
+                AppsFlyerInterEvents.Instance.LogInterstitial();
+            }
+            then();
+        });
     }
 
     private void EndRunForMenus()
     {
         CleanupLevel();
+        Statistics.missionStartedType = "new";
         Time.timeScale = 1f;
     }
 

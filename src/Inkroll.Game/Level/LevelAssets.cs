@@ -24,6 +24,7 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
     public BallController? ballController;
     public BallController? ballController3D;
     public DrawLine? drawLineController;
+    public ShatterController? shatterController;
     public ObjectController? objectController;
     public CollectibleController? colletibleController;
     public CollectiblePlaceholder? colletiblePlaceholder;

@@ -91,27 +91,6 @@ public partial class ObjectController
         }
     }
 
-    /// <summary>Zone behaviour hooks; the zones themselves come with the trigger-zone work.</summary>
-    protected virtual void BallTouchedJelly(BallController ball, PhysicsEventType type)
-    {
-    }
-
-    protected virtual void BallTouchedWater(BallController ball, PhysicsEventType type)
-    {
-    }
-
-    protected virtual void BallTouchedGlass(BallController ball, Vector2 impactPoint, PhysicsEventType type)
-    {
-    }
-
-    protected virtual void BallTouchedZeroGravity(BallController ball, PhysicsEventType type)
-    {
-    }
-
-    protected virtual void BallTouchedReverseGravity(BallController ball, PhysicsEventType type)
-    {
-    }
-
     private static void PlaceEffect(Effects.ParticleFXBasic effect)
     {
         effect.transform.position = GameController.ballPos;

@@ -104,6 +104,7 @@ public partial class ObjectController : Behaviour
         {
             StartMovement();
         }
+        jellyController?.Setup();
         downPosition = transform.position;
         downRotation = transform.eulerAngles.Z;
     }
@@ -142,6 +143,7 @@ public partial class ObjectController : Behaviour
         ValidateRb2d();
         moveUpCurve = CurveManager.GetCurve(moveUpCurveName);
         moveDownCurve = CurveManager.GetCurve(moveDownCurveName);
+        ValidateShatterController();
     }
 
     /// <summary>Moving and proximity objects ride a kinematic body; everything else is static collision only.</summary>

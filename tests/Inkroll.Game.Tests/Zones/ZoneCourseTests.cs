@@ -1,0 +1,65 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Logging;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Objects;
+using Inkroll.Game.Scenes;
+using Inkroll.Testing;
+
+namespace Inkroll.Game.Tests.Zones;
+
+/// <summary>The shipped zone segments played by the real run, with nobody drawing.</summary>
+public sealed class ZoneCourseTests
+{
+    private const int MaxFrames = 60 * 20;
+
+    [Fact]
+    public void GlassPane_BreaksAsTheBallRollsThrough_AndItsPiecesStayWithTheSegment()
+    {
+        using var test = Start("Glass_Pane", out var run);
+        var glass = Zone(run, "Glass_Pane", ObjectType.Trigger_Glass);
+        var shatter = glass.shatterController!;
+
+        Assert.True(test.Runtime.RunUntil(() => glass.isGlassShattered, MaxFrames), "the ball never broke the glass");
+
+        Assert.False(glass.gameObject.activeSelf);
+        Assert.Same(glass.transform.parent, shatter.transform.parent);
+        Assert.NotEmpty(shatter.shatterObjects);
+        Assert.All(shatter.shatterObjects, piece => Assert.True(piece.IsAlive));
+        Assert.True(run.ball!.gameObject.activeSelf);
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void JellyPit_HoldsTheBallThatFallsIn_UntilItDiesStuck()
+    {
+        using var test = Start("Jelly_Pit", out var run);
+        var jelly = Zone(run, "Jelly_Pit", ObjectType.Trigger_Jelly);
+        var wobbled = false;
+
+        Assert.True(test.Runtime.RunUntil(() =>
+        {
+            wobbled |= jelly.jellyController!.enabled;
+            return !run.ball!.gameObject.activeSelf;
+        }, MaxFrames), "the ball never died");
+
+        Assert.True(wobbled, "the jelly never wobbled");
+        var ball = run.ball!.transform.position;
+        Assert.InRange(ball.X, jelly.transform.position.X - 9f, jelly.transform.position.X + 9f);
+        // Held by the jelly, well above the kill line it would otherwise have fallen through.
+        Assert.True(ball.Y > run.spawnedSegments![run.currentSegmentId].GetKillLineY(ball.X) + 1f);
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    private static TestRuntime Start(string segment, out GameController run)
+    {
+        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.Boot(test.Runtime, new GameLaunch { Course = new[] { "Start_Flat", segment } });
+        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
+        run = GameManager.Instance.gameCtrl!;
+        return test;
+    }
+
+    private static ObjectController Zone(GameController run, string segment, ObjectType type)
+        => run.spawnedSegments!.First(s => s.name.StartsWith(segment, StringComparison.Ordinal))
+            .GetComponentsInChildren<ObjectController>(true).Single(o => o.objectType == type);
+}
