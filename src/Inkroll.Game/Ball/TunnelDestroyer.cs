@@ -10,7 +10,7 @@ namespace Inkroll.Game.Ball;
 /// </summary>
 public sealed class TunnelDestroyer : Behaviour
 {
-    public List<SceneObject> debrisEmitters = new();
+    public List<DebrisEmitter> debrisEmitters = new();
 
     [NonSerialized]
     private readonly List<Collider2D> touching = new();
@@ -19,7 +19,7 @@ public sealed class TunnelDestroyer : Behaviour
     {
         foreach (var emitter in debrisEmitters)
         {
-            emitter.SetActive(isOn);
+            emitter.gameObject.SetActive(isOn);
         }
     }
 

@@ -6,6 +6,7 @@ using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
+using Inkroll.Game.Objects;
 
 namespace Inkroll.Game.Scenes;
 
@@ -34,12 +35,27 @@ public static class BoostTemplates
         trigger.radius = BreakerRadius;
         trigger.isTrigger = true;
         ball.tunnelDestroyer = breaker.AddComponent<TunnelDestroyer>();
-        var debris = Burst(breaker, "Debris", Color.FromHex("#FFB15C"), 20, 9f);
-        debris.main.loop = true;
-        debris.main.playOnAwake = true;
-        debris.gameObject.SetActive(false);
-        ball.tunnelDestroyer.debrisEmitters.Add(debris.gameObject);
+        ball.tunnelDestroyer.debrisEmitters.Add(Debris(breaker));
         breaker.SetActive(false);
+    }
+
+    /// <summary>Bits thrown while the breaker scrapes through level objects; the emitter switches the spray on while it overlaps one.</summary>
+    private static DebrisEmitter Debris(SceneObject breaker)
+    {
+        var spray = Particles(breaker, "Debris", Color.white);
+        spray.main.startLifetime = 0.5f;
+        spray.main.startSpeed = 9f;
+        spray.main.startSize = 0.35f;
+        spray.shape.angle = 180f;
+        spray.emission.rateOverTime = 60f;
+        spray.emission.enabled = false;
+        var trigger = spray.gameObject.AddComponent<CircleCollider2D>();
+        trigger.radius = BreakerRadius;
+        trigger.isTrigger = true;
+        var emitter = spray.gameObject.AddComponent<DebrisEmitter>();
+        emitter.debrisEmitter = spray;
+        spray.gameObject.SetActive(false);
+        return emitter;
     }
 
     public static SceneObject CreateTunnel()
