@@ -29,15 +29,14 @@ public class CollectibleController : CollectibleControllerBase
     {
         gameObject.layer = GameLayers.Trigger;
         var index = (int)collectibleType;
-        if (skins.Count == 0)
-        {
-            Debug.LogError("No collectible skin available!");
-            return;
-        }
-        if (index < 0 || index >= skins.Count)
+        if (index >= skins.Count)
         {
             Debug.LogError("No collectible skin available!");
             index = skins.Count - 1;
+        }
+        if (index < 0)
+        {
+            return;
         }
         skin = Instantiate(skins[index], transform.position, transform.rotation, transform);
         skin.sortingOrder = -100;

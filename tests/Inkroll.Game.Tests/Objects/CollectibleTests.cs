@@ -61,7 +61,8 @@ public sealed class CollectibleTests
     [InlineData(CollectibleType.SpeedBooster, 4, "SpeedBoosterSkin", false)]
     [InlineData(CollectibleType.NitroSpeed, 4, "NitroSkin", false)]
     [InlineData(CollectibleType.NitroSpeed, 2, "SpeedBoosterSkin", true)]
-    public void Initialize_GivesTheLookOfItsKind_OrTheLastLookWithAnError(CollectibleType kind, int skinCount, string look, bool logsError)
+    [InlineData(CollectibleType.Star, 0, null, true)]
+    public void Initialize_GivesTheLookOfItsKind_OrTheLastLookWithAnError(CollectibleType kind, int skinCount, string? look, bool logsError)
     {
         using var test = Start();
         var template = CollectibleTemplates.Create();
@@ -71,13 +72,18 @@ public sealed class CollectibleTests
 
         collectible.Initialize();
 
+        Assert.Equal(GameLayers.Trigger, collectible.gameObject.layer);
+        Assert.Equal(logsError ? new[] { "No collectible skin available!" } : Array.Empty<string>(), test.Log.Messages(LogLevel.Error));
+        if (look is null)
+        {
+            Assert.Empty(collectible.GetComponentsInChildren<SpriteRenderer>());
+            return;
+        }
         var skin = Assert.Single(collectible.GetComponentsInChildren<SpriteRenderer>());
         Assert.StartsWith(look, skin.gameObject.name);
         Assert.Equal(-100, skin.sortingOrder);
         Assert.Same(collectible.transform, skin.transform.parent);
         Assert.Equal(new Vector3(3f, 4f, 0f), skin.transform.position);
-        Assert.Equal(GameLayers.Trigger, collectible.gameObject.layer);
-        Assert.Equal(logsError ? new[] { "No collectible skin available!" } : Array.Empty<string>(), test.Log.Messages(LogLevel.Error));
     }
 
     [Fact]
