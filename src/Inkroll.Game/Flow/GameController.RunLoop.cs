@@ -118,15 +118,10 @@ public partial class GameController
     public void DelayedWonLevel()
     {
         Time.timeScale = 1f;
-        ReportPendingResult();
         GameManager.Instance.WonLevel();
     }
 
-    public void DelayedPlayerDeath()
-    {
-        ReportPendingResult();
-        GameManager.Instance.PlayerDied();
-    }
+    public void DelayedPlayerDeath() => GameManager.Instance.PlayerDied();
 
     public bool GetGroundHeight(LevelSegment? seg, Vector2 p, out float f) => RaycastGroundHeight(p, out f);
 
@@ -243,14 +238,15 @@ public partial class GameController
 
     private RunResult ResultNow(bool won) => new(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - runStartTime);
 
-    /// <summary>The run is over when the delayed hand-over to the flow manager runs; the result says when it was decided.</summary>
-    private void ReportPendingResult()
+    /// <summary>
+    /// The flow manager calls this when it hears the run is over, whoever ended it (goal, kill line, an
+    /// obstacle, a jelly); the result says when it was decided, if the run loop saw it happen.
+    /// </summary>
+    internal void ReportResult(bool won)
     {
-        if (pendingResult is { } result)
-        {
-            pendingResult = null;
-            RunResults.Current.Report(result);
-        }
+        var result = pendingResult ?? ResultNow(won);
+        pendingResult = null;
+        RunResults.Current.Report(result);
     }
 
     private void CreatePredictionProbe()

@@ -137,6 +137,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     public void WonLevel()
     {
         Time.timeScale = 0.2f;
+        gameCtrl?.ReportResult(true);
         Statistics.LogRunEnded(true);
         Statistics.LogGameTransaction("earn");
     }
@@ -148,7 +149,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         {
             return;
         }
-        gameCtrl!.SetDeathSegmentAnalytics();
+        gameCtrl!.ReportResult(false);
+        gameCtrl.SetDeathSegmentAnalytics();
         Statistics.LogRunEnded(false);
         Statistics.LogGameTransaction("earn");
         var canRevive = !gameCtrl!.hasPlayerRevived && Zelk is { } zelk && zelk.IsRVReady() && Player.selectedLevelIdx >= 1;

@@ -48,6 +48,8 @@ public sealed class ZoneCourseTests
         // Held by the jelly, well above the kill line it would otherwise have fallen through.
         Assert.True(ball.Y > run.spawnedSegments![run.currentSegmentId].GetKillLineY(ball.X) + 1f);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
+        // A death the run loop did not see still ends the run for whoever waits on its result.
+        Assert.False(Assert.NotNull(RunResults.Current.Last).Won);
     }
 
     private static TestRuntime Start(string segment, out GameController run)
