@@ -8,7 +8,7 @@ using Inkroll.Game.Objects;
 namespace Inkroll.Game.Scenes;
 
 /// <summary>
-/// The one collectible template every star and power-up is cloned from: a kinematic trigger disc with a look
+/// The one collectible template every star and power-up is cloned from: a weightless trigger disc with a look
 /// per kind. A star is a little smaller than the ball (radius 1), a power-up a little larger.
 /// </summary>
 public static class CollectibleTemplates
@@ -23,7 +23,9 @@ public static class CollectibleTemplates
     public static CollectibleController Create()
     {
         var root = SceneObject.CreateTemplate("Collectible");
-        root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        // A weightless dynamic body rather than a kinematic one: physics reports no contacts between two kinematic
+        // bodies, and the ball is kinematic through a nitro flight, which should still collect what it passes.
+        root.AddComponent<Rigidbody2D>().gravityScale = 0f;
         var trigger = root.AddComponent<CircleCollider2D>();
         trigger.radius = PickUpRadius;
         trigger.isTrigger = true;

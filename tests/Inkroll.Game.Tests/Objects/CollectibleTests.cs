@@ -143,4 +143,22 @@ public sealed class CollectibleTests
         Assert.True(star.col!.enabled);
         Assert.Equal(0, GameDataBase.PlayerData.GetCollectedStars().Collected);
     }
+
+    [Fact]
+    public void Star_IsCollectedByAKinematicBall_AsInANitroFlight_AndStaysPut_WhileItWaits()
+    {
+        using var test = Start();
+        var star = Placed(CollectibleType.Star, new Vector2(6f, 0f));
+        // Far enough away that the star has long been left to rest by the time the ball arrives.
+        var ball = Dropped(new Vector2(-40f, 0f));
+        ball.bodyType = RigidbodyType2D.Kinematic;
+        ball.velocity = new Vector2(20f, 0f);
+        test.Runtime.RunFrames(90, Step);
+        var waitingAt = star.transform.position;
+
+        Assert.True(test.Runtime.RunUntil(() => !star.IsAlive, 120, Step));
+
+        Assert.Equal(new Vector3(6f, 0f, 0f), waitingAt);
+        Assert.Equal(1, GameDataBase.PlayerData.GetCollectedStars().Collected);
+    }
 }
