@@ -12,6 +12,7 @@ public static class BenchCommands
         ["frame"] = FrameBenchmark.Run,
         ["triangulate"] = TriangulationBench.Run,
         ["physics"] = PhysicsStepBenchmark.Run,
+        ["canvas"] = CanvasBenchmark.Run,
     };
 
     public static int Run(string[] args)

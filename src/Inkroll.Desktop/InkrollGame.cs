@@ -2,6 +2,7 @@ using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 using Inkroll.Engine;
 using Inkroll.Engine.Audio;
+using Inkroll.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -10,7 +11,7 @@ namespace Inkroll.Desktop;
 
 /// <summary>
 /// The MonoGame game that hosts one engine runtime: each tick writes the input, runs one engine frame and
-/// draws the render list. Handles the window's size, fullscreen toggle (F11, Alt+Enter) and focus.
+/// draws the render list, then the canvases over it. Handles the window's size, fullscreen toggle (F11, Alt+Enter) and focus.
 /// </summary>
 internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 {
@@ -24,8 +25,10 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private readonly LaunchOptions options;
     private readonly IGameBoot boot;
     private readonly byte[] fontData;
+    private readonly UIFonts uiFonts;
     private EngineRuntime? runtime;
     private SceneRenderer? sceneRenderer;
+    private UIRenderer? uiRenderer;
     private IAudioBackend? audio;
     private readonly HashSet<Keys> keysDown = new();
     private bool isApplyingSize;
@@ -33,11 +36,12 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private long frameStartTicks;
     private long frameStartBytes;
 
-    public InkrollGame(LaunchOptions options, IGameBoot boot, byte[] fontData)
+    public InkrollGame(LaunchOptions options, IGameBoot boot, byte[] fontData, byte[]? boldFontData)
     {
         this.options = options;
         this.boot = boot;
         this.fontData = fontData;
+        uiFonts = new UIFonts(fontData, boldFontData);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -69,6 +73,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         runtime = GameSession.Start(options, boot);
+        runtime.GetModule<UIModule>().TextMeasurer = uiFonts;
         audio = MonoGameAudioBackend.CreateOrSilent();
         runtime.GetModule<AudioOutput>().Backend = audio;
         runtime.Screen.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -80,7 +85,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         WindowIcon.Apply(Window.Handle);
     }
 
-    protected override void LoadContent() => sceneRenderer = new SceneRenderer(GraphicsDevice, fontData);
+    protected override void LoadContent()
+    {
+        sceneRenderer = new SceneRenderer(GraphicsDevice, fontData);
+        uiRenderer = new UIRenderer(GraphicsDevice, uiFonts);
+    }
 
     protected override void Update(GameTime gameTime)
     {
@@ -101,6 +110,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         sceneRenderer!.Draw(runtime!);
+        uiRenderer!.Draw(runtime!.GetModule<UIModule>());
         framesDrawn++;
         if (options.Frames is { } frames && framesDrawn >= frames)
         {
@@ -120,6 +130,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             sceneRenderer?.Dispose();
+            uiRenderer?.Dispose();
+            uiFonts.Dispose();
             (audio as IDisposable)?.Dispose();
             runtime?.Dispose();
         }

@@ -14,7 +14,8 @@ public static class WindowedHost
             Console.Error.WriteLine(FontLocator.MissingFontMessage);
             return 3;
         }
-        using var game = new InkrollGame(options, boot, File.ReadAllBytes(fontPath));
+        var boldPath = FontLocator.FindBold(fontPath);
+        using var game = new InkrollGame(options, boot, File.ReadAllBytes(fontPath), boldPath is null ? null : File.ReadAllBytes(boldPath));
         game.FrameMeasured += frameMeasured;
         game.Run();
         return 0;

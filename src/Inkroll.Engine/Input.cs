@@ -18,6 +18,8 @@ public static class Input
 
     public static int touchCount => State.TouchCount;
 
+    public static Vector2 mouseScrollDelta => State.MouseScrollDelta;
+
     public static Touch GetTouch(int index) => State.GetTouch(index);
 
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);

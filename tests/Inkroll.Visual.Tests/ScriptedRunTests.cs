@@ -9,6 +9,10 @@ public sealed class ScriptedRunTests : IDisposable
     private static readonly string Script = Path.Combine(AppContext.BaseDirectory, "scripts", "level1-strokes.json");
     private static readonly Color Background = new(0.1f, 0.1f, 0.12f);
     private static readonly Color ClassicBall = Color.FromHex("#F4F1E8");
+
+    /// <summary>Window rows taken by the in-run panel's buttons and bars at 1280 by 720.</summary>
+    private const int InRunTopRowHeight = 120;
+
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("inkroll-scripted-").FullName;
 
@@ -43,7 +47,8 @@ public sealed class ScriptedRunTests : IDisposable
 
         var ball = new List<(int X, int Y)>();
         var drawn = 0;
-        for (var y = 0; y < picture.Height; y++)
+        // The in-run panel's top row (pause and retry buttons, progress and star bars) is not the world.
+        for (var y = InRunTopRowHeight; y < picture.Height; y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {

@@ -6,6 +6,9 @@ namespace Inkroll.Desktop.Platform;
 /// <summary>Copies MonoGame's mouse and keyboard into the engine's input state before each frame.</summary>
 internal static class InputBridge
 {
+    /// <summary>MonoGame adds 120 to the wheel value per notch.</summary>
+    private const float WheelUnitsPerNotch = 120f;
+
     /// <summary>MonoGame counts pixel rows from the top; the engine from the bottom.</summary>
     public static void Write(InputState input, MouseState mouse, KeyboardState keyboard, int windowHeight)
     {
@@ -13,6 +16,7 @@ internal static class InputBridge
         input.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed);
         input.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
         input.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
+        input.SetMouseWheel(mouse.ScrollWheelValue / WheelUnitsPerNotch);
         foreach (var (code, key) in KeyMap.Pairs)
         {
             input.SetKey(code, keyboard.IsKeyDown(key));

@@ -30,6 +30,13 @@ public static class FontLocator
         return KnownPaths.FirstOrDefault(IsTrueType);
     }
 
+    /// <summary>The bold face beside a font file ("Name-Bold.ttf"), or null when there is none.</summary>
+    public static string? FindBold(string regularPath)
+    {
+        var bold = Path.Combine(Path.GetDirectoryName(regularPath) ?? string.Empty, Path.GetFileNameWithoutExtension(regularPath) + "-Bold" + Path.GetExtension(regularPath));
+        return IsTrueType(bold) ? bold : null;
+    }
+
     private static bool IsTrueType(string path) =>
         File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 

@@ -21,11 +21,16 @@ public sealed class InputState
     private readonly HashSet<KeyCode> keysUp = new();
     private readonly HashSet<KeyCode> keysPressedLatch = new();
     private Vector2 pendingMousePosition;
+    private float pendingWheel;
+    private float frameWheel;
     private Vector2 previousMousePosition;
 
     public Vector2 MousePosition { get; private set; }
 
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Wheel notches turned since the last frame; positive is away from the player (scroll up).</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
 
     /// <summary>While set, the host's pointer writes are ignored: a replayed script owns the pointer.</summary>
     public bool IsPointerScripted { get; internal set; }
@@ -37,6 +42,9 @@ public sealed class InputState
             WriteMousePosition(pixels);
         }
     }
+
+    /// <summary>The wheel's running total in notches, as the host reads it; each frame sees the change.</summary>
+    public void SetMouseWheel(float totalNotches) => pendingWheel = totalNotches;
 
     /// <summary>A press that is released before the next frame still counts as a press in that frame.</summary>
     public void SetMouseButton(int button, bool isHeld)
@@ -79,6 +87,8 @@ public sealed class InputState
     {
         previousMousePosition = MousePosition;
         MousePosition = pendingMousePosition;
+        MouseScrollDelta = new Vector2(0f, pendingWheel - frameWheel);
+        frameWheel = pendingWheel;
         for (var i = 0; i < ButtonCount; i++)
         {
             var held = buttonsHeld[i] || buttonsPressedLatch[i];

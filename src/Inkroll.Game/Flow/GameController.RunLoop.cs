@@ -10,6 +10,7 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
 
@@ -100,6 +101,7 @@ public partial class GameController
         FrameThisRun(manager);
         framingTransposer = manager.virtualCamera?.GetComponent<FramingFollower>();
         mainCamera = Camera.main;
+        pausePopup = CanvasController.IsLoaded ? CanvasController.Instance.GetPopup<UI_Pause>() : null;
         Invoke(nameof(DisableStartCamera), RunCameraSwitchDelay);
     }
 

@@ -28,7 +28,7 @@ public partial class GameController
     public Animator? tutAnimator;
 
     /// <summary>The in-run pause screen; while it shows, hints freeze and the slow motion is left alone.</summary>
-    public Behaviour? pausePopup;
+    public UI_Pause? pausePopup;
 
     private bool IsPaused => pausePopup is { isActiveAndEnabled: true };
 

@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Storage;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
@@ -9,6 +10,7 @@ using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
 using Inkroll.Game.Scenes;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
 
@@ -40,6 +42,9 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     private static ZELKWrapper? Zelk => ZELKWrapper.Instance;
 
     private static GameStatistics Statistics => GameStatistics.Instance;
+    private static CanvasController Canvas => CanvasController.Instance;
+
+    protected override bool IsScreenAnimating => CanvasController.AnimationCount > 0;
 
     public bool IsGameRunning() => gameCtrl is not null && gameCtrl.IsAlive;
 
@@ -99,6 +104,10 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             Player.SetNextTheme();
         }
         ResetCamerasForRun();
+        if (!DoNotShowInGameUI)
+        {
+            Canvas.Open(CanvasController.Panels.Ingame);
+        }
         gameCtrl = new SceneObject("GameController").AddComponent<GameController>();
     }
 
@@ -118,7 +127,18 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     public void GoHome(bool goToSkins)
     {
         EndRunForMenus();
-        RequestPlacement(ZELKWrapper.ZELKLocation.backToMainMenu, OpenMainPanel);
+        RequestPlacement(ZELKWrapper.ZELKLocation.backToMainMenu, () =>
+        {
+            if (goToSkins)
+            {
+                Canvas.Open(CanvasController.Panels.Skins);
+                Statistics.SetPreAmount();
+            }
+            else
+            {
+                OpenMainPanel();
+            }
+        });
     }
 
     public void GoHomeWithoutAd()
@@ -131,6 +151,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     {
         CleanupLevel();
         Time.timeScale = 1f;
+        Canvas.Open(CanvasController.Panels.LevelSelect);
     }
 
     /// <summary>The run controller reports the goal; the world slows while the result comes up.</summary>
@@ -140,6 +161,16 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         gameCtrl?.ReportResult(true);
         Statistics.LogRunEnded(true);
         Statistics.LogGameTransaction("earn");
+        Canvas.ClosePanel(CanvasController.Panels.Ingame, () =>
+        {
+            // The iPhone's own review request does not take the screen; elsewhere a shown rate-us popup
+            // brings the result popup back itself when it closes.
+            var rateUsShown = RateUsService.Instance.AttemptRateUs(Player.selectedLevelIdx + 1);
+            if (Application.platform == RuntimePlatform.IPhonePlayer || !rateUsShown)
+            {
+                Canvas.Open(CanvasController.Popups.GameOver);
+            }
+        });
     }
 
     /// <summary>The ball died; a revive is offered once per run and never on the first level.</summary>
@@ -158,6 +189,30 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         {
             gameCtrl.hasPlayerRevived = true;
         }
+        Canvas.ClosePanel(CanvasController.Panels.Ingame, () =>
+        {
+            if (canRevive)
+            {
+                Canvas.Open(CanvasController.Popups.Revive);
+            }
+            else
+            {
+                OpenGameFailedPopup();
+            }
+        });
+    }
+
+    public void OpenGameFailedPopup() => Canvas.Open(CanvasController.Popups.GameOver);
+
+    /// <summary>After a watched rewarded video the ball goes back on the course; without a run nothing happens.</summary>
+    public void RevivePlayer()
+    {
+        if (IsGameRunning())
+        {
+            Statistics.missionStartedType = "revive";
+            Statistics.LogRunStarted(false);
+            gameCtrl!.RevivePlayer();
+        }
     }
 
     /// <summary>Plays the same course again after the retry placement; a lost bonus level is offered again.</summary>
@@ -172,6 +227,10 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         {
             CleanupLevel();
             Statistics.missionStartedType = "retry";
+            if (Canvas.GetPopup<UI_Pause>() is { isActiveAndEnabled: true })
+            {
+                Canvas.ClosePopup(CanvasController.Popups.Pause);
+            }
             Time.timeScale = 1f;
             StartGame(false, false);
         });
@@ -223,6 +282,5 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         Time.timeScale = 1f;
     }
 
-    /// <summary>Until the menus exist, the main panel is the selected level's run.</summary>
-    private void OpenMainPanel() => StartGame(true, true);
+    private static void OpenMainPanel() => Canvas.Open(CanvasController.Panels.Main);
 }

@@ -34,7 +34,8 @@ public sealed class RunLoopTests : IDisposable
         GameBoot.RegisterContent(fixture.Test.Runtime);
         catalogue.ballController = Resources.Load<SceneObject>("Templates/Ball")!.GetComponent<BallController>();
         catalogue.drawLineController = Resources.Load<SceneObject>("Templates/DrawLine")!.GetComponent<DrawLine>();
-        GameDataBase.PlayerData.selectedLevelIdx = 1;
+        // The game opens its main menu on the first frame; going straight into level 1 starts the run there.
+        fixture.Test.Runtime.GetModule<GameLaunch>().Level = 1;
         fixture.Test.Runtime.Frame(Step);
         run = GameManager.Instance.gameCtrl!;
     }

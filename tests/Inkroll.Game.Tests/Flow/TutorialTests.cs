@@ -149,7 +149,7 @@ public sealed class TutorialTests : IDisposable
     public void Pause_FreezesTheHints_AndLeavesTheTimeScaleAlone()
     {
         var run = StartRun(0);
-        var pause = new SceneObject("Pause").AddComponent<UI_TutorialLineSwap>();
+        var pause = new SceneObject("Pause").AddComponent<UI_Pause>();
         run.pausePopup = pause;
         run.drawLine!.lineCount = 0;
         run.ball!.Body!.velocity = new Vector2(0f, -20f);

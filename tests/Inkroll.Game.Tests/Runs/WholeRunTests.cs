@@ -1,7 +1,9 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Scenes;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.Runs;
 
@@ -60,6 +62,46 @@ public sealed class WholeRunTests : IDisposable
         Assert.False(GameController.wonGame);
         var segment = run.spawnedSegments![run.currentSegmentId];
         Assert.True(run.ball.transform.position.Y < segment.GetKillLineY(run.ball.transform.position.X));
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    private static bool GameOverShows() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver) && CanvasController.AnimationCount == 0;
+
+    [Fact]
+    public void AWonRun_EndsOnTheLevelCompletePopup_WithTheLevelMovedOn()
+    {
+        using var test = StartLevelOne(out var run);
+        var player = new HelpfulPlayer(test.Runtime, run);
+
+        Assert.True(test.Runtime.RunUntil(() =>
+        {
+            player.BeforeFrame();
+            return GameOverShows();
+        }, MaxFrames + 300));
+
+        var popup = CanvasController.Instance.GetPopup<UI_GameOver>()!;
+        Assert.Equal("LEVEL 2\nCOMPLETE", popup.title!.text);
+        Assert.True(popup.winButtons!.activeSelf);
+        Assert.False(CanvasController.Instance.IsPanelActive(CanvasController.Panels.Ingame));
+        Assert.Equal(2, GameDataBase.PlayerData.selectedLevelIdx);
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ALostRun_EndsOnTheGameOverPopup_AndItsRetryStartsTheSameLevelAgain()
+    {
+        using var test = StartLevelOne(out _);
+
+        Assert.True(test.Runtime.RunUntil(GameOverShows, MaxFrames + 300));
+        var popup = CanvasController.Instance.GetPopup<UI_GameOver>()!;
+        Assert.Equal("GAME OVER", popup.title!.text);
+
+        popup.RetryLevel();
+        Assert.True(test.Runtime.RunUntil(() => GameManager.Instance.IsGameRunning() && CanvasController.AnimationCount == 0, 120));
+
+        Assert.True(CanvasController.Instance.IsPanelActive(CanvasController.Panels.Ingame));
+        Assert.Equal(1, GameDataBase.PlayerData.selectedLevelIdx);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
     }
 }

@@ -1,0 +1,103 @@
+using Inkroll.Engine.UI;
+using Microsoft.Xna.Framework.Graphics;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Inkroll.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases' draw list over the world in window pixels: triangles with vertex colours through a
+/// basic effect, text runs through a sprite batch, each text run cut to its clip rectangle by the scissor test.
+/// </summary>
+internal sealed class UIRenderer : IDisposable
+{
+    private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None };
+    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    private const float CapitalsNudge = 0.07f;
+
+    private readonly GraphicsDevice device;
+    private readonly BasicEffect effect;
+    private readonly SpriteBatch spriteBatch;
+    private readonly UIFonts fonts;
+    private readonly UIDrawList list = new();
+    private VertexPositionColor[] vertices = new VertexPositionColor[4096];
+
+    public UIRenderer(GraphicsDevice device, UIFonts fonts)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+        spriteBatch = new SpriteBatch(device);
+    }
+
+    public void Draw(UIModule module)
+    {
+        var width = device.PresentationParameters.BackBufferWidth;
+        var height = device.PresentationParameters.BackBufferHeight;
+        list.Clear();
+        module.Draw(list);
+        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        effect.View = Microsoft.Xna.Framework.Matrix.Identity;
+        effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
+        foreach (var command in list.Commands)
+        {
+            if (command.text is { } text)
+            {
+                DrawText(text, height);
+            }
+            else
+            {
+                DrawTriangles(command.firstVertex, command.vertexCount);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        effect.Dispose();
+        spriteBatch.Dispose();
+    }
+
+    private void DrawTriangles(int first, int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+        if (vertices.Length < count)
+        {
+            Array.Resize(ref vertices, Math.Max(count, vertices.Length * 2));
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var vertex = list.Vertices[first + i];
+            vertices[i] = new VertexPositionColor(new XnaVector3(vertex.position.X, vertex.position.Y, 0f), XnaConvert.Premultiplied(vertex.color));
+        }
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = Unclipped;
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, 0, count / 3);
+        }
+    }
+
+    private void DrawText(UITextItem item, int height)
+    {
+        var rasterizer = Unclipped;
+        if (item.clip is { } clip)
+        {
+            device.ScissorRectangle = new XnaRectangle((int)MathF.Floor(clip.xMin), (int)MathF.Floor(height - clip.yMax), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+            rasterizer = Clipped;
+        }
+        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
+        var font = fonts.Get(item.fontSize, item.bold);
+        // Labels are mostly capitals and digits, which have no descenders: nudging them down centres them visually.
+        var position = new XnaVector2(item.topLeft.X, height - item.topLeft.Y + item.fontSize * CapitalsNudge);
+        font.DrawText(spriteBatch, item.text, position, XnaConvert.Premultiplied(item.color));
+        spriteBatch.End();
+    }
+}

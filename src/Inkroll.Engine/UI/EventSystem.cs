@@ -1,0 +1,149 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+
+namespace Inkroll.Engine.UI;
+
+/// <summary>
+/// Routes the mouse to canvas elements once per frame: the topmost hit graphic decides what is pressed; a
+/// press released over the same handler without a drag is a click; moving a press further than
+/// <see cref="DragThreshold"/> pixels starts a drag on the nearest drag handler and cancels the click.
+/// </summary>
+public sealed class EventSystem
+{
+    public const float DragThreshold = 10f;
+
+    private readonly UIModule module;
+    private readonly PointerEventData pointer = new();
+    private int processedFrame = -1;
+    private SceneObject? pressTarget;
+    private SceneObject? dragTarget;
+
+    internal EventSystem(UIModule module) => this.module = module;
+
+    public static EventSystem current => UIModule.Current.EventSystem;
+
+    /// <summary>True when the pointer is over a canvas element that catches it, so world input should ignore it.</summary>
+    public bool IsPointerOverGameObject() => RaycastTop(EngineRuntime.Current.Input.MousePosition) is not null;
+
+    /// <summary>The topmost hittable graphic's object under a window pixel position, across all canvases.</summary>
+    public SceneObject? RaycastTop(Vector2 pixels)
+    {
+        SceneObject? hit = null;
+        foreach (var canvas in module.Canvases)
+        {
+            CanvasWalker.Walk(canvas, element =>
+            {
+                if (element.hittable && element.graphic.raycastTarget && element.pixelRect.Contains(pixels) && (element.clip is not { } clip || clip.Contains(pixels)))
+                {
+                    hit = element.graphic.gameObject;
+                }
+            });
+        }
+        return hit;
+    }
+
+    /// <summary>Runs once per frame, whichever canvas asks first.</summary>
+    internal void Process()
+    {
+        if (processedFrame == Time.frameCount)
+        {
+            return;
+        }
+        processedFrame = Time.frameCount;
+        var position = EngineRuntime.Current.Input.MousePosition;
+        pointer.delta = position - pointer.position;
+        pointer.position = position;
+        if (Input.GetMouseButtonDown(0))
+        {
+            Press(position);
+        }
+        if (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))
+        {
+            Move();
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            Release(position);
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        var hit = RaycastTop(position);
+        pointer.pressPosition = position;
+        pointer.dragging = false;
+        pressTarget = FindHandler<IPointerDownHandler>(hit) ?? FindHandler<IPointerClickHandler>(hit);
+        dragTarget = FindHandler<IDragHandler>(hit);
+        pointer.pointerPress = pressTarget;
+        Send<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(pointer));
+    }
+
+    private void Move()
+    {
+        if (dragTarget is null)
+        {
+            return;
+        }
+        if (!pointer.dragging && Vector2.Distance(pointer.position, pointer.pressPosition) > DragThreshold)
+        {
+            pointer.dragging = true;
+            Send<IDragHandler>(dragTarget, h => h.OnBeginDrag(pointer));
+        }
+        if (pointer.dragging)
+        {
+            Send<IDragHandler>(dragTarget, h => h.OnDrag(pointer));
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        Send<IPointerUpHandler>(pressTarget, h => h.OnPointerUp(pointer));
+        if (pointer.dragging)
+        {
+            Send<IDragHandler>(dragTarget, h => h.OnEndDrag(pointer));
+        }
+        else if (pressTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(RaycastTop(position)), pressTarget))
+        {
+            Send<IPointerClickHandler>(pressTarget, h => h.OnPointerClick(pointer));
+        }
+        pressTarget = null;
+        dragTarget = null;
+        pointer.pointerPress = null;
+        pointer.dragging = false;
+    }
+
+    /// <summary>The hit object or its nearest ancestor with an enabled component handling <typeparamref name="T"/>.</summary>
+    private static SceneObject? FindHandler<T>(SceneObject? hit) where T : class
+    {
+        for (var node = hit?.transform; node is not null; node = node.parent)
+        {
+            if (Handlers<T>(node.gameObject).Any())
+            {
+                return node.gameObject;
+            }
+        }
+        return null;
+    }
+
+    private static IEnumerable<T> Handlers<T>(SceneObject target) where T : class
+        => target.Components.Where(c => c.IsAlive && c is not Behaviour { isActiveAndEnabled: false }).OfType<T>();
+
+    private static void Send<T>(SceneObject? target, Action<T> call) where T : class
+    {
+        if (target is null || !target.activeInHierarchy)
+        {
+            return;
+        }
+        foreach (var handler in Handlers<T>(target).ToList())
+        {
+            try
+            {
+                call(handler);
+            }
+            catch (Exception exception)
+            {
+                Debug.LogException(exception, handler);
+            }
+        }
+    }
+}

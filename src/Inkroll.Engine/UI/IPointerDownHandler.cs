@@ -1,0 +1,6 @@
+namespace Inkroll.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

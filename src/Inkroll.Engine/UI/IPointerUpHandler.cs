@@ -1,0 +1,6 @@
+namespace Inkroll.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

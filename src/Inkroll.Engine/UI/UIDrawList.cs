@@ -1,0 +1,113 @@
+using System.Numerics;
+using Inkroll.Engine.Mathematics;
+
+namespace Inkroll.Engine.UI;
+
+/// <summary>
+/// What the canvases draw this frame, back to front: coloured triangles and text runs in window pixels.
+/// Triangles are clipped here; text runs carry their clip rectangle for the host.
+/// </summary>
+public sealed class UIDrawList
+{
+    private readonly List<UIVertex> vertices = new();
+    private readonly List<UIDrawCommand> commands = new();
+    private readonly Vector2[] clipIn = new Vector2[8];
+    private readonly Vector2[] clipOut = new Vector2[8];
+
+    public IReadOnlyList<UIVertex> Vertices => vertices;
+
+    /// <summary>Reused outline buffers for the shape code, so painting a frame makes no garbage.</summary>
+    internal List<Vector2> OuterScratch { get; } = new();
+
+    internal List<Vector2> InnerScratch { get; } = new();
+
+    public IReadOnlyList<UIDrawCommand> Commands => commands;
+
+    public void Clear()
+    {
+        vertices.Clear();
+        commands.Clear();
+    }
+
+    public void AddText(UITextItem item) => commands.Add(new UIDrawCommand(vertices.Count, 0, item));
+
+    public void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color, Rect? clip)
+    {
+        AddTriangle(a, b, c, color, clip);
+        AddTriangle(a, c, d, color, clip);
+    }
+
+    /// <summary>Adds a triangle, cut to <paramref name="clip"/> when one is given; nothing when it lies outside.</summary>
+    public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color, Rect? clip)
+    {
+        if (color.a <= 0f)
+        {
+            return;
+        }
+        if (clip is not { } rect)
+        {
+            Emit(a, b, c, color);
+            return;
+        }
+        clipIn[0] = a;
+        clipIn[1] = b;
+        clipIn[2] = c;
+        var count = ClipAgainst(rect, 3);
+        for (var i = 1; i + 1 < count; i++)
+        {
+            Emit(clipIn[0], clipIn[i], clipIn[i + 1], color);
+        }
+    }
+
+    private void Emit(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (commands.Count == 0 || commands[^1].text is not null)
+        {
+            commands.Add(new UIDrawCommand(vertices.Count, 0, null));
+        }
+        vertices.Add(new UIVertex(a, color));
+        vertices.Add(new UIVertex(b, color));
+        vertices.Add(new UIVertex(c, color));
+        var last = commands[^1];
+        commands[^1] = last with { vertexCount = last.vertexCount + 3 };
+    }
+
+    /// <summary>Cuts the polygon in <see cref="clipIn"/> by the rectangle's four edges in turn.</summary>
+    private int ClipAgainst(Rect rect, int count)
+    {
+        count = ClipEdge(count, p => p.X - rect.xMin, (p, q) => Cross(p, q, 0, rect.xMin));
+        count = ClipEdge(count, p => rect.xMax - p.X, (p, q) => Cross(p, q, 0, rect.xMax));
+        count = ClipEdge(count, p => p.Y - rect.yMin, (p, q) => Cross(p, q, 1, rect.yMin));
+        return ClipEdge(count, p => rect.yMax - p.Y, (p, q) => Cross(p, q, 1, rect.yMax));
+    }
+
+    private int ClipEdge(int count, Func<Vector2, float> inside, Func<Vector2, Vector2, Vector2> crossing)
+    {
+        var outCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var current = clipIn[i];
+            var previous = clipIn[(i + count - 1) % count];
+            var currentIn = inside(current) >= 0f;
+            var previousIn = inside(previous) >= 0f;
+            if (currentIn != previousIn)
+            {
+                clipOut[outCount++] = crossing(previous, current);
+            }
+            if (currentIn)
+            {
+                clipOut[outCount++] = current;
+            }
+        }
+        Array.Copy(clipOut, clipIn, outCount);
+        return outCount;
+    }
+
+    private static Vector2 Cross(Vector2 p, Vector2 q, int axis, float value)
+    {
+        var from = axis == 0 ? p.X : p.Y;
+        var to = axis == 0 ? q.X : q.Y;
+        var t = (value - from) / (to - from);
+        return Vector2.Lerp(p, q, t);
+    }
+}

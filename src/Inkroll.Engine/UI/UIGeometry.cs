@@ -1,0 +1,137 @@
+using System.Numerics;
+using Inkroll.Engine.Mathematics;
+
+namespace Inkroll.Engine.UI;
+
+/// <summary>Turns an image's shape, fill and rectangle into triangles.</summary>
+internal static class UIGeometry
+{
+    private const int CornerSegments = 8;
+    private const int CircleSegments = 48;
+    private const int StarPoints = 5;
+    private const float StarInnerRatio = 0.45f;
+
+    /// <summary>Adds <paramref name="shape"/> filling <paramref name="rect"/>; radius and thickness are in pixels.</summary>
+    public static void AddShape(UIDrawList list, ImageShape shape, Rect rect, Color color, Rect? clip, float cornerRadius = 0f, float ringThickness = 0f, float fillAmount = 1f, FillMethod fillMethod = FillMethod.Horizontal)
+    {
+        var fill = Math.Clamp(fillAmount, 0f, 1f);
+        if (fill <= 0f || rect.width <= 0f || rect.height <= 0f)
+        {
+            return;
+        }
+        var radial = fillMethod == FillMethod.Radial360 && shape is ImageShape.Ellipse or ImageShape.Ring;
+        if (!radial && fill < 1f)
+        {
+            var filled = rect with { width = rect.width * fill };
+            clip = Intersect(clip, filled);
+            if (shape == ImageShape.RoundedRectangle)
+            {
+                // A pill that fills keeps its round end: it shortens until it is a circle, and only then is cut.
+                var radius = Math.Clamp(cornerRadius, 0f, Math.Min(rect.width, rect.height) / 2f);
+                rect = rect with { width = Math.Max(filled.width, Math.Min(rect.width, radius * 2f)) };
+            }
+        }
+        var sweep = radial ? fill : 1f;
+        switch (shape)
+        {
+            case ImageShape.Rectangle:
+                list.AddQuad(new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.yMin), new Vector2(rect.xMax, rect.yMax), new Vector2(rect.xMin, rect.yMax), color, clip);
+                break;
+            case ImageShape.RoundedRectangle:
+                AddFan(list, rect.center, RoundedOutline(list.OuterScratch, rect, cornerRadius), color, clip, closed: true);
+                break;
+            case ImageShape.Ellipse:
+                AddFan(list, rect.center, Arc(list.OuterScratch, rect, 0f, sweep), color, clip, closed: sweep >= 1f);
+                break;
+            case ImageShape.Ring:
+                AddRing(list, rect, ringThickness, sweep, color, clip);
+                break;
+            case ImageShape.Star:
+                AddFan(list, rect.center, StarOutline(list.OuterScratch, rect), color, clip, closed: true);
+                break;
+            case ImageShape.TriangleUp:
+                list.AddTriangle(new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.yMin), new Vector2(rect.center.X, rect.yMax), color, clip);
+                break;
+            case ImageShape.TriangleRight:
+                list.AddTriangle(new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.center.Y), new Vector2(rect.xMin, rect.yMax), color, clip);
+                break;
+        }
+    }
+
+    public static Rect? Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } first)
+        {
+            return b;
+        }
+        var xMin = Math.Max(first.xMin, b.xMin);
+        var yMin = Math.Max(first.yMin, b.yMin);
+        var xMax = Math.Min(first.xMax, b.xMax);
+        var yMax = Math.Min(first.yMax, b.yMax);
+        return new Rect(xMin, yMin, Math.Max(0f, xMax - xMin), Math.Max(0f, yMax - yMin));
+    }
+
+    private static void AddFan(UIDrawList list, Vector2 centre, List<Vector2> outline, Color color, Rect? clip, bool closed)
+    {
+        var count = closed ? outline.Count : outline.Count - 1;
+        for (var i = 0; i < count; i++)
+        {
+            list.AddTriangle(centre, outline[(i + 1) % outline.Count], outline[i], color, clip);
+        }
+    }
+
+    private static List<Vector2> RoundedOutline(List<Vector2> points, Rect rect, float radius)
+    {
+        radius = Math.Clamp(radius, 0f, Math.Min(rect.width, rect.height) / 2f);
+        points.Clear();
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // Corners counter-clockwise from the top right; each arc starts a quarter turn after the last.
+            var start = MathF.PI / 2f * corner;
+            var centre = new Vector2(corner is 0 or 3 ? rect.xMax - radius : rect.xMin + radius, corner < 2 ? rect.yMax - radius : rect.yMin + radius);
+            for (var i = 0; i <= CornerSegments; i++)
+            {
+                var angle = start + MathF.PI / 2f * i / CornerSegments;
+                points.Add(centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+            }
+        }
+        return points;
+    }
+
+    /// <summary>Points on the ellipse from the top, clockwise, over <paramref name="sweep"/> of a full turn.</summary>
+    private static List<Vector2> Arc(List<Vector2> points, Rect rect, float inset, float sweep)
+    {
+        var segments = Math.Max(1, (int)MathF.Ceiling(CircleSegments * sweep));
+        var radii = new Vector2(rect.width / 2f - inset, rect.height / 2f - inset);
+        points.Clear();
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = MathF.PI / 2f - MathF.PI * 2f * sweep * i / segments;
+            points.Add(rect.center + new Vector2(MathF.Cos(angle) * radii.X, MathF.Sin(angle) * radii.Y));
+        }
+        return points;
+    }
+
+    private static void AddRing(UIDrawList list, Rect rect, float thickness, float sweep, Color color, Rect? clip)
+    {
+        var outer = Arc(list.OuterScratch, rect, 0f, sweep);
+        var inner = Arc(list.InnerScratch, rect, Math.Min(thickness, Math.Min(rect.width, rect.height) / 2f), sweep);
+        for (var i = 0; i + 1 < outer.Count; i++)
+        {
+            list.AddQuad(outer[i], outer[i + 1], inner[i + 1], inner[i], color, clip);
+        }
+    }
+
+    private static List<Vector2> StarOutline(List<Vector2> points, Rect rect)
+    {
+        points.Clear();
+        var radii = rect.size / 2f;
+        for (var i = 0; i < StarPoints * 2; i++)
+        {
+            var angle = MathF.PI / 2f + MathF.PI * i / StarPoints;
+            var factor = i % 2 == 0 ? 1f : StarInnerRatio;
+            points.Add(rect.center + new Vector2(MathF.Cos(angle) * radii.X, MathF.Sin(angle) * radii.Y) * factor);
+        }
+        return points;
+    }
+}

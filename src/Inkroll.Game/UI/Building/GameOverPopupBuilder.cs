@@ -1,0 +1,63 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+
+namespace Inkroll.Game.UI.Building;
+
+/// <summary>
+/// The end-of-run dialog. A win shows the stars, the coins earned and "NEXT LEVEL"; a loss a big "RETRY".
+/// Home, levels and skins sit in a row at the bottom of both.
+/// </summary>
+internal static class GameOverPopupBuilder
+{
+    private static readonly Vector2 CardSize = new(620f, 600f);
+
+    public static SceneObject Build(Transform parent)
+    {
+        var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.GameOver), CardSize, string.Empty, out var root);
+        var screen = root.AddComponent<UI_GameOver>();
+        var t = card.transform;
+        screen.title = UIKit.Label(t, "Title", "GAME OVER", 48f, UIPalette.CardText, UIKit.Top, new Vector2(CardSize.X - 60f, 130f), new Vector2(0f, -85f));
+        screen.stars = BuildStars(t);
+
+        var win = UIKit.Element(t, "WinButtons", UIKit.Centre, CardSize, Vector2.Zero);
+        screen.winButtons = win.gameObject;
+        var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 56f), new Vector2(0f, -35f));
+        UIKit.Displayer(earned, "+{0} <sprite=0>", TextDataDisplayer.Values.CoinsCollectedInLevel);
+        screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NEXT LEVEL", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.NextLevel, 42f);
+        UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, 80f, new Vector2(250f, 187f), screen.RetryLevel);
+
+        var lose = UIKit.Element(t, "LoseButtons", UIKit.Centre, CardSize, Vector2.Zero);
+        screen.loseButtons = lose.gameObject;
+        UIKit.Label(lose.transform, "Encourage", "So close! Try again?", 32f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, 60f));
+        UIKit.PillButton(lose.transform, "RetryButton", "RETRY", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.RetryLevel, 46f);
+
+        var home = UIKit.PillButton(t, "HomeButton", "HOME", UIPalette.Blue, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(-190f, 80f), screen.GoToMain, 28f);
+        var levels = UIKit.PillButton(t, "LevelsButton", "LEVELS", UIPalette.Purple, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(0f, 80f), screen.LevelSelect, 28f);
+        var skins = UIKit.PillButton(t, "SkinsButton", "SKINS", UIPalette.Pink, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(190f, 80f), screen.OpenSkins, 28f);
+        screen.returButtons = new[] { home.gameObject, levels.gameObject, skins.gameObject };
+        screen.newSkinNotification = new[] { UIKit.NewBadge(skins.transform, new Vector2(-24f, 0f)) };
+
+        UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopRight, 72f, new Vector2(-10f, -10f), screen.Settings);
+
+        var confetti = UIKit.Stretched(root.transform, "Confetti");
+        confetti.gameObject.AddComponent<UI_Confetti>();
+        screen.confetti = confetti.gameObject;
+        return root;
+    }
+
+    private static SceneObject BuildStars(Transform card)
+    {
+        var row = UIKit.Element(card, "Stars", UIKit.Centre, new Vector2(420f, 140f), new Vector2(0f, 60f));
+        for (var i = 0; i < 3; i++)
+        {
+            var size = i == 1 ? 130f : 104f;
+            var slot = UIKit.Element(row.transform, "Star" + i, UIKit.Centre, new Vector2(size), new Vector2(-140f + 140f * i, i == 1 ? 10f : 0f));
+            slot.gameObject.AddComponent<UIAnimator>();
+            var view = slot.gameObject.AddComponent<UI_StarSlot>();
+            view.star = UIKit.Shape(slot.transform, "Shape", ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(size), Vector2.Zero);
+            view.delay = 0.25f + 0.22f * i;
+        }
+        return row.gameObject;
+    }
+}

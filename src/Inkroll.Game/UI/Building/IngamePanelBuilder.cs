@@ -1,0 +1,44 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+
+namespace Inkroll.Game.UI.Building;
+
+/// <summary>The in-run display: pause on the left, the progress bar between this and the next level number, the star bar on the right.</summary>
+internal static class IngamePanelBuilder
+{
+    private static readonly Vector2 BarSize = new(420f, 30f);
+
+    /// <summary>The bar sits right of the two round buttons, leaving the top-right corner to the star bar.</summary>
+    private static readonly Vector2 BarPosition = new(520f, -62f);
+
+    public static SceneObject Build(Transform parent)
+    {
+        var screen = CanvasBuilder.Panel<UI_Ingame>(parent, CanvasController.Panels.Ingame);
+        var t = screen.transform;
+
+        var pause = UIKit.RoundButton(t, "PauseButton", string.Empty, UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.Pause);
+        UIKit.PauseGlyph(pause.transform, 34f);
+        UIKit.RoundButton(t, "RetryButton", "↻", UIPalette.Orange, UIKit.TopLeft, 84f, new Vector2(166f, -62f), screen.Retry);
+
+        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.TopLeft, BarSize + new Vector2(20f), BarPosition, 25f);
+        var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.Track, UIKit.TopLeft, BarSize + new Vector2(12f), BarPosition, 21f);
+        screen.progressBar = UIKit.Shape(track.transform, "ProgressFill", ImageShape.RoundedRectangle, UIPalette.Green, UIKit.Centre, BarSize, Vector2.Zero, 15f);
+        screen.progressBar.fillAmount = 0f;
+        LevelBadge(track.transform, UIKit.Left, -8f, UIPalette.Green, TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);
+        LevelBadge(track.transform, UIKit.Right, 8f, UIPalette.Grey, TextDataDisplayer.Values.PlayerData_NextLevelIdx);
+
+        StarBarBuilder.Build(t);
+        screen.segmentLabelDebug = UIKit.Label(t, "SegmentLabel", string.Empty, 22f, UIPalette.White, new Vector2(0f, 0f), new Vector2(500f, 40f), new Vector2(270f, 30f), TextAnchor.MiddleLeft);
+        return screen.gameObject;
+    }
+
+    private static void LevelBadge(Transform track, Vector2 anchor, float x, Engine.Mathematics.Color colour, TextDataDisplayer.Values value)
+    {
+        var badge = UIKit.Shape(track, "Badge", ImageShape.Ellipse, colour, anchor, new Vector2(64f), new Vector2(x, 0f));
+        badge.shadowOffset = 5f;
+        badge.shadowColor = UIPalette.Darker(colour);
+        var label = UIKit.Label(badge.transform, "Number", string.Empty, 30f, UIPalette.White, UIKit.Centre, new Vector2(64f), new Vector2(0f, 2f));
+        UIKit.Displayer(label, string.Empty, value);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+
+namespace Inkroll.Game.UI.Building;
+
+/// <summary>The level grid: a vertical scroll view of level buttons under the top bar.</summary>
+internal static class LevelSelectPanelBuilder
+{
+    private static readonly Vector2 ElementSize = new(150f, 150f);
+
+    public static SceneObject Build(Transform parent)
+    {
+        var screen = CanvasBuilder.Panel<UI_LevelSelect>(parent, CanvasController.Panels.LevelSelect);
+        var t = screen.transform;
+        var backdrop = screen.gameObject.AddComponent<Image>();
+        backdrop.color = UIPalette.Backdrop;
+
+        MenuTopBar.Build(t, "SELECT LEVEL", screen.GoHome);
+        UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopRight, 84f, new Vector2(-66f, -62f), screen.GoSettings);
+
+        var viewport = UIKit.Element(t, "Viewport", UIKit.Centre, Vector2.Zero, Vector2.Zero);
+        viewport.Stretch(60f, 20f, 60f, 120f);
+        viewport.gameObject.AddComponent<RectMask>();
+        viewport.gameObject.AddComponent<NoImage>();
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.vertical = true;
+        var content = UIKit.Element(viewport.transform, "Content", UIKit.Top, new Vector2(0f, 400f), Vector2.Zero);
+        scroll.content = content;
+
+        var grid = screen.gameObject.AddComponent<ContinuousScroll>();
+        grid.scrollRect = scroll;
+        grid.content = content;
+        grid.levelElementTemplate = BuildElement(content.transform);
+        screen.continuousScroll = grid;
+        return screen.gameObject;
+    }
+
+    private static UI_LevelElement BuildElement(Transform parent)
+    {
+        var rect = UIKit.Element(parent, "LevelElementTemplate", UIKit.Top, ElementSize, Vector2.Zero);
+        var element = rect.gameObject.AddComponent<UI_LevelElement>();
+        var background = rect.gameObject.AddComponent<Image>();
+        background.shape = ImageShape.RoundedRectangle;
+        background.cornerRadius = 30f;
+        background.color = UIPalette.Purple;
+        background.shadowOffset = 7f;
+        background.shadowColor = UIPalette.Darker(UIPalette.Purple);
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = background;
+        element.button = button;
+        var t = rect.transform;
+        element.completedBg = UIKit.Shape(t, "CompletedRing", ImageShape.RoundedRectangle, UIPalette.Gold, UIKit.Centre, ElementSize - new Vector2(14f), Vector2.Zero, 24f).gameObject;
+        element.normalBg = UIKit.Shape(t, "Face", ImageShape.RoundedRectangle, UIPalette.Purple, UIKit.Centre, ElementSize - new Vector2(26f), Vector2.Zero, 20f).gameObject;
+        element.text = UIKit.Label(t, "Number", "1", 60f, UIPalette.White, UIKit.Centre, new Vector2(140f, 80f), new Vector2(0f, 14f));
+        var stars = UIKit.Element(t, "Stars", UIKit.Bottom, new Vector2(120f, 36f), new Vector2(0f, 34f));
+        element.starsParent = stars.gameObject;
+        for (var i = 0; i < 3; i++)
+        {
+            element.stars.Add(UIKit.Shape(stars.transform, "Star" + i, ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(34f), new Vector2(-38f + 38f * i, i == 1 ? 4f : 0f)));
+        }
+        element.lockObject = UIKit.Lock(t, UIKit.Centre, 64f, Vector2.Zero, UIPalette.White.WithAlpha(0.8f));
+        rect.gameObject.SetActive(false);
+        return element;
+    }
+}

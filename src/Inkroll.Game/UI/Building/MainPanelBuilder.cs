@@ -1,0 +1,51 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+
+namespace Inkroll.Game.UI.Building;
+
+/// <summary>The main menu: title, level, a big pulsing play button, levels and skins below, settings and coins on top.</summary>
+internal static class MainPanelBuilder
+{
+    public static SceneObject Build(Transform parent)
+    {
+        var screen = CanvasBuilder.Panel<UI_Main>(parent, CanvasController.Panels.Main);
+        var t = screen.transform;
+        Backdrop(t);
+
+        UIKit.ShadowedLabel(t, "Title", "INKROLL", 120f, UIKit.Centre, new Vector2(900f, 150f), new Vector2(0f, 170f));
+        var level = UIKit.ShadowedLabel(t, "Level", "LEVEL 1", 44f, UIKit.Centre, new Vector2(600f, 60f), new Vector2(0f, 70f));
+        UIKit.Displayer(level, "LEVEL {0}", TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);
+
+        var play = UIKit.PillButton(t, "PlayButton", "PLAY", UIPalette.Green, UIKit.Centre, new Vector2(380f, 124f), new Vector2(0f, -60f), screen.StartGame, 60f);
+        screen.tapToStartAnimation = ScreenClips.AddPulse(play.gameObject);
+
+        UIKit.PillButton(t, "LevelsButton", "LEVELS", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -215f), screen.OpenLevelSelect, 34f);
+        var skins = UIKit.PillButton(t, "SkinsButton", "SKINS", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -215f), screen.OpenSkins, 34f);
+        screen.newSkinNotification = UIKit.NewBadge(skins.transform, new Vector2(-6f, -4f));
+
+        UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.OpenSettings);
+        UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
+        UIKit.Label(t, "Hint", "Draw lines to keep the ball rolling!", 28f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 50f), new Vector2(0f, 50f));
+        return screen.gameObject;
+    }
+
+    /// <summary>A tint over the world with a few large soft bubbles, so the menu reads as its own page.</summary>
+    private static void Backdrop(Transform parent)
+    {
+        var tint = UIKit.Stretched(parent, "Backdrop").gameObject.AddComponent<Image>();
+        tint.color = UIPalette.Backdrop.WithAlpha(0.55f);
+        tint.raycastTarget = false;
+        var bubbles = new (Vector2 Anchor, float Size, Vector2 Position)[]
+        {
+            (UIKit.TopLeft, 420f, new Vector2(40f, -60f)),
+            (new Vector2(1f, 0f), 520f, new Vector2(-20f, 40f)),
+            (new Vector2(0f, 0f), 260f, new Vector2(160f, 110f)),
+            (UIKit.TopRight, 200f, new Vector2(-260f, -200f)),
+        };
+        foreach (var (anchor, size, position) in bubbles)
+        {
+            UIKit.Shape(parent, "Bubble", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.06f), anchor, new Vector2(size), position);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+
+namespace Inkroll.Game.UI.Building;
+
+/// <summary>The skin shop: the highlighted ball large on the left, the scrolling rows of skins on the right.</summary>
+internal static class SkinsPanelBuilder
+{
+    private static readonly Vector2 ButtonSize = new(170f, 170f);
+    private const float ListWidth = 720f;
+
+    public static SceneObject Build(Transform parent)
+    {
+        var screen = CanvasBuilder.Panel<UI_Skins>(parent, CanvasController.Panels.Skins);
+        var t = screen.transform;
+        screen.gameObject.AddComponent<Image>().color = UIPalette.Backdrop;
+
+        MenuTopBar.Build(t, "SKINS", screen.GoHome);
+        var coins = UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
+        screen.coinsAnim = ScreenClips.AddCantAfford(coins.gameObject);
+
+        BuildPreview(t, screen);
+        BuildList(t, screen);
+        var confetti = UIKit.Stretched(t, "Confetti");
+        screen.confetti = confetti.gameObject.AddComponent<UI_Confetti>();
+        confetti.gameObject.SetActive(false);
+        return screen.gameObject;
+    }
+
+    private static void BuildPreview(Transform parent, UI_Skins screen)
+    {
+        var stage = UIKit.Shape(parent, "Stage", ImageShape.Ellipse, UIPalette.Track, UIKit.Left, new Vector2(300f, 70f), new Vector2(250f, -150f));
+        stage.raycastTarget = false;
+        screen.highlightedCharacter = UIKit.Shape(parent, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Left, new Vector2(240f), new Vector2(250f, -20f));
+        screen.highlightedCharacter.shadowOffset = 10f;
+        screen.highlightedCharacterShine = UIKit.Shape(screen.highlightedCharacter.transform, "Shine", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(70f, 50f), new Vector2(-52f, 58f));
+        screen.header = UIKit.ShadowedLabel(parent, "SkinName", string.Empty, 48f, UIKit.Left, new Vector2(400f, 70f), new Vector2(250f, -230f));
+    }
+
+    private static void BuildList(Transform parent, UI_Skins screen)
+    {
+        var viewport = UIKit.Element(parent, "Viewport", UIKit.Right, new Vector2(ListWidth, 560f), new Vector2(-60f - ListWidth / 2f, -40f));
+        viewport.gameObject.AddComponent<RectMask>();
+        viewport.gameObject.AddComponent<NoImage>();
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = UIKit.Element(viewport.transform, "Content", UIKit.Top, new Vector2(ListWidth, 200f), Vector2.Zero);
+        content.pivot = UIKit.Top;
+        content.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 14f;
+        scroll.content = content;
+        screen.content = content;
+        screen.spacerTemplate = BuildSpacer(content.transform);
+        screen.skinRowTemplate = BuildRow(content.transform);
+    }
+
+    private static UI_LayoutSpacer BuildSpacer(Transform parent)
+    {
+        var rect = UIKit.Element(parent, "SpacerTemplate", UIKit.Top, new Vector2(ListWidth, 56f), Vector2.Zero);
+        var spacer = rect.gameObject.AddComponent<UI_LayoutSpacer>();
+        spacer.image = UIKit.Shape(rect.transform, "Line", ImageShape.RoundedRectangle, UIPalette.White.WithAlpha(0.15f), UIKit.Centre, new Vector2(ListWidth - 20f, 4f), new Vector2(0f, -22f), 2f);
+        spacer.text = UIKit.Label(rect.transform, "Text", string.Empty, 30f, UIPalette.Gold, UIKit.Left, new Vector2(ListWidth, 50f), new Vector2(ListWidth / 2f + 10f, 4f), TextAnchor.MiddleLeft);
+        return spacer;
+    }
+
+    private static UI_SkinRow BuildRow(Transform parent)
+    {
+        var rect = UIKit.Element(parent, "RowTemplate", UIKit.Top, new Vector2(ListWidth, ButtonSize.Y + 10f), Vector2.Zero);
+        var row = rect.gameObject.AddComponent<UI_SkinRow>();
+        var layout = rect.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.paddingLeft = 10f;
+        layout.spacing = 16f;
+        row.buttonTemplate = BuildSkinButton(rect.transform);
+        return row;
+    }
+
+    private static UI_SkinButton BuildSkinButton(Transform parent)
+    {
+        var rect = UIKit.Element(parent, "SkinButtonTemplate", UIKit.Left, ButtonSize, Vector2.Zero);
+        var skinButton = rect.gameObject.AddComponent<UI_SkinButton>();
+        var background = rect.gameObject.AddComponent<Image>();
+        background.shape = ImageShape.RoundedRectangle;
+        background.cornerRadius = 30f;
+        background.color = UI_SkinButton.NormalColor;
+        background.shadowOffset = 7f;
+        background.shadowColor = UIPalette.Shadow;
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = background;
+        skinButton.button = button;
+        skinButton.buttonBG = background;
+        var t = rect.transform;
+        var highlight = UIKit.Shape(t, "Highlight", ImageShape.Ring, UIPalette.White, UIKit.Centre, new Vector2(120f), new Vector2(0f, 22f));
+        highlight.ringThickness = 6f;
+        skinButton.highlight = highlight.gameObject;
+        skinButton.skinBG = UIKit.Shape(t, "SelectedGlow", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.3f), UIKit.Centre, new Vector2(106f), new Vector2(0f, 22f)).gameObject;
+        skinButton.skin = UIKit.Shape(t, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(84f), new Vector2(0f, 22f));
+        skinButton.skin.shadowOffset = 4f;
+        skinButton.text = UIKit.Label(t, "Label", "EQUIP", 26f, UIPalette.White, UIKit.Bottom, new Vector2(ButtonSize.X, 40f), new Vector2(0f, 26f));
+        skinButton.lockIcon = UIKit.Lock(t, UIKit.TopRight, 40f, new Vector2(-26f, -26f), UIPalette.White);
+        return skinButton;
+    }
+}

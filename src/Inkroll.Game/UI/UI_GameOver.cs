@@ -1,0 +1,150 @@
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+using Inkroll.Game.Cosmetics;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Level;
+
+namespace Inkroll.Game.UI;
+
+/// <summary>
+/// The end-of-run popup after a win or a loss. A win records the stars, moves the selected level on and
+/// pays the run's stars out as coins when the popup goes away, whichever button was used.
+/// </summary>
+public sealed class UI_GameOver : UI_Popup
+{
+    public const string StarEarnedParameter = "StarEarned";
+
+    public Text? title;
+    public SceneObject? stars;
+    public SceneObject? confetti;
+    public Button? nextLevelButton;
+    public SceneObject? winButtons;
+    public SceneObject? loseButtons;
+    public SceneObject[] newSkinNotification = Array.Empty<SceneObject>();
+    public SceneObject[] returButtons = Array.Empty<SceneObject>();
+    public bool didWinGame;
+    public bool isLastLevel;
+    public int starsCollectedInLevel;
+
+    private static PlayerData Player => GameDataBase.PlayerData;
+
+    private static CanvasController Canvas => CanvasController.Instance;
+
+    protected override void OnEnable()
+    {
+        SubscribeBackInPopup(GoToMain);
+        confetti?.SetActive(false);
+        base.OnEnable();
+        ShowOutcome(RunView.wonGame);
+    }
+
+    protected override void OnDisable()
+    {
+        UnsubscribeBackInPopup(GoToMain);
+        PayOut();
+    }
+
+    protected override void OnApplicationQuit() => PayOut();
+
+    /// <summary>Fills the popup for a won or a lost run.</summary>
+    internal void ShowOutcome(bool won)
+    {
+        didWinGame = won;
+        var isBonus = Player.wasLastLevelBonusLevel;
+        nextLevelButton?.gameObject.SetActive(won && Player.selectedLevelIdx <= LevelAssets.levelCount);
+        winButtons?.SetActive(won);
+        stars?.SetActive(won);
+        loseButtons?.SetActive(!won);
+        foreach (var button in returButtons)
+        {
+            button.SetActive(!isBonus);
+        }
+        if (won)
+        {
+            ShowWin(isBonus);
+        }
+        else
+        {
+            SetTitle("GAME OVER");
+            starsCollectedInLevel = 0;
+        }
+        var showNewTag = Skins.Instance.ShouldShowNewTag();
+        foreach (var badge in newSkinNotification)
+        {
+            badge.SetActive(showNewTag);
+        }
+    }
+
+    private void ShowWin(bool isBonus)
+    {
+        starsCollectedInLevel = Player.starsCollected;
+        Player.GetCollectedStarsCountAndFillRatios(out var earned, out _);
+        Player.SetStarsCollected(Player.selectedLevelIdx, earned);
+        if (stars is not null)
+        {
+            for (var i = 0; i < Math.Min(3, stars.transform.childCount); i++)
+            {
+                stars.transform.GetChild(i).gameObject.GetComponent<UIAnimator>()?.SetBool(StarEarnedParameter, earned > i);
+            }
+        }
+        confetti?.SetActive(earned > 2);
+        isLastLevel = Player.selectedLevelIdx == LevelAssets.levelCount;
+        if (isBonus)
+        {
+            SetTitle("BONUS LEVEL\nCOMPLETE");
+            return;
+        }
+        SetTitle("LEVEL " + (Player.selectedLevelIdx + 1) + "\nCOMPLETE");
+        Player.selectedLevelIdx++;
+    }
+
+    public void RetryLevel()
+    {
+        if (Player.wasLastLevelBonusLevel)
+        {
+            starsCollectedInLevel = 0;
+        }
+        if (didWinGame && !isLastLevel && !Player.wasLastLevelBonusLevel)
+        {
+            Player.selectedLevelIdx--;
+        }
+        Canvas.ClosePopup(CanvasController.Popups.GameOver, GameManager.Instance.RetryLevel);
+    }
+
+    public void NextLevel()
+    {
+        if (isLastLevel)
+        {
+            GoToMain();
+            return;
+        }
+        Canvas.ClosePopup(CanvasController.Popups.GameOver, GameManager.Instance.LoadNextLevel);
+    }
+
+    public void GoToMain() => Canvas.ClosePopup(CanvasController.Popups.GameOver, GameManager.Instance.GoHome);
+
+    public void OpenSkins() => Canvas.ClosePopup(CanvasController.Popups.GameOver, () => GameManager.Instance.GoHome(true));
+
+    public void Settings() => Canvas.ClosePopup(CanvasController.Popups.GameOver, () =>
+    {
+        GameManager.Instance.GoHome();
+        Canvas.Open(CanvasController.Popups.Settings);
+    });
+
+    public void LevelSelect() => Canvas.ClosePopup(CanvasController.Popups.GameOver, GameManager.Instance.GoLevelSelect);
+
+    private void PayOut()
+    {
+        Player.Coins += starsCollectedInLevel;
+        starsCollectedInLevel = 0;
+    }
+
+    private void SetTitle(string value)
+    {
+        if (title is not null)
+        {
+            title.text = value;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Inkroll.Engine;
+using Inkroll.Engine.UI;
+using Inkroll.Game.Flow;
+
+namespace Inkroll.Game.UI;
+
+/// <summary>The in-run display: the progress bar towards the goal, the pause button and, in development builds, the segment name.</summary>
+public sealed class UI_Ingame : UI_Panel
+{
+    public Image? progressBar;
+    public Text? segmentLabelDebug;
+
+    /// <summary>The last computed progress, 0 at the start line and 1 at the goal.</summary>
+    public static float progress
+    {
+        get => EngineRuntime.Current.GetModule<InRunDisplayState>().progress;
+        private set => EngineRuntime.Current.GetModule<InRunDisplayState>().progress = value;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SubscribeBackInPanel(OnBack);
+        segmentLabelDebug?.gameObject.SetActive(Debug.isDebugBuild);
+    }
+
+    protected override void OnDisable() => UnsubscribeBackInPanel(OnBack);
+
+    protected override void Update()
+    {
+        UpdateProgress();
+        if (segmentLabelDebug is not null && RunView.currentSegmentLabel is { } label)
+        {
+            segmentLabelDebug.text = label;
+        }
+    }
+
+    /// <summary>
+    /// Opens the pause popup unless it already shows: losing focus and being paused arrive together, and
+    /// opening a showing screen again would cut its animation short and leave the input blocker up.
+    /// </summary>
+    public void Pause()
+    {
+        if (!CanvasController.Instance.IsPopupActive(CanvasController.Popups.Pause))
+        {
+            CanvasController.Instance.Open(CanvasController.Popups.Pause);
+        }
+    }
+
+    /// <summary>Ends the run as a death; the flow then offers the revive or shows the game-over popup.</summary>
+    public void Retry()
+    {
+        GameManager.Instance.PlayerDied();
+        CanvasController.Instance.ClosePopup(CanvasController.Popups.GameOver, GameManager.Instance.RetryLevel);
+    }
+
+    public void UpdateProgress()
+    {
+        var ballX = RunView.ballX;
+        var goalX = RunView.goalX;
+        var span = MathF.Abs(RunView.startX - goalX);
+        var value = span > 0f ? 1f - MathF.Abs(ballX - goalX) / span : 0f;
+        progress = value;
+        if (progressBar is not null)
+        {
+            progressBar.fillAmount = span > 0f && ballX >= goalX ? 1f : value;
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            Pause();
+        }
+    }
+
+    protected override void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused)
+        {
+            Pause();
+        }
+    }
+
+    private void OnBack()
+    {
+        if (GameManager.Instance.IsGameRunning())
+        {
+            Pause();
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.UI;
+
+namespace Inkroll.Engine.Tests.UI;
+
+public sealed class DrawListTests
+{
+    private static float[] Bounds(UIDrawList list) => new[]
+    {
+        MathF.Round(list.Vertices.Min(v => v.position.X), 3), MathF.Round(list.Vertices.Max(v => v.position.X), 3),
+        MathF.Round(list.Vertices.Min(v => v.position.Y), 3), MathF.Round(list.Vertices.Max(v => v.position.Y), 3),
+    };
+
+    [Fact]
+    public void Triangles_AreCutToTheClip_AndDroppedOutsideIt()
+    {
+        var list = new UIDrawList();
+        list.AddQuad(new Vector2(0f, 0f), new Vector2(100f, 0f), new Vector2(100f, 100f), new Vector2(0f, 100f), Color.white, new Rect(50f, 20f, 100f, 30f));
+        Assert.Equal(new[] { 50f, 100f, 20f, 50f }, Bounds(list));
+
+        list.Clear();
+        list.AddTriangle(new Vector2(0f, 0f), new Vector2(10f, 0f), new Vector2(0f, 10f), Color.white, new Rect(50f, 50f, 10f, 10f));
+        Assert.Empty(list.Vertices);
+    }
+
+    [Fact]
+    public void ACanvas_DrawsBackToFront_WithTextBetweenShapes_AndCutsAPartialFill()
+    {
+        using var scene = new UITestScene();
+        var back = UITestScene.Element(scene.Canvas.transform, "Back", new Vector2(200f, 100f), Vector2.Zero).gameObject.AddComponent<Image>();
+        back.fillAmount = 0.25f;
+        var label = UITestScene.Element(back.transform, "Label", new Vector2(200f, 100f), Vector2.Zero).gameObject.AddComponent<Text>();
+        label.text = "Hi";
+        UITestScene.Element(scene.Canvas.transform, "Front", new Vector2(10f, 10f), Vector2.Zero).gameObject.AddComponent<Image>();
+
+        var list = new UIDrawList();
+        UIModule.Current.Draw(list);
+
+        Assert.Equal(3, list.Commands.Count);
+        Assert.Null(list.Commands[0].text);
+        Assert.Equal("Hi", list.Commands[1].text?.text);
+        Assert.Null(list.Commands[2].text);
+        var backVertices = list.Vertices.Take(list.Commands[0].vertexCount).ToList();
+        Assert.Equal(540f, backVertices.Min(v => v.position.X), 3);
+        Assert.Equal(590f, backVertices.Max(v => v.position.X), 3);
+    }
+
+    [Fact]
+    public void ScaledParents_ShrinkTheirChildrenAboutEachPivot_AsTheRectanglesSay()
+    {
+        using var scene = new UITestScene(2560, 1440);
+        var panel = UITestScene.Element(scene.Canvas.transform, "Panel", new Vector2(400f, 200f), new Vector2(100f, 0f));
+        panel.transform.localScale = new Vector3(0.5f, 0.8f, 1f);
+        var inner = UITestScene.Element(panel.transform, "Inner", new Vector2(200f, 100f), new Vector2(50f, 20f));
+        inner.pivot = new Vector2(0f, 1f);
+        inner.transform.localScale = new Vector3(2f, 0.5f, 1f);
+        var leaf = UITestScene.Element(inner.transform, "Leaf", new Vector2(40f, 40f), new Vector2(30f, -10f));
+        leaf.gameObject.AddComponent<Image>();
+
+        var list = new UIDrawList();
+        UIModule.Current.Draw(list);
+
+        var expected = leaf.GetScreenRect();
+        Assert.Equal(new[] { expected.xMin, expected.xMax, expected.yMin, expected.yMax }.Select(v => MathF.Round(v, 3)), Bounds(list));
+    }
+
+    [Fact]
+    public void AFillingPill_KeepsItsRoundEnd()
+    {
+        using var scene = new UITestScene();
+        var bar = UITestScene.Element(scene.Canvas.transform, "Bar", new Vector2(400f, 40f), Vector2.Zero).gameObject.AddComponent<Image>();
+        bar.shape = ImageShape.RoundedRectangle;
+        bar.cornerRadius = 20f;
+        bar.fillAmount = 0.5f;
+
+        var list = new UIDrawList();
+        UIModule.Current.Draw(list);
+
+        Assert.Equal(640f, list.Vertices.Max(v => v.position.X), 2);
+        var nearTheEnd = list.Vertices.Where(v => v.position.X > 639f).ToList();
+        Assert.All(nearTheEnd, v => Assert.InRange(v.position.Y, 355f, 365f));
+    }
+}

@@ -1,0 +1,52 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Inputs;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Scenes;
+using Inkroll.Game.UI;
+using Inkroll.Game.UI.Building;
+
+namespace Inkroll.Game.Tests.UI;
+
+/// <summary>A runtime with the game's canvas and flow manager, the main panel shown and settled.</summary>
+internal sealed class GameCanvas : IDisposable
+{
+    public GameCanvas(int width = 1280, int height = 720, bool isDevelopment = false)
+    {
+        Test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: isDevelopment);
+        Runtime.Screen.Resize(width, height);
+        GameBoot.RegisterContent(Runtime);
+        Canvas = CanvasBuilder.Build();
+        Flow = new SceneObject("GameManager").AddComponent<GameManager>();
+        Runtime.Frame(1d / 60d);
+        Settle();
+    }
+
+    public TestRuntime Test { get; }
+
+    public EngineRuntime Runtime => Test.Runtime;
+
+    public CanvasController Canvas { get; }
+
+    public GameManager Flow { get; }
+
+    public static PlayerData Player => GameDataBase.PlayerData;
+
+    /// <summary>Runs frames until no screen animates.</summary>
+    public void Settle() => Assert.True(Runtime.RunUntil(() => CanvasController.AnimationCount == 0, 120));
+
+    public T Popup<T>() where T : class => Canvas.GetPopup<T>()!;
+
+    public T Panel<T>() where T : class => Canvas.GetPanel<T>()!;
+
+    public void PressBack()
+    {
+        Runtime.Input.SetKey(KeyCode.Escape, true);
+        Runtime.Frame(1d / 60d);
+        Runtime.Input.SetKey(KeyCode.Escape, false);
+        Runtime.Frame(1d / 60d);
+    }
+
+    public void Dispose() => Test.Dispose();
+}
