@@ -8,6 +8,8 @@ namespace Inkroll.Visual.Tests;
 /// </summary>
 public sealed class TutorialScreenshotTests : IDisposable
 {
+    private const int HintTop = 120;
+    private const int HintBottom = 330;
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("inkroll-tutorial-").FullName;
 
@@ -31,20 +33,20 @@ public sealed class TutorialScreenshotTests : IDisposable
         var picture = new Picture(File.ReadAllBytes(path));
 
         var gold = 0;
-        var whiteUpTop = 0;
+        var hintWhite = 0;
         for (var y = 0; y < picture.Height; y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {
                 var pixel = picture.At(x, y);
                 gold += IsGold(pixel) ? 1 : 0;
-                whiteUpTop += y < picture.Height * 0.4 && IsPureWhite(pixel) ? 1 : 0;
+                hintWhite += y is >= HintTop and < HintBottom && IsPureWhite(pixel) ? 1 : 0;
             }
         }
 
         // Seven stars of the arc pattern, each some 1,000 pixels of gold at this zoom.
         Assert.True(gold > 3000, gold.ToString(CultureInfo.InvariantCulture) + " gold pixels");
-        // The hint's line, hand and prompt are white and sit above the falling ball.
-        Assert.True(whiteUpTop > 1500, whiteUpTop.ToString(CultureInfo.InvariantCulture) + " white pixels in the upper part");
+        // The hint's line, hand and prompt are white and sit above the falling ball, below the in-run bar.
+        Assert.True(hintWhite > 1500, hintWhite.ToString(CultureInfo.InvariantCulture) + " white pixels between the in-run bar and the ball");
     }
 }

@@ -10,7 +10,7 @@ using Inkroll.Game.UI;
 namespace Inkroll.Game.Scenes;
 
 /// <summary>
-/// The first level's two hint templates: the line to draw, a hand tracing it and a short prompt above, drawn in
+/// The first level's two hint templates: the line to draw, a hand tracing it and a short prompt under it, drawn in
 /// front of everything at sizes that read at 1280 × 720.
 /// </summary>
 public static class TutorialTemplates
@@ -45,7 +45,8 @@ public static class TutorialTemplates
         handRenderer.sortingOrder = 1;
 
         var label = Child(root, "Prompt");
-        label.transform.localPosition = new Vector3(0f, 3.6f, 0f);
+        // Under the line: the in-run bar covers the top of the screen, where a hint above the ball often is.
+        label.transform.localPosition = new Vector3(0f, -2.6f, 0f);
         var text = label.AddComponent<TextRenderer>();
         text.text = prompt;
         text.characterSize = 1.4f;
