@@ -134,6 +134,7 @@ public partial class GameController : Behaviour
         cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();
+        GameManager.Instance.gradientBG?.Setup(player.currentTheme);
         if (player.selectedLevelIdx < 1)
         {
             PlaceFirstTutorialHint();

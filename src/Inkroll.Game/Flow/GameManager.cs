@@ -31,6 +31,9 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     /// <summary>The lid above the camera area that each run moves over its course.</summary>
     public SceneObject? topBlocker;
 
+    /// <summary>The backdrop behind the course, coloured with the theme in use.</summary>
+    public GradientBG? gradientBG;
+
     [NonSerialized]
     public GameController? gameCtrl;
 
@@ -61,6 +64,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     {
         overrideSegments.Clear();
         LevelAssets.characterShader = 1;
+        gradientBG?.Setup(0);
         SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
         if (launch.Course is { Count: > 0 } course)
@@ -279,6 +283,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     {
         CleanupLevel();
         Statistics.missionStartedType = "new";
+        gradientBG?.Setup(0);
         Time.timeScale = 1f;
     }
 

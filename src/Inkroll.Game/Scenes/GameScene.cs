@@ -2,6 +2,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Geometry;
 using Inkroll.Game.UI.Building;
 
 namespace Inkroll.Game.Scenes;
@@ -16,10 +17,25 @@ public static class GameScene
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -10f);
         var mainCamera = camera.AddComponent<Camera>();
+        var backdrop = BuildBackdrop(camera.transform);
         CanvasBuilder.Build();
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         CameraRigBuilder.Build(mainCamera, manager);
+        manager.gradientBG = backdrop;
         manager.goalLine = Resources.Load<SceneObject>("Templates/GoalLine");
         manager.topBlocker = new SceneObject("TopBlocker");
+    }
+
+    /// <summary>A quad far behind everything the camera sees, shaded with the theme's gradient.</summary>
+    private static GradientBG BuildBackdrop(Transform camera)
+    {
+        var backdrop = new SceneObject("Backdrop");
+        backdrop.transform.SetParent(camera, false);
+        backdrop.transform.localPosition = new System.Numerics.Vector3(0f, 0f, 100f);
+        backdrop.AddComponent<MeshFilter>().mesh = GradientQuad.CreateMesh(System.Numerics.Vector2.One);
+        var renderer = backdrop.AddComponent<MeshRenderer>();
+        renderer.sortingLayerName = "Background";
+        backdrop.AddComponent<CameraBackdropFit>();
+        return backdrop.AddComponent<GradientBG>();
     }
 }

@@ -1,48 +1,44 @@
 using System.Numerics;
-using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
-using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
+using Inkroll.Game.Publisher.Zelk;
+using Inkroll.Game.UI.Building;
 
 namespace Inkroll.Game.Publisher.Ads;
 
 /// <summary>
-/// Draws the <see cref="AdScreen"/> over the game in front of the main camera: a full-screen advertisement
-/// card with its countdown, progress and close button, the banner strip along the bottom and short notices.
-/// While it exists the advertisements wait for the player's click instead of closing by themselves.
+/// Draws the <see cref="AdScreen"/> on a canvas above every screen of the game: a full-screen advertisement
+/// card with its countdown, progress and close button over a backdrop that takes every click, the banner strip
+/// along the bottom, and short notices. While it exists the advertisements wait for the player's click
+/// instead of closing by themselves.
 /// </summary>
 public sealed class AdOverlayView : Behaviour
 {
-    public const string SortingLayerName = "Foreground";
+    /// <summary>Above every canvas of the game, so an advertisement is drawn last and clicked first.</summary>
+    public const int CanvasOrder = 1000;
 
-    private const int BaseOrder = 1000;
-
-    private static readonly Color Backdrop = Color.FromHex("#0E1016").WithAlpha(0.9f);
-    private static readonly Color BannerColor = Color.FromHex("#232B38");
-    private static readonly Color Track = Color.FromHex("#FFFFFF").WithAlpha(0.25f);
     private static readonly Color Ink = Color.FromHex("#1B1E26");
 
     [NonSerialized]
     private AdScreen? screen;
     [NonSerialized]
-    private Parts? parts;
+    private Widgets? widgets;
 
     /// <summary>Shows the local advertisements in the window; a headless run leaves them to close by themselves.</summary>
     public static AdOverlayView Attach()
     {
-        var holder = Zelk.ZELKMgr.Instance.Events.gameObject;
+        var holder = ZELKMgr.Instance.Events.gameObject;
         return holder.GetComponent<AdOverlayView>() ?? holder.AddComponent<AdOverlayView>();
     }
 
-    /// <summary>The close button, in view units (the camera's centre is 0, one unit is the view's height), for a test click.</summary>
-    public Vector2? CloseButtonCenter => parts is { Close.IsShown: true } shown ? shown.Close.Center : null;
+    /// <summary>The close button while it is offered, else null.</summary>
+    public Button? CloseButton => widgets is { Close.gameObject.activeSelf: true } shown ? shown.Close : null;
 
     protected override void Awake()
     {
         screen = GetComponent<AdScreen>() ?? gameObject.AddComponent<AdScreen>();
-        var root = new SceneObject("AdOverlay");
-        root.transform.SetParent(transform, false);
-        parts = new Parts(root.transform);
+        widgets = new Widgets(transform, () => screen.CloseCurrent());
     }
 
     protected override void OnEnable()
@@ -61,146 +57,85 @@ public sealed class AdOverlayView : Behaviour
         }
     }
 
-    protected override void Update()
-    {
-        var camera = Camera.main;
-        var current = screen?.Current;
-        if (camera is null || current is null || !current.CanClose || !Input.GetMouseButtonDown(0))
-        {
-            return;
-        }
-        if (parts!.Close.Contains(ToView(camera, camera.ScreenToWorldPoint(Input.mousePosition))))
-        {
-            screen!.CloseCurrent();
-        }
-    }
-
     protected override void LateUpdate()
     {
-        var camera = Camera.main;
-        if (camera is null || parts is null || screen is null)
+        if (screen is not null)
         {
-            parts?.HideAll();
-            return;
+            widgets?.Show(screen);
         }
-        // The overlay rides on the camera so it always fills the view; its layout is in view heights.
-        var root = parts.Root;
-        var height = camera.orthographicSize * 2f;
-        root.position = new Vector3(camera.transform.position.X, camera.transform.position.Y, 0f);
-        root.localScale = new Vector3(height, height, 1f);
-        parts.Layout(screen, camera.aspect);
     }
 
-    private static Vector2 ToView(Camera camera, Vector3 world) =>
-        new Vector2(world.X - camera.transform.position.X, world.Y - camera.transform.position.Y) / (camera.orthographicSize * 2f);
-
-    /// <summary>The overlay's elements and how each state of the advertisement screen lays them out.</summary>
-    private sealed class Parts
+    /// <summary>The overlay's canvas elements and how each state of the advertisement screen shows them.</summary>
+    private sealed class Widgets
     {
-        private readonly AdOverlayPart backdrop;
-        private readonly AdOverlayPart card;
-        private readonly AdOverlayPart title;
-        private readonly AdOverlayPart detail;
-        private readonly AdOverlayPart progressTrack;
-        private readonly AdOverlayPart progress;
-        private readonly AdOverlayPart status;
-        private readonly AdOverlayPart banner;
-        private readonly AdOverlayPart notice;
+        private readonly SceneObject fullScreen;
+        private readonly Image card;
+        private readonly Text title;
+        private readonly Text detail;
+        private readonly Image progress;
+        private readonly Text status;
+        private readonly SceneObject banner;
+        private readonly SceneObject notice;
+        private readonly Text noticeText;
 
-        public Parts(Transform root)
+        public Widgets(Transform parent, Action close)
         {
-            Root = root;
-            backdrop = new AdOverlayPart(root, "AdBackdrop", Backdrop, BaseOrder);
-            card = new AdOverlayPart(root, "AdCard", Color.white, BaseOrder + 2);
-            title = new AdOverlayPart(root, "AdTitle", Color.clear, BaseOrder + 4);
-            detail = new AdOverlayPart(root, "AdDetail", Color.clear, BaseOrder + 4);
-            progressTrack = new AdOverlayPart(root, "AdProgressTrack", Track, BaseOrder + 4);
-            progress = new AdOverlayPart(root, "AdProgress", Color.white, BaseOrder + 6);
-            status = new AdOverlayPart(root, "AdStatus", Color.clear, BaseOrder + 4);
-            Close = new AdOverlayPart(root, "AdClose", Color.white, BaseOrder + 8);
-            banner = new AdOverlayPart(root, "AdBanner", BannerColor, BaseOrder);
-            notice = new AdOverlayPart(root, "AdNotice", Ink.WithAlpha(0.85f), BaseOrder + 10);
-            HideAll();
+            var root = new SceneObject("AdOverlay");
+            root.transform.SetParent(parent, false);
+            root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+            var rootRect = root.GetComponent<RectTransform>()!;
+
+            var backdrop = UIKit.Stretched(rootRect.transform, "AdBackdrop").gameObject.AddComponent<Image>();
+            backdrop.color = Color.FromHex("#0E1016").WithAlpha(0.9f);
+            fullScreen = backdrop.gameObject;
+            card = UIKit.Shape(fullScreen.transform, "AdCard", ImageShape.RoundedRectangle, Color.white, UIKit.Centre, new Vector2(760f, 440f), Vector2.Zero, 28f);
+            title = UIKit.Label(card.transform, "AdTitle", string.Empty, 56f, Ink, UIKit.Centre, new Vector2(700f, 80f), new Vector2(0f, 120f));
+            detail = UIKit.Label(card.transform, "AdDetail", string.Empty, 26f, Ink, UIKit.Centre, new Vector2(700f, 40f), new Vector2(0f, 50f));
+            UIKit.Shape(card.transform, "AdProgressTrack", ImageShape.RoundedRectangle, Color.white.WithAlpha(0.35f), UIKit.Centre, new Vector2(520f, 18f), new Vector2(0f, -40f), 9f);
+            progress = UIKit.Shape(card.transform, "AdProgress", ImageShape.RoundedRectangle, Ink, UIKit.Centre, new Vector2(520f, 18f), new Vector2(0f, -40f), 9f);
+            status = UIKit.Label(card.transform, "AdStatus", string.Empty, 32f, Ink, UIKit.Centre, new Vector2(700f, 50f), new Vector2(0f, -120f));
+            Close = UIKit.RoundButton(card.transform, "AdClose", "X", Ink, UIKit.TopRight, 64f, new Vector2(-48f, -48f), close);
+
+            var strip = UIKit.Element(rootRect.transform, "AdBanner", UIKit.Bottom, new Vector2(0f, 70f), new Vector2(0f, 35f));
+            strip.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+            var stripImage = strip.gameObject.AddComponent<Image>();
+            stripImage.color = Color.FromHex("#232B38");
+            stripImage.raycastTarget = false;
+            // A muted label: the strip stays on screen through every run and must not draw the eye from the ball.
+            UIKit.Label(strip.transform, "AdBannerText", "Advertisement  -  your banner could be here", 26f, Color.FromHex("#9AA6B8"), UIKit.Centre, new Vector2(900f, 60f), Vector2.Zero);
+            banner = strip.gameObject;
+
+            var noticeBox = UIKit.Shape(rootRect.transform, "AdNotice", ImageShape.RoundedRectangle, Ink.WithAlpha(0.85f), UIKit.Top, new Vector2(640f, 64f), new Vector2(0f, -80f), 20f);
+            noticeText = UIKit.Label(noticeBox.transform, "AdNoticeText", string.Empty, 28f, Color.white, UIKit.Centre, new Vector2(620f, 60f), Vector2.Zero);
+            notice = noticeBox.gameObject;
         }
 
-        public Transform Root { get; }
+        public Button Close { get; }
 
-        public AdOverlayPart Close { get; }
-
-        private IEnumerable<AdOverlayPart> All => new[] { backdrop, card, title, detail, progressTrack, progress, status, Close, banner, notice };
-
-        public void HideAll()
+        public void Show(AdScreen screen)
         {
-            foreach (var part in All)
-            {
-                part.Hide();
-            }
-        }
-
-        public void Layout(AdScreen screen, float aspect)
-        {
-            var width = aspect;
-            LayoutBanner(screen, width);
-            LayoutNotice(screen.Notice, width);
             var current = screen.Current;
+            SetActive(fullScreen, current is not null);
+            SetActive(banner, screen.BannerVisible && current is null);
+            SetActive(notice, screen.Notice.Length > 0);
+            noticeText.text = screen.Notice;
             if (current is null)
             {
-                foreach (var part in new[] { backdrop, card, title, detail, progressTrack, progress, status, Close })
-                {
-                    part.Hide();
-                }
                 return;
             }
-            var cardSize = new Vector2(Math.Min(width * 0.7f, 1.1f), 0.62f);
-            backdrop.Show(Vector2.Zero, new Vector2(width, 1f));
-            card.Show(Vector2.Zero, cardSize);
-            card.SetFill(CardColor(current.Format));
-            title.Show(new Vector2(0f, 0.17f), Vector2.Zero, Title(current.Format), 0.075f, Ink);
-            detail.Show(new Vector2(0f, 0.07f), Vector2.Zero, "Inkroll desktop stand-in  -  " + current.Location, 0.035f, Ink);
-            LayoutProgress(current, cardSize.X * 0.7f);
-            status.Show(new Vector2(0f, -0.19f), Vector2.Zero, Status(current), 0.045f, Ink);
-            var button = 0.085f;
-            if (current.CanClose)
-            {
-                Close.Show(new Vector2(cardSize.X * 0.5f - button * 0.75f, cardSize.Y * 0.5f - button * 0.75f), new Vector2(button, button), "X", button * 0.7f, Color.white);
-                Close.SetFill(Ink);
-            }
-            else
-            {
-                Close.Hide();
-            }
+            card.color = CardColor(current.Format);
+            title.text = Title(current.Format);
+            detail.text = "Inkroll desktop stand-in  -  " + current.Location;
+            progress.fillAmount = current.IsRewarded ? current.Progress : 1f - current.CountdownSeconds / Math.Max(1f, current.CloseAfterSeconds);
+            status.text = Status(current);
+            SetActive(Close.gameObject, current.CanClose);
         }
 
-        private void LayoutProgress(AdPlayback current, float barWidth)
+        private static void SetActive(SceneObject element, bool isActive)
         {
-            var shown = current.IsRewarded ? current.Progress : 1f - current.CountdownSeconds / Math.Max(1f, current.CloseAfterSeconds);
-            var y = -0.08f;
-            progressTrack.Show(new Vector2(0f, y), new Vector2(barWidth, 0.025f));
-            progress.Show(new Vector2(-barWidth * 0.5f * (1f - shown), y), new Vector2(barWidth * shown, 0.025f));
-            progress.SetFill(Ink);
-        }
-
-        private void LayoutBanner(AdScreen screen, float width)
-        {
-            if (screen.BannerVisible && screen.Current is null)
+            if (element.activeSelf != isActive)
             {
-                banner.Show(new Vector2(0f, -0.46f), new Vector2(width, 0.08f), "Advertisement  -  your banner could be here", 0.035f, Color.white);
-            }
-            else
-            {
-                banner.Hide();
-            }
-        }
-
-        private void LayoutNotice(string text, float width)
-        {
-            if (text.Length > 0)
-            {
-                notice.Show(new Vector2(0f, 0.38f), new Vector2(Math.Min(width * 0.8f, 1f), 0.09f), text, 0.045f, Color.white);
-            }
-            else
-            {
-                notice.Hide();
+                element.SetActive(isActive);
             }
         }
 
@@ -227,6 +162,5 @@ public sealed class AdOverlayView : Behaviour
             AdFormat.CrossPromotion or AdFormat.PromotionStand => Color.FromHex("#7BDCB5"),
             _ => Color.FromHex("#8EC5FF"),
         };
-
     }
 }
