@@ -15,6 +15,9 @@ public sealed class CameraBrain : Behaviour
 {
     public float defaultBlendTime = 2f;
 
+    /// <summary>Follows real time instead of game time, so the view keeps moving through a freeze-frame.</summary>
+    public bool ignoreTimeScale;
+
     private static readonly WaitForEndOfFrame EndOfFrame = new();
     private Coroutine? driver;
     private VirtualCamera? liveCamera;
@@ -91,7 +94,7 @@ public sealed class CameraBrain : Behaviour
         while (true)
         {
             yield return EndOfFrame;
-            ManualUpdate(Time.deltaTime);
+            ManualUpdate(ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime);
         }
     }
 

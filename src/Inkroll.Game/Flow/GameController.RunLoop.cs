@@ -10,6 +10,7 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
 
@@ -78,12 +79,12 @@ public partial class GameController
         {
             ballPos = ball!.transform.position;
         }
-        if (framingTransposer is null || mainCamera is null)
+        if (framingTransposer is not null && mainCamera is not null)
         {
-            return;
+            float? ballAboveCamera = hasBall ? ballPos.Y - mainCamera.transform.position.Y : null;
+            framingTransposer.screenX = CameraFraming.ScreenX(mainCamera.orthographicSize, Screen.width, Screen.height, Focus.ballXDistanceFromScreenEdge, ballAboveCamera);
         }
-        float? ballAboveCamera = hasBall ? ballPos.Y - mainCamera.transform.position.Y : null;
-        framingTransposer.screenX = CameraFraming.ScreenX(mainCamera.orthographicSize, Screen.width, Screen.height, Focus.ballXDistanceFromScreenEdge, ballAboveCamera);
+        UpdateTutorial();
     }
 
     /// <summary>
@@ -100,6 +101,7 @@ public partial class GameController
         FrameThisRun(manager);
         framingTransposer = manager.virtualCamera?.GetComponent<FramingFollower>();
         mainCamera = Camera.main;
+        pausePopup = CanvasController.IsLoaded ? CanvasController.Instance.GetPopup<UI_Pause>() : null;
         Invoke(nameof(DisableStartCamera), RunCameraSwitchDelay);
     }
 

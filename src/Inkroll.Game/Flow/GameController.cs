@@ -130,10 +130,15 @@ public partial class GameController : Behaviour
         }
         AddLeadInAndRunOut();
         ChoosePlaceholders(isNewCourse, starShare, chances);
+        PlaceStarsAndCollectibles();
         cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();
         GameManager.Instance.gradientBG?.Setup(player.currentTheme);
+        if (player.selectedLevelIdx < 1)
+        {
+            PlaceFirstTutorialHint();
+        }
         ReplayDeathSplats();
         StartLevel();
     }
@@ -195,6 +200,7 @@ public partial class GameController : Behaviour
         ball = Instantiate(template, new Vector3(start, 0f), Quaternion.Identity, transform);
         if (selectedLevelIdx < 1)
         {
+            ball.onPlayerLeftPlatform += SetTutorialStep2;
             ball.isTutorial = true;
         }
     }

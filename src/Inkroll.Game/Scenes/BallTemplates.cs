@@ -55,6 +55,7 @@ public static class BallTemplates
         Child(ball.perfectTrail.gameObject, "Sparkles").SetActive(false);
         ball.airTrail = Trail(pivot, "AirTrail", Color.white.WithAlpha(0.5f), 25f, true);
         ball.speedBoostTrail = Trail(pivot, "SpeedBoostTrail", Color.FromHex("#66D9FF"), 60f, false);
+        BoostTemplates.AddTo(ball, pivot);
         return ball;
     }
 

@@ -32,5 +32,8 @@ public static class GameBoot
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());
         BallTemplates.Register(runtime.Resources);
+        CollectibleTemplates.Register(runtime.Resources);
+        BoostTemplates.Register(runtime.Resources);
+        TutorialTemplates.Register(runtime.Resources);
     }
 }

@@ -10,6 +10,9 @@ public sealed class UI_TutorialLineSwap : Behaviour
     public Sprite?[] _sprite = new Sprite?[2];
     public SpriteRenderer? _line;
 
+    /// <summary>True while the curved picture shows.</summary>
+    public bool isCurved => _line?.sprite is { } shown && _sprite.Length > 0 && shown == _sprite[0];
+
     public void CurvedLine() => Show(0);
 
     public void FlatLine() => Show(1);

@@ -117,4 +117,23 @@ public sealed class CameraBrainTests
         test.Runtime.Frame(0.25);
         Assert.Equal(50f, brain.Output.Position.X, 3);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Blend_InAFreezeFrame_AdvancesOnlyWhenTheBrainIgnoresTheTimeScale(bool ignoreTimeScale, bool finishes)
+    {
+        using var test = new TestRuntime();
+        var brain = NewBrain(0.5f);
+        NewShot("follow", new Vector3(0, 0, -10));
+        test.Runtime.Frame(0.1);
+        NewShot("end", new Vector3(100, 0, -10));
+        brain.ignoreTimeScale = ignoreTimeScale;
+        Time.timeScale = 0.01f;
+
+        test.Runtime.RunFrames(60, 1d / 60d);
+
+        Assert.Equal(finishes, !brain.IsBlending);
+        Assert.Equal(finishes, brain.Output.Position.X == 100f);
+    }
 }

@@ -7,6 +7,7 @@ using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Tests.Level;
 
@@ -64,6 +65,14 @@ internal sealed class CatalogueFixture : IDisposable
         return setup;
     }
 
+    /// <summary>A star pattern the catalogue loads with the funnel; placeholders name it.</summary>
+    public StarPattern Pattern(string name, params Vector2[] points)
+    {
+        var pattern = new StarPattern { name = name, points = points.ToList() };
+        Register("StarPatterns/" + name, pattern);
+        return pattern;
+    }
+
     public static AnimationCurve Line(float from, float to) => AnimationCurve.Linear(0f, from, 1f, to);
 
     /// <summary>Registers the container and the catalogue and gives the flow manager a goal line; call after the segments and setups.</summary>
@@ -79,6 +88,7 @@ internal sealed class CatalogueFixture : IDisposable
             levelAssetFunnels = new List<LevelAssetsContainer> { container },
             ballController = ball.AddComponent<BallController>(),
             drawLineController = SceneObject.CreateTemplate("DrawLine").AddComponent<DrawLine>(),
+            colletibleController = CollectibleTemplates.Create(),
         };
         Register("LevelAssets", catalogue);
         GameManager.Instance.goalLine = SceneObject.CreateTemplate("GoalLine");

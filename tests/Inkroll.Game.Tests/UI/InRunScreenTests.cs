@@ -8,9 +8,10 @@ namespace Inkroll.Game.Tests.UI;
 
 public sealed class InRunScreenTests
 {
-    private static GameCanvas InRun()
+    private static GameCanvas InRun(int level = 0)
     {
         var game = new GameCanvas();
+        GameCanvas.Player.selectedLevelIdx = level;
         game.Flow.StartGame(true, true);
         game.Settle();
         return game;
@@ -159,7 +160,8 @@ public sealed class InRunScreenTests
     [Fact]
     public void TheReviveCountdown_CountsThreeTwoOneOverAStillWorld_ThenResumes()
     {
-        using var game = InRun();
+        // Revives are never offered on the first level, whose tutorial sets the time scale every frame itself.
+        using var game = InRun(1);
         game.Canvas.Open(Popups.ReviveCountDown);
         var count = game.Popup<UI_ReviveCountDown>();
         var shown = new List<string>();

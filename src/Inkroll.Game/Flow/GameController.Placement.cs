@@ -1,0 +1,80 @@
+using System.Numerics;
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Physics;
+using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Level;
+using Inkroll.Game.Objects;
+
+namespace Inkroll.Game.Flow;
+
+/// <summary>
+/// Decorating the laid course: a star on every free point of each chosen star pattern and the chosen power-ups
+/// on their placeholders. Everything placed hangs under its placeholder and goes with the segment.
+/// </summary>
+public partial class GameController
+{
+    /// <summary>A star is left out where solid ground comes this close to its centre.</summary>
+    private const float StarClearance = 0.5f;
+
+    /// <summary>Puts the remembered choices on the course; a retry replays them exactly.</summary>
+    private void PlaceStarsAndCollectibles()
+    {
+        var stars = GetAllStarPlaceholders();
+        foreach (var k in usedStarPlaceholders)
+        {
+            PutStarPattern(stars[k]);
+        }
+        var pickups = GetAllCollectiblePlaceholders();
+        foreach (var use in usedCollectiblePlaceholders)
+        {
+            PlaceCollectible(use.collectibleType, pickups[use.idx]);
+        }
+    }
+
+    /// <summary>One star per pattern point that no ground overlaps; an unknown pattern name puts nothing.</summary>
+    public void PutStarPattern(StarPlaceholer placeholder)
+    {
+        var pattern = LevelAssets.Instance.allStarPatterns?.Find(p => string.Equals(p.name, placeholder.starPattern, StringComparison.Ordinal));
+        if (pattern is null)
+        {
+            return;
+        }
+        var origin = placeholder.transform.position;
+        var solid = LayerMask.GetMask("Ground", "Default");
+        foreach (var offset in pattern.points)
+        {
+            var at = new Vector2(origin.X + offset.X, origin.Y + offset.Y);
+            if (Physics2D.OverlapCircle(at, StarClearance, solid) is not null)
+            {
+                continue;
+            }
+            if (SpawnCollectible(CollectibleType.Star, new Vector3(at, 0f), placeholder.transform) is not null)
+            {
+                GameDataBase.PlayerData.AddSpawnedStar();
+            }
+        }
+    }
+
+    public void PlaceCollectible(CollectibleType kind, CollectiblePlaceholder placeholder)
+    {
+        if (SpawnCollectible(kind, placeholder.transform.position, placeholder.transform) is { } collectible)
+        {
+            collectible.segmentsToSkip = placeholder.endPoint;
+        }
+    }
+
+    private static CollectibleController? SpawnCollectible(CollectibleType kind, Vector3 position, Transform parent)
+    {
+        var template = LevelAssets.Instance.colletibleController;
+        if (template is null)
+        {
+            Debug.LogError("GameController: the catalogue has no collectible template; nothing is placed.");
+            return null;
+        }
+        var collectible = Instantiate(template, position, Quaternion.Identity, parent);
+        collectible.collectibleType = kind;
+        collectible.Initialize();
+        return collectible;
+    }
+}

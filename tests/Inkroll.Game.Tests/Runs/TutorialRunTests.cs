@@ -1,0 +1,55 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Logging;
+using Inkroll.Game.Effects;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Scenes;
+
+namespace Inkroll.Game.Tests.Runs;
+
+/// <summary>The first level of the shipped content, with its tutorial, started the way --level 0 starts it.</summary>
+public sealed class TutorialRunTests : IDisposable
+{
+    private const int MaxFrames = 60 * 30;
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("inkroll-tutorial-run-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, true);
+
+    private TestRuntime StartFirstLevel(out GameController run)
+    {
+        var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 0 });
+        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
+        run = GameManager.Instance.gameCtrl!;
+        return test;
+    }
+
+    [Fact]
+    public void WithoutALine_TheFallingBallSlowsTheWorld_AndTheFirstHintShows()
+    {
+        using var test = StartFirstLevel(out var run);
+        var hint = run.allTutorialTransforms.Single().gameObject.GetComponent<TutorialHint>()!;
+
+        Assert.True(test.Runtime.RunUntil(() => Time.timeScale == GameController.TutorialTimeScale, MaxFrames));
+        Assert.True(test.Runtime.RunUntil(() => hint.visibility == 1f, 60));
+
+        Assert.True(run.ball!.Body!.velocity.Y < -10f);
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void StrokesUnderTheBall_WinTheFirstLevel_LeavingALaterHintWhereTheBallLeftALine()
+    {
+        using var test = StartFirstLevel(out var run);
+        var player = new HelpfulPlayer(test.Runtime, run);
+
+        Assert.True(test.Runtime.RunUntil(() =>
+        {
+            player.BeforeFrame();
+            return RunResults.Current.Last is not null;
+        }, MaxFrames));
+
+        Assert.True(RunResults.Current.Last!.Value.Won);
+        Assert.True(run.allTutorialTransforms.Count >= 2, run.allTutorialTransforms.Count + " hints");
+        Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+}
