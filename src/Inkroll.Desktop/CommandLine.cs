@@ -18,10 +18,11 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
         var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
+        var theme = new Option<int?>("--theme") { Description = "With --dev: the colour theme index of the first run." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, inputScript, exitOnResult };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -36,6 +37,7 @@ public static class CommandLine
                 IsDemo = result.GetValue(demo),
                 ExitOnResult = result.GetValue(exitOnResult),
                 Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
+                Theme = result.GetValue(theme),
             };
             return Launch(options, result.GetValue(inputScript));
         });
@@ -64,6 +66,11 @@ public static class CommandLine
         if (options.Course is not null && !options.IsDevelopment)
         {
             Console.Error.WriteLine("--course is a developer option; add --dev.");
+            return 2;
+        }
+        if (options.Theme is not null && !options.IsDevelopment)
+        {
+            Console.Error.WriteLine("--theme is a developer option; add --dev.");
             return 2;
         }
         if (options.Course is { Count: 0 })

@@ -9,7 +9,7 @@ public sealed class GameSceneBoot : IGameBoot
 {
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course });
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme });
         if (!options.IsHeadless)
         {
             AdOverlayView.Attach();

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// </summary>
     public IReadOnlyList<string>? Course { get; init; }
 
+    /// <summary>A developer's choice of colour theme for the first run (to review a theme).</summary>
+    public int? Theme { get; init; }
+
     /// <summary>Boot the demo scene instead of the game: a fixed picture of everything the host draws.</summary>
     public bool IsDemo { get; init; }
 

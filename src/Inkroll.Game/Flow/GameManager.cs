@@ -67,6 +67,10 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         gradientBG?.Setup(0);
         SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
+        if (launch.Level is { } level)
+        {
+            Player.selectedLevelIdx = level;
+        }
         if (launch.Course is { Count: > 0 } course)
         {
             HandPlacedCourse.Build(course);
@@ -82,9 +86,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             placed!.transform.SetParent(gameCtrl!.transform, true);
             return;
         }
-        if (launch.Level is { } level)
+        if (launch.Level is not null)
         {
-            Player.selectedLevelIdx = level;
             StartGame(true, true);
             return;
         }
@@ -106,6 +109,7 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         if (setNewTheme)
         {
             Player.SetNextTheme();
+            ApplyRequestedTheme();
         }
         ResetCamerasForRun();
         if (!DoNotShowInGameUI)
@@ -285,6 +289,17 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         Statistics.missionStartedType = "new";
         gradientBG?.Setup(0);
         Time.timeScale = 1f;
+    }
+
+    /// <summary>A developer's --theme replaces the rotation's pick once, for the first run.</summary>
+    private static void ApplyRequestedTheme()
+    {
+        var launch = EngineRuntime.Current.GetModule<GameLaunch>();
+        if (launch.Theme is { } theme)
+        {
+            Player.currentTheme = theme;
+            launch.Theme = null;
+        }
     }
 
     private static void OpenMainPanel() => Canvas.Open(CanvasController.Panels.Main);

@@ -17,6 +17,7 @@ public static class GameBoot
             var kept = runtime.GetModule<GameLaunch>();
             kept.Level = launch.Level;
             kept.Course = launch.Course;
+            kept.Theme = launch.Theme;
         }
         RegisterContent(runtime);
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);

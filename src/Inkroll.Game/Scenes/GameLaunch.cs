@@ -8,4 +8,7 @@ public sealed class GameLaunch
 
     /// <summary>A developer's hand-picked course of segment names, played at once.</summary>
     public IReadOnlyList<string>? Course { get; set; }
+
+    /// <summary>The colour theme of the first run instead of the rotation's first pick.</summary>
+    public int? Theme { get; set; }
 }
