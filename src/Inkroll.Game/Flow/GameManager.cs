@@ -130,38 +130,6 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         gameCtrl = null;
     }
 
-    public void GoHome() => GoHome(false);
-
-    public void GoHome(bool goToSkins)
-    {
-        EndRunForMenus();
-        RequestPlacement(ZELKWrapper.ZELKLocation.backToMainMenu, () =>
-        {
-            if (goToSkins)
-            {
-                Canvas.Open(CanvasController.Panels.Skins);
-                Statistics.SetPreAmount();
-            }
-            else
-            {
-                OpenMainPanel();
-            }
-        });
-    }
-
-    public void GoHomeWithoutAd()
-    {
-        EndRunForMenus();
-        OpenMainPanel();
-    }
-
-    public void GoLevelSelect()
-    {
-        CleanupLevel();
-        Time.timeScale = 1f;
-        Canvas.Open(CanvasController.Panels.LevelSelect);
-    }
-
     /// <summary>The run controller reports the goal; the world slows while the result comes up.</summary>
     public void WonLevel()
     {
@@ -265,32 +233,6 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         RateUsService.Instance.Init();
     }
 
-    private static void RequestPlacement(ZELKWrapper.ZELKLocation location, Action then)
-    {
-        var zelk = Zelk;
-        if (zelk is null)
-        {
-            then();
-            return;
-        }
-        zelk.ShowLocation(location, false).Done(shown =>
-        {
-            if (shown)
-            {
-                AppsFlyerInterEvents.Instance.LogInterstitial();
-            }
-            then();
-        });
-    }
-
-    private void EndRunForMenus()
-    {
-        CleanupLevel();
-        Statistics.missionStartedType = "new";
-        gradientBG?.Setup(0);
-        Time.timeScale = 1f;
-    }
-
     /// <summary>A developer's --theme replaces the rotation's pick once, for the first run.</summary>
     private static void ApplyRequestedTheme()
     {
@@ -301,6 +243,4 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             launch.Theme = null;
         }
     }
-
-    private static void OpenMainPanel() => Canvas.Open(CanvasController.Panels.Main);
 }
