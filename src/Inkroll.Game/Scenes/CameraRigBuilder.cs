@@ -18,6 +18,12 @@ public static class CameraRigBuilder
     public const float EndLensSize = 14f;
     public const float ReviveLensSize = 14f;
 
+    /// <summary>
+    /// The framed group sits a little above the middle, so the ground along its bottom edge clears the
+    /// banner strip that covers the lowest part of the window.
+    /// </summary>
+    public const float FollowScreenY = 0.58f;
+
     public static void Build(Camera mainCamera, GameManager manager)
     {
         var focus = GameSettings.CameraFocus;
@@ -30,6 +36,7 @@ public static class CameraRigBuilder
         follower.maximumOrthoSize = focus.cameraMaxOrtho;
         follower.xDamping = focus.cameraDampX;
         follower.yDamping = focus.cameraDampY;
+        follower.screenY = FollowScreenY;
         manager.virtualCamera.gameObject.AddComponent<NoiseShake>();
         manager.virtualCamera.gameObject.AddComponent<PolygonConfiner>();
         manager.virtualCamera.follow = new SceneObject("CM TargetGroup").AddComponent<CameraTargetGroup>().transform;
