@@ -123,11 +123,7 @@ public partial class ObjectController
                 }
                 break;
             case MovementState.MoveDownWait:
-                if (downWait < NoWait || stateTime / downWait > 1f)
-                {
-                    stateTime = 0f;
-                    currentState = MovementState.MoveDown;
-                }
+                WaitThen(downWait, MovementState.MoveDown);
                 break;
             case MovementState.MoveDown:
                 var down = stateTime / downDuration;
@@ -138,12 +134,18 @@ public partial class ObjectController
                 }
                 break;
             case MovementState.MoveUpWait:
-                if (moveUpWait < NoWait || stateTime / moveUpWait > 1f)
-                {
-                    stateTime = 0f;
-                    currentState = MovementState.MoveUp;
-                }
+                WaitThen(moveUpWait, MovementState.MoveUp);
                 break;
+        }
+    }
+
+    /// <summary>A wait under <see cref="NoWait"/> is no wait: the next move starts in this same step.</summary>
+    private void WaitThen(float wait, MovementState next)
+    {
+        if (wait < NoWait || stateTime / wait > 1f)
+        {
+            stateTime = 0f;
+            currentState = next;
         }
     }
 
