@@ -36,6 +36,5 @@ public static class GameBoot
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
-        OutlineArt.Register(runtime.Resources);
     }
 }

@@ -20,7 +20,7 @@ public sealed class ShippedWallTests
     [InlineData("Islands", "Lift", ObjectType.Wall_Moving)]
     public void BallDroppedOnAShippedWall_LeavesItWithMostOfItsSpeed(string segment, string wall, ObjectType type)
     {
-        using var game = Start("Start_Flat", segment);
+        using var game = Start(segment);
         var level = game.Object(wall);
         Assert.Equal(type, level.objectType);
         var wallBody = level.GetComponent<Rigidbody2D>();
