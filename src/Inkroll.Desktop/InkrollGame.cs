@@ -31,6 +31,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private UIRenderer? uiRenderer;
     private IAudioBackend? audio;
     private PointerEventQueue? pointerEvents;
+    private DevTelemetry? telemetry;
     private readonly QuitSignals quitSignals = new();
     private readonly HashSet<Keys> keysDown = new();
     private bool isApplyingSize;
@@ -88,6 +89,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         Deactivated += (_, _) => SetFocus(false);
         WindowIcon.Apply(Window.Handle);
         pointerEvents = PointerEventQueue.TryInstall();
+        telemetry = options.IsDevelopment ? new DevTelemetry(runtime) : null;
     }
 
     protected override void LoadContent()
@@ -117,6 +119,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         sceneRenderer!.Draw(runtime!);
         uiRenderer!.Draw(runtime!.GetModule<UIModule>());
         framesDrawn++;
+        telemetry?.FrameDrawn();
         if (options.Frames is { } frames && framesDrawn >= frames)
         {
             if (options.ScreenshotPath is { } path)
