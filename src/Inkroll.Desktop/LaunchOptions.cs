@@ -1,3 +1,4 @@
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 
 namespace Inkroll.Desktop;
@@ -13,6 +14,14 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The folder preferences and saves go to: --data-dir, else the platform's own.</summary>
+    public string DataFolder => DataDirectory ?? RuntimeOptions.DefaultDataDirectory;
+
+    /// <summary>A content folder to read instead of the shipped one (--content), for checking content and for tests.</summary>
+    public string? ContentDirectory { get; init; }
+
+    public string ContentFolder => ContentDirectory ?? RuntimeOptions.DefaultContentDirectory;
 
     public int? Seed { get; init; }
 

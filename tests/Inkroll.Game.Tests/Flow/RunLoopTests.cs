@@ -35,6 +35,7 @@ public sealed class RunLoopTests : IDisposable
         catalogue.ballController = Resources.Load<SceneObject>("Templates/Ball")!.GetComponent<BallController>();
         catalogue.drawLineController = Resources.Load<SceneObject>("Templates/DrawLine")!.GetComponent<DrawLine>();
         // The game opens its main menu on the first frame; going straight into level 1 starts the run there.
+        GameDataBase.PlayerData.unlockedLevelIdx = 1;
         fixture.Test.Runtime.GetModule<GameLaunch>().Level = 1;
         fixture.Test.Runtime.Frame(Step);
         run = GameManager.Instance.gameCtrl!;
