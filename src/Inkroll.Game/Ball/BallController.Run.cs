@@ -58,8 +58,13 @@ public sealed partial class BallController
             Debug.LogError($"BallController: no skin \"{id}\" in the catalogue.");
             return;
         }
-        if (skin.skinTemplate is { } template && ball2OnLine is not null)
+        if (skin.skinTemplate is null)
         {
+            Debug.LogError($"BallController: skin \"{id}\" has no template; the ball shows its plain colours.");
+        }
+        else if (ball2OnLine is not null)
+        {
+            var template = skin.skinTemplate;
             var clone = Instantiate(template, ball2OnLine.transform);
             clone.name = template.name;
             mr2 = clone;
@@ -67,10 +72,6 @@ public sealed partial class BallController
             {
                 airTrail?.main.startColor = trail.trailColor.WithAlpha(airTrail.main.startColor.a);
             }
-        }
-        else
-        {
-            Debug.LogError($"BallController: skin \"{id}\" has no template; the ball shows its plain colours.");
         }
         Tint(ball, skin);
     }
