@@ -23,11 +23,21 @@ internal static class MainPanelBuilder
         UIKit.PillButton(t, "LevelsButton", "LEVELS", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -215f), screen.OpenLevelSelect, 34f);
         var skins = UIKit.PillButton(t, "SkinsButton", "SKINS", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -215f), screen.OpenSkins, 34f);
         screen.newSkinNotification = UIKit.NewBadge(skins.transform, new Vector2(-6f, -4f));
+        SkinTeaser(skins.transform);
 
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.OpenSettings);
         UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
         UIKit.Label(t, "Hint", "Draw lines to keep the ball rolling!", 28f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 50f), new Vector2(0f, 50f));
         return screen.gameObject;
+    }
+
+    /// <summary>A random skin celebrating at the left end of the skins button, poking out of it.</summary>
+    private static void SkinTeaser(Transform button)
+    {
+        var teaser = button.gameObject.AddComponent<ShowRandomSkin>();
+        teaser.ball = UIKit.Shape(button, "TeaserBall", ImageShape.Ellipse, UIPalette.White, UIKit.Left, new Vector2(64f), new Vector2(-22f, 6f));
+        teaser.ball.shadowOffset = 4f;
+        teaser.character = UIKit.Shape(button, "TeaserPose", ImageShape.None, UIPalette.White, UIKit.Left, new Vector2(112f), new Vector2(-22f, 14f));
     }
 
     /// <summary>A tint over the world with a few large soft bubbles, so the menu reads as its own page.</summary>
