@@ -7,7 +7,7 @@ namespace Inkroll.Game.Tests.Publisher;
 
 public sealed class RateUsServiceTests : IDisposable
 {
-    private readonly TestRuntime test = LocalSdk.Start();
+    private readonly TestRuntime test = LocalSdk.Start(contentDirectory: TestRuntime.ShippedContent);
     private int popupsOpened;
 
     public RateUsServiceTests()

@@ -69,7 +69,7 @@ public static class CanvasBuilder
     {
         var loading = UIKit.Stretched(parent, "Loading").gameObject;
         loading.AddComponent<Image>().color = UIPalette.Dim;
-        UIKit.Label(loading.transform, "Text", "LOADING...", 48f, UIPalette.White, UIKit.Centre, new System.Numerics.Vector2(600f, 100f), System.Numerics.Vector2.Zero);
+        UIKit.Caption(loading.transform, "Text", "Loading", 48f, UIPalette.White, UIKit.Centre, new System.Numerics.Vector2(600f, 100f), System.Numerics.Vector2.Zero);
         loading.SetActive(false);
         return loading;
     }
