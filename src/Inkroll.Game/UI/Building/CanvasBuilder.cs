@@ -1,4 +1,5 @@
 using Inkroll.Engine.Core;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Engine.UI;
 using Inkroll.Engine.Mathematics;
 
@@ -16,7 +17,7 @@ public static class CanvasBuilder
         var root = new SceneObject("Canvas");
         root.SetActive(false);
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().userScale = AccessibilityPrefs.UiScale;
         var controller = root.AddComponent<CanvasController>();
         controller.panels = new[]
         {
