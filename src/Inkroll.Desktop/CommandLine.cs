@@ -24,8 +24,9 @@ public static class CommandLine
         var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
         var content = new Option<string?>("--content") { HelpName = "DIR", Description = "Read the game's content from DIR instead of the shipped content folder." };
+        var texts = new Option<string?>("--texts") { HelpName = "FILE", Description = "Show the texts of this file (TextData format) over the shipped ones." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult, content };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult, content, texts };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -42,6 +43,7 @@ public static class CommandLine
                 ExitOnResult = result.GetValue(exitOnResult),
                 Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
                 Theme = result.GetValue(theme),
+                TextsFile = result.GetValue(texts),
             };
             return Launch(options, result.GetValue(inputScript));
         });

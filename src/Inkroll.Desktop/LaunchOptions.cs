@@ -46,4 +46,7 @@ public sealed record LaunchOptions
 
     /// <summary>Print "result: won" or "result: died" when the run ends, and exit.</summary>
     public bool ExitOnResult { get; init; }
+
+    /// <summary>A file in the text data format whose texts replace the shipped ones (for translators).</summary>
+    public string? TextsFile { get; init; }
 }

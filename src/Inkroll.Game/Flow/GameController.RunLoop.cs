@@ -188,7 +188,13 @@ public partial class GameController
         return found;
     }
 
-    public void StarCameraShake(float amp, float freq, float dur) => StartCoroutine(CamShake(amp, freq, dur));
+    public void StarCameraShake(float amp, float freq, float dur)
+    {
+        if (!AccessibilityPrefs.ReducedMotion)
+        {
+            StartCoroutine(CamShake(amp, freq, dur));
+        }
+    }
 
     public IEnumerator CamShake(float amp, float freq, float dur)
     {

@@ -111,7 +111,7 @@ public sealed class MenuScreenTests
     }
 
     [Theory]
-    [InlineData(0, 100, "<sprite=0> ?")]
+    [InlineData(0, 100, "BEAT LEVEL 1")]
     [InlineData(1, 0, "<sprite=0> 40")]
     public void AnOutOfReachOrUnaffordableSkin_StaysLocked(int unlockedLevel, int coins, string label)
     {
