@@ -17,6 +17,7 @@ public static class CoursePhysicsBench
     private const float Step = 0.02f;
     private const int SettleFrames = 60;
     private const int Blocks = 30;
+    private const int WarmupBlocks = 1500;
     private const int BlockSteps = 10;
     private const int ShippedLevels = 20;
 
@@ -27,11 +28,15 @@ public static class CoursePhysicsBench
         var scenes = Enumerable.Range(0, ShippedLevels).Select(level => ($"level {level}", GameProbe.Options(level: level) with { IsHeadless = true, Frames = null }))
             .Append(("40 segments", GameProbe.Options(course: GameProbe.LongCourse(40)) with { IsHeadless = true, Frames = null }));
         var report = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        // The game steps for minutes: let the runtime finish compiling both paths at full speed before measuring.
+        Measure(GameProbe.Options(level: 1) with { IsHeadless = true, Frames = null }, WarmupBlocks);
+        Console.SetOut(report);
         foreach (var (name, options) in scenes)
         {
             // The game's own log lines would bury the figures.
             Console.SetOut(TextWriter.Null);
-            var (engine, bare, bodies) = Measure(options);
+            var (engine, bare, bodies) = Measure(options, Blocks);
             Console.SetOut(report);
             engineTicks += engine;
             bareTicks += bare;
@@ -43,7 +48,7 @@ public static class CoursePhysicsBench
 
     private static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency / (Blocks * BlockSteps);
 
-    private static (long Engine, long Bare, int Bodies) Measure(LaunchOptions options)
+    private static (long Engine, long Bare, int Bodies) Measure(LaunchOptions options, int blocks)
     {
         using var runtime = GameSession.Start(options, new GameSceneBoot());
         for (var i = 0; i < SettleFrames || !GameProbe.RunStarted(); i++)
@@ -61,7 +66,7 @@ public static class CoursePhysicsBench
         };
         long engine = 0;
         long bare = 0;
-        for (var block = 0; block <= Blocks; block++)
+        for (var block = 0; block <= blocks; block++)
         {
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < BlockSteps; i++)
