@@ -46,8 +46,9 @@ internal sealed class ShippedSegmentRun : IDisposable
     /// <summary>The whole <paramref name="course"/>; <paramref name="segment"/> names the one under test.</summary>
     public static ShippedSegmentRun Start(string segment, params string[] course)
     {
-        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
-        // A level past the tutorial, so nothing slows the world while the ball falls.
+        // A level past the tutorial, so nothing slows the world while the ball falls; a development runtime may
+        // start it without having played the levels before.
+        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
         GameBoot.Boot(test.Runtime, new GameLaunch { Course = course, Level = PlainLevel });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is { ball: not null }, 300), "the run never started");
         var run = GameManager.Instance.gameCtrl!;

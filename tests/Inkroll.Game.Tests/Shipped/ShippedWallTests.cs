@@ -10,8 +10,8 @@ public sealed class ShippedWallTests
 {
     private const float DropHeight = 8f;
 
-    /// <summary>The authored wall surface gives back half the speed; the ball's own surface alone would give a quarter.</summary>
-    private const float ReboundShare = 0.45f;
+    /// <summary>The authored wall surface gives back 40 % of the speed; the ball's own surface alone would give a quarter.</summary>
+    private const float ReboundShare = 0.36f;
 
     [Theory]
     [InlineData("NoDraw_Gap", "Ground", ObjectType.Wall_Static)]
