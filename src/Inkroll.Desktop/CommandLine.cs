@@ -9,20 +9,21 @@ public static class CommandLine
 {
     public static int Run(string[] args)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window (needs --frames)." };
+        var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window (needs --frames or --exit-on-result)." };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and saves." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
         var level = new Option<int?>("--level") { Description = "Start at this level index." };
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
-        var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+        var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs, telemetry and developer keys." };
+        var verbose = new Option<bool>("--verbose") { Description = "Print the game's information messages too, not only warnings and errors." };
         var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
         var theme = new Option<int?>("--theme") { Description = "With --dev: the colour theme index of the first run." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, verbose, demo, course, theme, inputScript, exitOnResult };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -34,6 +35,7 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
+                IsVerbose = result.GetValue(verbose),
                 IsDemo = result.GetValue(demo),
                 ExitOnResult = result.GetValue(exitOnResult),
                 Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
@@ -80,9 +82,9 @@ public static class CommandLine
         }
         if (options.IsHeadless)
         {
-            if (options.Frames is null)
+            if (options.Frames is null && !options.ExitOnResult)
             {
-                Console.Error.WriteLine("--headless needs --frames N.");
+                Console.Error.WriteLine("--headless needs --frames N or --exit-on-result.");
                 return 2;
             }
             if (options.ScreenshotPath is not null)
