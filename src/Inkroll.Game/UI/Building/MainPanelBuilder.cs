@@ -19,6 +19,7 @@ internal static class MainPanelBuilder
 
         var play = UIKit.PillButton(t, "PlayButton", "Play", UIPalette.Green, UIKit.Centre, new Vector2(380f, 124f), new Vector2(0f, -60f), screen.StartGame, 60f);
         screen.tapToStartAnimation = ScreenClips.AddPulse(play.gameObject);
+        screen.defaultButtons = new[] { play };
 
         UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -215f), screen.OpenLevelSelect, 34f);
         var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -215f), screen.OpenSkins, 34f);
