@@ -36,5 +36,6 @@ public static class GameBoot
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
+        CourseMarkTemplates.Register(runtime.Resources);
     }
 }
