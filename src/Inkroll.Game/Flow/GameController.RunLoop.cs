@@ -11,6 +11,7 @@ using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Level;
+using Inkroll.Game.Publisher;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
@@ -26,6 +27,7 @@ public partial class GameController
     private const float GoalTimeScale = 0.1f;
     private const float GroundRayStartHeight = 80f;
     private const float GroundRayLength = 1000f;
+    private const float BannerGroundCorrection = 4f;
     private const int ReviveTries = 20;
     private const float BallFramingRadius = 3f;
     private const float ReviveLift = 2f;
@@ -142,13 +144,19 @@ public partial class GameController
 
     public bool RaycastGroundHeight(Vector2 p, out float f)
     {
-        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.GetMask("CameraGround"));
+        // Camera ground shapes are triggers, so the ball passes through them.
+        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.GetMask("CameraGround"), true);
         if (hit.collider is null)
         {
             f = 0f;
             return false;
         }
         f = hit.point.Y + Focus.groundHeightOffset;
+        // The banner covers the bottom of the window; aiming lower keeps the ground visible above it.
+        if (ZELKWrapper.Instance?.AreBannersActive() == true)
+        {
+            f -= BannerGroundCorrection;
+        }
         return true;
     }
 
