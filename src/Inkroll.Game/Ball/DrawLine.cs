@@ -10,6 +10,7 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Ball;
 
@@ -103,6 +104,7 @@ public sealed class DrawLine : Behaviour
             && Input.GetMouseButton(0)
             && !cancelInput
             && Time.time - startTime > StartDelay
+            && !UI_Pause.IsPaused
             && IsMouseInsideSafeArea();
         if (IsSlowMotion)
         {
@@ -219,7 +221,8 @@ public sealed class DrawLine : Behaviour
         var added = false;
         if (TryPointerOnPlane(out var pos))
         {
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.GetMask("NoDrawing")) is not null)
+            // The zones are triggers, so the query has to ask for triggers whatever the global switch says.
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.GetMask("NoDrawing"), hitTriggers: true) is not null)
             {
                 ResetLine();
                 return;

@@ -44,9 +44,9 @@ public partial class GameController
     [NonSerialized]
     public StallWatch stallWatch = new();
 
-    /// <summary>The goal counts up to this height; set with the goal.</summary>
+    /// <summary>The height of the ground the goal stands on; set with the goal.</summary>
     [NonSerialized]
-    public float goalTopY = float.MaxValue;
+    public float goalFootY;
 
     private float runStartTime;
     private RunResult? pendingResult;
@@ -70,7 +70,7 @@ public partial class GameController
             currentSegmentId = SegmentTracking.Step(currentSegmentId, position.X, segments);
             var alive = ball.isActiveAndEnabled;
             var killLineY = killLineSegment.GetKillLineY(position.X);
-            if (alive && GoalRules.IsGoalReached(position, goalXPos, killLineY, goalTopY))
+            if (alive && GoalRules.IsGoalReached(position, goalXPos, killLineY, goalFootY))
             {
                 ReachGoal();
             }
@@ -200,7 +200,13 @@ public partial class GameController
         return found;
     }
 
-    public void StarCameraShake(float amp, float freq, float dur) => StartCoroutine(CamShake(amp, freq, dur));
+    public void StarCameraShake(float amp, float freq, float dur)
+    {
+        if (!AccessibilityPrefs.ReducedMotion)
+        {
+            StartCoroutine(CamShake(amp, freq, dur));
+        }
+    }
 
     public IEnumerator CamShake(float amp, float freq, float dur)
     {

@@ -35,6 +35,7 @@ public sealed class RunLoopTests : IDisposable
         catalogue.ballController = Resources.Load<SceneObject>("Templates/Ball")!.GetComponent<BallController>();
         catalogue.drawLineController = Resources.Load<SceneObject>("Templates/DrawLine")!.GetComponent<DrawLine>();
         // The game opens its main menu on the first frame; going straight into level 1 starts the run there.
+        GameDataBase.PlayerData.unlockedLevelIdx = 1;
         fixture.Test.Runtime.GetModule<GameLaunch>().Level = 1;
         fixture.Test.Runtime.Frame(Step);
         run = GameManager.Instance.gameCtrl!;
@@ -100,10 +101,11 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(0.2f, Time.timeScale);
     }
 
-    /// <summary>The goal line is at x 105 on ground at y 10; the kill line there is at 5 and the goal counts up to 40.</summary>
+    /// <summary>The goal line is at x 105 on ground at y 10; the kill line there is at 5; the goal counts from 7 up to 40.</summary>
     [Theory]
     [InlineData(106f, 20f, true, true)]
     [InlineData(106f, -20f, false, false)]
+    [InlineData(106f, 6f, false, true)]
     [InlineData(106f, 45f, false, true)]
     [InlineData(125f, 20f, true, true)]
     public void Goal_CountsOnlyBetweenTheKillLineAndTheGoalsCeiling(float x, float y, bool won, bool alive)

@@ -20,8 +20,9 @@ public sealed class DeathSplatRunTests : IDisposable
     [Fact]
     public void BallThrownAtAShippedObstacle_DiesAndLeavesASplatStuckToIt()
     {
-        using var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 2, Course = new[] { "Pillars", "Flat_Long" } });
+        // A hand-placed course is a developer's launch.
+        using var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
+        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 0, Course = new[] { "Pillars", "Flat_Long" } });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
         var run = GameManager.Instance.gameCtrl!;
         Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));

@@ -22,6 +22,8 @@ public sealed class WholeRunTests : IDisposable
     private TestRuntime StartLevelOne(out GameController run)
     {
         var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+        // A player who has reached level 1: --level starts only a level already reached.
+        GameDataBase.PlayerData.unlockedLevelIdx = 1;
         GameBoot.Boot(test.Runtime, new GameLaunch { Level = 1 });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
         run = GameManager.Instance.gameCtrl!;
