@@ -143,7 +143,7 @@ public sealed class PreferenceStore
                 return;
             case "float":
                 if (value is JsonValue number && number.GetValueKind() == JsonValueKind.Number
-                    && number.TryGetValue<double>(out var real) && double.IsFinite(real) && Math.Abs(real) <= float.MaxValue)
+                    && number.TryGetValue<double>(out var real) && float.IsFinite((float)real))
                 {
                     values[key] = (float)real;
                     return;
