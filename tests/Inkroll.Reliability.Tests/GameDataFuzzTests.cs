@@ -25,8 +25,8 @@ public sealed class GameDataFuzzTests(ITestOutputHelper output) : IDisposable
     public void DamagedGameData_NeverCrashesOrHangs_AndKeepsEveryMemberTheDamageMissed()
     {
         var figures = new FuzzFigures("gameData.dat fuzz");
-        var random = new Random(Seed);
-        for (var i = 0; i < Cases; i++)
+        var random = new Random(FuzzSettings.Seed(Seed));
+        for (var i = 0; i < FuzzSettings.Cases(Cases); i++)
         {
             var folder = Path.Combine(root, i.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);

@@ -23,8 +23,8 @@ public sealed class PrefsFuzzTests(ITestOutputHelper output) : IDisposable
     public void DamagedPreferences_NeverCrashOrHang_AndKeepEveryEntryTheDamageMissed()
     {
         var figures = new FuzzFigures("prefs.json fuzz");
-        var random = new Random(Seed);
-        for (var i = 0; i < Cases; i++)
+        var random = new Random(FuzzSettings.Seed(Seed));
+        for (var i = 0; i < FuzzSettings.Cases(Cases); i++)
         {
             var folder = Path.Combine(root, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);

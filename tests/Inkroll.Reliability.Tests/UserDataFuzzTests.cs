@@ -24,8 +24,8 @@ public sealed class UserDataFuzzTests(ITestOutputHelper output) : IDisposable
     public void DamagedPlayerData_NeverCrashesOrHangs_AndKeepsEveryEntryTheDamageMissed()
     {
         var figures = new FuzzFigures("userData.dat fuzz");
-        var random = new Random(Seed);
-        for (var i = 0; i < Cases; i++)
+        var random = new Random(FuzzSettings.Seed(Seed));
+        for (var i = 0; i < FuzzSettings.Cases(Cases); i++)
         {
             var folder = Path.Combine(root, i.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);
