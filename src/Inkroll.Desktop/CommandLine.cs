@@ -21,10 +21,15 @@ public static class CommandLine
         var theme = new Option<int?>("--theme") { Description = "With --dev: the colour theme index of the first run." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
+        var skinSheet = new Option<string?>("--skin-sheet") { HelpName = "FILE", Description = "Save every skin beside its winning pose as one PNG and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult, skinSheet };
         root.SetAction(result =>
         {
+            if (result.GetValue(skinSheet) is { } sheetPath)
+            {
+                return SkinSheetCommand.Run(sheetPath);
+            }
             var options = new LaunchOptions
             {
                 IsHeadless = result.GetValue(headless),
