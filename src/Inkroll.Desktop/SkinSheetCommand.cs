@@ -11,11 +11,11 @@ namespace Inkroll.Desktop;
 /// <summary><c>--skin-sheet FILE</c>: every skin of the shipped catalogue beside its winning pose, as one PNG; no window needed.</summary>
 internal static class SkinSheetCommand
 {
-    public static int Run(string path)
+    public static int Run(string path, string contentFolder)
     {
         using var runtime = new EngineRuntime(new RuntimeOptions
         {
-            ContentDirectory = RuntimeOptions.DefaultContentDirectory,
+            ContentDirectory = contentFolder,
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
         GameBoot.RegisterContent(runtime);

@@ -13,6 +13,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<EngineObject>> factories = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), EngineObject> loaded = new();
     private readonly HashSet<(string, Type)> loading = new();
+    private readonly HashSet<string> refusedNames = new(StringComparer.Ordinal);
     private readonly List<IResourceFormat> formats = new() { new TemplateFormat(), new JsonAssetFormat() };
 
     public ResourceStore(string? contentRoot)
@@ -109,9 +110,8 @@ public sealed class ResourceStore
                 names.Add(name);
             }
         }
-        if (ContentRoot is not null)
+        if (ContentRoot is not null && ContentPath(folder) is { } directory)
         {
-            var directory = Path.Combine(ContentRoot, folder);
             if (Directory.Exists(directory))
             {
                 foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
@@ -149,6 +149,27 @@ public sealed class ResourceStore
         return resource is SceneObject template && typeof(Component).IsAssignableFrom(type) ? template.GetComponent(type) : null;
     }
 
+    /// <summary>
+    /// The file path for a resource name, or null (logged once) when the name would leave the content folder:
+    /// content names other content by relative name only, so a hostile or mistaken file cannot open anything else.
+    /// </summary>
+    private string? ContentPath(string name)
+    {
+        var root = Path.GetFullPath(ContentRoot!);
+        var full = Path.GetFullPath(Path.Combine(root, name));
+        var inside = !Path.IsPathRooted(name) && !name.Split('/', '\\').Contains("..")
+            && (full == root || full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        if (inside)
+        {
+            return full;
+        }
+        if (refusedNames.Add(name))
+        {
+            Debug.LogError($"Resources: \"{name}\" is not a name inside the content folder (names are relative, without \"..\"); nothing is loaded for it.");
+        }
+        return null;
+    }
+
     private string NameOf(string file)
     {
         var relative = Path.GetRelativePath(ContentRoot!, file).Replace('\\', '/');
@@ -165,11 +186,10 @@ public sealed class ResourceStore
 
     private EngineObject? LoadFile(string name, Type kind)
     {
-        if (ContentRoot is null)
+        if (ContentRoot is null || ContentPath(name) is not { } basePath)
         {
             return null;
         }
-        var basePath = Path.Combine(ContentRoot, name);
         if (kind == typeof(TextAsset))
         {
             foreach (var ending in new[] { ".json", ".txt" })

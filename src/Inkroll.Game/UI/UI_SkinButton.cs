@@ -5,6 +5,7 @@ using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Texts;
 
 namespace Inkroll.Game.UI;
 
@@ -40,12 +41,15 @@ public sealed class UI_SkinButton : Behaviour
         if (selected)
         {
             lockIcon?.SetActive(false);
-            SetLook("SELECTED", SelectedColor);
+            SetLook(Localization.GetString("Selected"), SelectedColor);
         }
         else
         {
             lockIcon?.SetActive(!unlocked && unlocksAt >= player.unlockedLevelIdx + 1);
-            var label = unlocked ? "EQUIP" : "<sprite=0> " + (player.unlockedLevelIdx < unlocksAt ? "?" : (data?.price ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Out of reach, the button says which level opens it; within reach, its price.
+            var label = unlocked ? Localization.GetString("Equip")
+                : player.unlockedLevelIdx < unlocksAt ? Localization.GetStringFormatted("SkinLocked", Number(unlocksAt))
+                : Localization.GetStringFormatted("SkinPrice", Number(data?.price ?? 0));
             SetLook(label, NormalColor);
         }
         if (skin is not null && data is not null)
@@ -67,6 +71,8 @@ public sealed class UI_SkinButton : Behaviour
         image.sprite = picture;
         image.color = picture is null ? fallback : Color.white;
     }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void SetLook(string label, Color colour)
     {

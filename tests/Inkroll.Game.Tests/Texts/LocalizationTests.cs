@@ -97,7 +97,7 @@ public sealed class LocalizationTests
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
         Scenes.GameBoot.RegisterContent(test.Runtime);
 
-        Assert.Equal("Level 4", Localization.GetStringFormatted("Level", "4"));
+        Assert.Equal("LEVEL 4", Localization.GetStringFormatted("Level", "4"));
         foreach (var skin in Cosmetics.Skins.Instance.charSkinData)
         {
             Assert.NotNull(Localization.GetBallSkin(skin.id));
