@@ -39,7 +39,8 @@ internal sealed class ShippedSegmentRun : IDisposable
 
     public static ShippedSegmentRun Start(params string[] course)
     {
-        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
+        // A hand-placed course and a level not yet reached are developer launches.
         // A level past the tutorial, so nothing slows the world while the ball falls.
         GameBoot.Boot(test.Runtime, new GameLaunch { Course = course, Level = PlainLevel });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is { ball: not null }, 300), "the run never started");
