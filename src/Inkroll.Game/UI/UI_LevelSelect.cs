@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Sound;
@@ -12,7 +13,8 @@ public sealed class UI_LevelSelect : UI_Panel
 {
     public ContinuousScroll? continuousScroll;
 
-    /// <summary>The note shown for a moment when a locked level is pressed.</summary>
+    /// <summary>The note shown for a moment when a locked level is pressed, and its text.</summary>
+    public SceneObject? lockedNoticeBox;
     public LocalizedLabel? lockedNotice;
 
     private const float NoticeSeconds = 2.5f;
@@ -46,7 +48,7 @@ public sealed class UI_LevelSelect : UI_Panel
             noticeLeft -= Time.unscaledDeltaTime;
             if (noticeLeft <= 0f)
             {
-                lockedNotice?.gameObject.SetActive(false);
+                lockedNoticeBox?.SetActive(false);
             }
         }
     }
@@ -54,11 +56,11 @@ public sealed class UI_LevelSelect : UI_Panel
     /// <summary>Says which level is locked and which one to play next; the locked button itself does nothing.</summary>
     public void ShowLocked(int levelIdx)
     {
-        if (lockedNotice is null)
+        if (lockedNotice is null || lockedNoticeBox is null)
         {
             return;
         }
-        lockedNotice.gameObject.SetActive(true);
+        lockedNoticeBox.SetActive(true);
         lockedNotice.Show("LevelLocked", Number(levelIdx + 1), Number(GameDataBase.PlayerData.unlockedLevelIdx + 1));
         noticeLeft = NoticeSeconds;
         SoundManager.PlaySound(SoundNames.MenuClick, Vector3.Zero, 1f, 0f);

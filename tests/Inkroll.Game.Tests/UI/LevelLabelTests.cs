@@ -54,11 +54,11 @@ public sealed class LevelLabelTests
         game.Runtime.Input.SetMouseButton(0, false);
         game.Runtime.RunFrames(2);
 
-        Assert.True(screen.lockedNotice!.gameObject.activeSelf);
+        Assert.True(screen.lockedNotice!.gameObject.activeInHierarchy);
         Assert.Equal("Level 6 is still locked. Play level 2 to get there!", screen.lockedNotice.GetComponent<Text>()!.text);
         Assert.True(game.Canvas.IsPanelActive(Panels.LevelSelect));
         game.Runtime.RunFrames(60 * 3);
-        Assert.False(screen.lockedNotice.gameObject.activeSelf);
+        Assert.False(screen.lockedNotice.gameObject.activeInHierarchy);
     }
 
     [Fact]

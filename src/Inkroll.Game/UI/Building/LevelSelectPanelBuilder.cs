@@ -37,6 +37,7 @@ internal static class LevelSelectPanelBuilder
 
         var notice = UIKit.Shape(t, "LockedNotice", ImageShape.RoundedRectangle, UIPalette.CardText.WithAlpha(0.92f), UIKit.Bottom, new Vector2(900f, 64f), new Vector2(0f, 120f), 24f);
         screen.lockedNotice = UIKit.Caption(notice.transform, "Text", string.Empty, 28f, UIPalette.White, UIKit.Centre, new Vector2(870f, 60f), Vector2.Zero).GetComponent<LocalizedLabel>();
+        screen.lockedNoticeBox = notice.gameObject;
         notice.gameObject.SetActive(false);
         return screen.gameObject;
     }
