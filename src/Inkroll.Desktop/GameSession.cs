@@ -14,11 +14,11 @@ public static class GameSession
     {
         var runtime = new EngineRuntime(new RuntimeOptions
         {
-            DataDirectory = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory,
-            ContentDirectory = RuntimeOptions.DefaultContentDirectory,
+            DataDirectory = options.DataFolder,
+            ContentDirectory = options.ContentFolder,
             IsDevelopment = options.IsDevelopment,
             Seed = options.Seed,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+            LogSinks = new ILogSink[] { new ConsoleLogSink(options.IsDevelopment || options.IsVerbose ? LogLevel.Info : LogLevel.Warning) },
         });
         RunAutomation.Attach(runtime, options);
         boot.Boot(runtime, options);

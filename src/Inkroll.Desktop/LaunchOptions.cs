@@ -1,3 +1,4 @@
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 
 namespace Inkroll.Desktop;
@@ -14,11 +15,22 @@ public sealed record LaunchOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>The folder preferences and saves go to: --data-dir, else the platform's own.</summary>
+    public string DataFolder => DataDirectory ?? RuntimeOptions.DefaultDataDirectory;
+
+    /// <summary>A content folder to read instead of the shipped one (--content), for checking content and for tests.</summary>
+    public string? ContentDirectory { get; init; }
+
+    public string ContentFolder => ContentDirectory ?? RuntimeOptions.DefaultContentDirectory;
+
     public int? Seed { get; init; }
 
     public int? Level { get; init; }
 
     public bool IsDevelopment { get; init; }
+
+    /// <summary>Information messages reach the console (always in development builds); warnings and errors always do.</summary>
+    public bool IsVerbose { get; init; }
 
     /// <summary>
     /// Segment names of a hand-picked course (--course, development builds only); null plays the normal courses.

@@ -39,5 +39,8 @@ public static class GameBoot
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
+        CourseMarkTemplates.Register(runtime.Resources);
+        OutlineArt.Register(runtime.Resources);
+        SkinTemplates.Register(runtime.Resources);
     }
 }

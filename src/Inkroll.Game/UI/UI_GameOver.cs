@@ -136,7 +136,7 @@ public sealed class UI_GameOver : UI_Popup
 
     private void PayOut()
     {
-        Player.Coins += starsCollectedInLevel;
+        Player.AddCoins(starsCollectedInLevel);
         starsCollectedInLevel = 0;
     }
 

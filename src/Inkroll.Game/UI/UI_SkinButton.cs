@@ -1,6 +1,7 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
@@ -53,7 +54,7 @@ public sealed class UI_SkinButton : Behaviour
         }
         if (skin is not null && data is not null)
         {
-            skin.color = data.ballColor;
+            ShowPicture(skin, data.smallImage, data.ballColor);
         }
         if (onClick is not null && button is not null)
         {
@@ -63,6 +64,13 @@ public sealed class UI_SkinButton : Behaviour
     }
 
     public void ValidateSetup(bool isHighlighted) => Setup(myId, null, isHighlighted);
+
+    /// <summary>The skin's picture untinted; a skin without one shows as a disc of its colour.</summary>
+    internal static void ShowPicture(Image image, Sprite? picture, Color fallback)
+    {
+        image.sprite = picture;
+        image.color = picture is null ? fallback : Color.white;
+    }
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -112,10 +112,12 @@ public sealed class UI_Skins : UI_Panel
         }
         if (highlightedCharacter is not null)
         {
-            highlightedCharacter.color = data.ballColor;
+            UI_SkinButton.ShowPicture(highlightedCharacter, data.largeImage, data.ballColor);
         }
         if (highlightedCharacterShine is not null)
         {
+            // The pictures carry their own gloss.
+            highlightedCharacterShine.gameObject.SetActive(data.largeImage is null);
             highlightedCharacterShine.color = data.ballHighlight.WithAlpha(0.8f);
         }
         if (header is not null)

@@ -95,6 +95,7 @@ public sealed class LocalizationTests
     public void ShippedTextData_ReadsWithoutErrors_AndCoversEveryCatalogueSkin()
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        Scenes.GameBoot.RegisterContent(test.Runtime);
 
         Assert.Equal("LEVEL 4", Localization.GetStringFormatted("Level", "4"));
         foreach (var skin in Cosmetics.Skins.Instance.charSkinData)

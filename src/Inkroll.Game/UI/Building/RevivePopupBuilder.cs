@@ -28,6 +28,7 @@ internal static class RevivePopupBuilder
         var noThanks = screen.retryButton.AddComponent<Button>();
         screen.retryButton.GetComponent<Text>()!.raycastTarget = true;
         noThanks.onClick.AddListener(screen.Retry);
+        screen.defaultButtons = new[] { revive };
         screen.homeButton = UIKit.HomeButton(t, UIKit.TopLeft, 72f, new Vector2(10f, -10f), screen.Home).gameObject;
         return root;
     }
