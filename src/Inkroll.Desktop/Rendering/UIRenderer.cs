@@ -41,8 +41,10 @@ internal sealed class UIRenderer : IDisposable
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         effect.View = Microsoft.Xna.Framework.Matrix.Identity;
         effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
+            var command = commands[c];
             if (command.text is { } text)
             {
                 DrawText(text, height);

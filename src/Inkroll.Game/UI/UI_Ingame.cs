@@ -9,6 +9,8 @@ public sealed class UI_Ingame : UI_Panel
 {
     public Image? progressBar;
     public Text? segmentLabelDebug;
+    private GameController? labelledRun;
+    private int labelledSegment;
 
     /// <summary>The last computed progress, 0 at the start line and 1 at the goal.</summary>
     public static float progress
@@ -29,9 +31,14 @@ public sealed class UI_Ingame : UI_Panel
     protected override void Update()
     {
         UpdateProgress();
-        if (segmentLabelDebug is not null && RunView.currentSegmentLabel is { } label)
+        // The label is made again only when the run or its segment changes, so a frame makes no garbage.
+        var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
+        if (segmentLabelDebug is not null && run is { IsAlive: true } && (run != labelledRun || run.GetCurrentSegmentID() != labelledSegment)
+            && RunView.currentSegmentLabel is { } label)
         {
             segmentLabelDebug.text = label;
+            labelledRun = run;
+            labelledSegment = run.GetCurrentSegmentID();
         }
     }
 
