@@ -67,9 +67,9 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         gradientBG?.Setup(0);
         SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
-        if (launch.Level is { } level)
+        if (launch.Level is { } level && !SelectLaunchLevel(level))
         {
-            Player.selectedLevelIdx = level;
+            launch.Level = null;
         }
         if (launch.Course is { Count: > 0 } course)
         {
@@ -231,6 +231,32 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         CurveManager.Instance.Init();
         ShapeStyles.Instance.Init();
         RateUsService.Instance.Init();
+    }
+
+    /// <summary>
+    /// --level starts a level the player has reached; a development build may try a locked one, and that trial
+    /// unlocks nothing for good. Anything else is refused with a logged error and the main menu opens instead.
+    /// </summary>
+    private static bool SelectLaunchLevel(int level)
+    {
+        var last = LevelAssets.levelCount;
+        if (level < 0 || level > last)
+        {
+            Debug.LogError($"--level {level}: the levels are 0 to {last}; the main menu opens instead.");
+            return false;
+        }
+        var reached = Player.unlockedLevelIdx;
+        if (level > reached)
+        {
+            if (!Debug.isDebugBuild)
+            {
+                Debug.LogError($"--level {level} is locked: the highest level reached is {reached} (--dev tries a locked level); the main menu opens instead.");
+                return false;
+            }
+            Player.unlocksOnHold = true;
+        }
+        Player.selectedLevelIdx = level;
+        return true;
     }
 
     /// <summary>A developer's --theme replaces the rotation's pick once, for the first run.</summary>

@@ -12,6 +12,9 @@ public sealed class UI_Ingame : UI_Panel
     private GameController? labelledRun;
     private int labelledSegment;
 
+    /// <summary>Told to a player whose ball has come to rest: draw it a way on.</summary>
+    public Text? stallHint;
+
     /// <summary>The last computed progress, 0 at the start line and 1 at the goal.</summary>
     public static float progress
     {
@@ -31,6 +34,10 @@ public sealed class UI_Ingame : UI_Panel
     protected override void Update()
     {
         UpdateProgress();
+        if (stallHint is not null && stallHint.gameObject.activeSelf != RunView.isStalled)
+        {
+            stallHint.gameObject.SetActive(RunView.isStalled);
+        }
         // The label is made again only when the run or its segment changes, so a frame makes no garbage.
         var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
         if (segmentLabelDebug is not null && run is { IsAlive: true } && (run != labelledRun || run.GetCurrentSegmentID() != labelledSegment)
