@@ -23,7 +23,7 @@ public static class GameSession
             ContentDirectory = options.ContentFolder,
             IsDevelopment = options.IsDevelopment,
             Seed = options.Seed,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+            LogSinks = new ILogSink[] { new ConsoleLogSink(options.IsDevelopment || options.IsVerbose ? LogLevel.Info : LogLevel.Warning) },
         });
         RunAutomation.Attach(runtime, options);
         boot.Boot(runtime, options);

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
 
     public bool IsDevelopment { get; init; }
 
+    /// <summary>Information messages reach the console (always in development builds); warnings and errors always do.</summary>
+    public bool IsVerbose { get; init; }
+
     /// <summary>
     /// Segment names of a hand-picked course (--course, development builds only); null plays the normal courses.
     /// The game boot lays them out with HandPlacedCourse.Build and plays them as a hand-placed course.

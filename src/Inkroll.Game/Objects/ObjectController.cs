@@ -111,6 +111,10 @@ public partial class ObjectController : Behaviour
             StartMovement();
         }
         jellyController?.Setup();
+        if (GetComponent<KindMarking>() is null)
+        {
+            gameObject.AddComponent<KindMarking>();
+        }
         downPosition = transform.position;
         downRotation = transform.eulerAngles.Z;
     }
