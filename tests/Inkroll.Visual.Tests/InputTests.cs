@@ -46,16 +46,17 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
     });
 
     [Fact]
-    public void Resizing_the_window_resizes_the_screen_and_F11_and_Alt_Enter_toggle_fullscreen() => WithDemoWindow((game, window) =>
+    public void Resizing_the_window_resizes_the_screen_and_F11_and_Alt_Enter_toggle_fullscreen_and_back() => WithDemoWindow((game, window) =>
     {
         XDoTool("windowsize", window, "800", "600");
         Assert.True(game.WaitForOutput("Screen is 800 x 600; the camera shows 13.33 units across.", Patience), game.Output);
         XDoTool("mousemove", "400", "300");
         Thread.Sleep(300);
         XDoTool("key", "F11");
-        Assert.True(game.WaitForOutput("Fullscreen on", Patience), game.Output);
+        Assert.True(game.WaitForOutput("Fullscreen on: 1280 x 720.", Patience), game.Output);
         XDoTool("key", "alt+Return");
-        Assert.True(game.WaitForOutput("Fullscreen off: 1280 x 720.", Patience), game.Output);
+        // Leaving fullscreen gives back the window as it was, not the default size.
+        Assert.True(game.WaitForOutput("Fullscreen off: 800 x 600.", Patience), game.Output);
         XDoTool("key", "Escape");
         Assert.True(game.WaitForExit(Patience), game.Output);
     });
