@@ -21,6 +21,7 @@ public sealed class ShapeStylesTests
     public void ShippedThemes_FillEveryListForAtLeastSixThemes_InTheExpectedOrder()
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.RegisterContent(test.Runtime);
         var styles = ShapeStyles.Instance;
 
         Assert.InRange(styles.bgColors.Count, 6, int.MaxValue);

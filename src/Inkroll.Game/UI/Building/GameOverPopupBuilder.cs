@@ -15,6 +15,8 @@ internal static class GameOverPopupBuilder
     public static SceneObject Build(Transform parent)
     {
         var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.GameOver), CardSize, string.Empty, out var root);
+        // A little above the middle, so the row of buttons at its foot stays clear of the banner strip.
+        card.anchoredPosition = new Vector2(0f, 25f);
         var screen = root.AddComponent<UI_GameOver>();
         var t = card.transform;
         screen.title = UIKit.Caption(t, "Title", "GameOver", 48f, UIPalette.CardText, UIKit.Top, new Vector2(CardSize.X - 60f, 130f), new Vector2(0f, -85f));
