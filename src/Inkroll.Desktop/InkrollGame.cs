@@ -105,7 +105,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         MeasureFrame();
         var engine = runtime!;
-        InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+        // A screenshot shows the same picture wherever the real pointer happens to rest (no button lit by it).
+        if (!IsCapturing)
+        {
+            InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+        }
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
