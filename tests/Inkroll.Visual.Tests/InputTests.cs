@@ -15,8 +15,7 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
     [Fact]
     public void A_mouse_drag_and_the_back_key_reach_the_game() => WithDemoWindow((game, _) =>
     {
-        // MonoGame reads SDL's global mouse state, which follows relative motion but not absolute warps,
-        // so the pointer is placed once and then dragged with relative moves.
+        // The pointer is placed once and then dragged with relative moves, as a hand on a mouse would.
         XDoTool("mousemove", "640", "360");
         Thread.Sleep(300);
         XDoTool("mousemove_relative", "--", "1", "1");
