@@ -227,6 +227,10 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = goingFull ? display.Width : windowedSize.Width;
         graphics.PreferredBackBufferHeight = goingFull ? display.Height : windowedSize.Height;
         graphics.ApplyChanges();
+        if (goingFull)
+        {
+            FullscreenWindowFix.Apply(Window.Handle, display.Width, display.Height);
+        }
         isApplyingSize = false;
         var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
