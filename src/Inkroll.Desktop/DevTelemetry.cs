@@ -3,17 +3,15 @@ using System.Numerics;
 using System.Text;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
-using Inkroll.Game.Ball;
 
 namespace Inkroll.Desktop;
 
 /// <summary>
-/// Development builds print where things are on the screen, for scripts that drive the window with real
-/// input: once a second "telemetry: fps F" with the ball's window position while a run goes, and, whenever
-/// they change, the buttons the pointer can reach, as "telemetry: buttons Name=x,y,w,h ...". Positions are
-/// window pixels from the top-left corner.
+/// Development builds print what the window shows, for scripts that drive it with real input: once a second
+/// "telemetry: fps F" (frames drawn in that second), and, whenever they change, the buttons the pointer can
+/// reach, as "telemetry: buttons Name=x,y,w,h ..." in window pixels from the top-left corner. The ball's
+/// place comes from the run's own telemetry line.
 /// </summary>
 internal sealed class DevTelemetry
 {
@@ -47,25 +45,9 @@ internal sealed class DevTelemetry
         {
             return;
         }
-        var line = new StringBuilder();
-        line.Append(CultureInfo.InvariantCulture, $"telemetry: fps {framesSinceReport / secondsSinceReport:0.0}");
-        if (BallOnScreen() is { } ball)
-        {
-            line.Append(CultureInfo.InvariantCulture, $" ball {ball.X:0},{ball.Y:0}");
-        }
-        Console.WriteLine(line.ToString());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"telemetry: fps {framesSinceReport / secondsSinceReport:0.0}"));
         framesSinceReport = 0;
         reportStart = System.Diagnostics.Stopwatch.GetTimestamp();
-    }
-
-    private static Vector2? BallOnScreen()
-    {
-        if (EngineObject.FindObjectOfType<BallController>() is not { } ball || Camera.main is not { } camera)
-        {
-            return null;
-        }
-        var screen = camera.WorldToScreenPoint(ball.transform.position);
-        return new Vector2(screen.X, Screen.height - screen.Y);
     }
 
     private void ReportButtons()
