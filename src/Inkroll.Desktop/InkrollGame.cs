@@ -30,6 +30,10 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? sceneRenderer;
     private UIRenderer? uiRenderer;
     private IAudioBackend? audio;
+    private PointerEventQueue? pointerEvents;
+    private DevTelemetry? telemetry;
+    private bool isPointingHand;
+    private readonly QuitSignals quitSignals = new();
     private readonly HashSet<Keys> keysDown = new();
     private bool isApplyingSize;
     private int framesDrawn;
@@ -44,8 +48,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         uiFonts = new UIFonts(fontData, boldFontData);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = options.IsGallery ? Gallery.GalleryBoot.Width : DefaultWidth,
+            PreferredBackBufferHeight = options.IsGallery ? Gallery.GalleryBoot.Height : DefaultHeight,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
@@ -80,9 +84,13 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.KeyDown += (_, e) => OnKey(e.Key, true);
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        // The window manager's close button, like every other way out, goes through the game's quit path.
+        Exiting += (_, _) => runtime?.Quit();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
         WindowIcon.Apply(Window.Handle);
+        pointerEvents = PointerEventQueue.TryInstall();
+        telemetry = options.IsDevelopment ? new DevTelemetry(runtime) : null;
     }
 
     protected override void LoadContent()
@@ -95,11 +103,12 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         MeasureFrame();
         var engine = runtime!;
-        InputBridge.Write(engine.Input, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+        InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
-        if (engine.Application.IsQuitRequested)
+        FollowHover(engine);
+        if (engine.Application.IsQuitRequested || quitSignals.IsRequested)
         {
             engine.Quit();
             Exit();
@@ -112,6 +121,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         sceneRenderer!.Draw(runtime!);
         uiRenderer!.Draw(runtime!.GetModule<UIModule>());
         framesDrawn++;
+        telemetry?.FrameDrawn();
         if (options.Frames is { } frames && framesDrawn >= frames)
         {
             if (options.ScreenshotPath is { } path)
@@ -133,9 +143,22 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             uiRenderer?.Dispose();
             uiFonts.Dispose();
             (audio as IDisposable)?.Dispose();
+            pointerEvents?.Dispose();
+            quitSignals.Dispose();
             runtime?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>The pointing hand over a button the pointer can press, as desktop players expect.</summary>
+    private void FollowHover(EngineRuntime engine)
+    {
+        var overButton = engine.GetModule<UIModule>().EventSystem.hoveredSelectable is not null;
+        if (overButton != isPointingHand)
+        {
+            isPointingHand = overButton;
+            Mouse.SetCursor(overButton ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
     }
 
     private void MeasureFrame()

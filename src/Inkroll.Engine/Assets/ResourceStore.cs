@@ -10,6 +10,7 @@ namespace Inkroll.Engine.Assets;
 public sealed class ResourceStore
 {
     private readonly Dictionary<string, EngineObject> registered = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<EngineObject>> factories = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), EngineObject> loaded = new();
     private readonly HashSet<(string, Type)> loading = new();
     private readonly HashSet<string> refusedNames = new(StringComparer.Ordinal);
@@ -31,7 +32,18 @@ public sealed class ResourceStore
         {
             throw new ArgumentException("Only template objects (outside every scene) can be registered.", nameof(resource));
         }
+        factories.Remove(name);
         registered[name] = resource;
+    }
+
+    /// <summary>
+    /// Makes an object available under <paramref name="name"/> that is only built when first loaded, for
+    /// content that is costly to make (pictures rendered in code) and often not needed in a run.
+    /// </summary>
+    public void Register(string name, Func<EngineObject> factory)
+    {
+        registered.Remove(name);
+        factories[name] = factory;
     }
 
     public T? Load<T>(string name) where T : class => Load(name, typeof(T)) as T;
@@ -54,6 +66,11 @@ public sealed class ResourceStore
         if (registered.TryGetValue(name, out var resource))
         {
             return Resolve(resource, type);
+        }
+        if (factories.Remove(name, out var factory))
+        {
+            Register(name, factory());
+            return Resolve(registered[name], type);
         }
         if (loaded.TryGetValue((name, kind), out var cached))
         {
@@ -86,7 +103,7 @@ public sealed class ResourceStore
     {
         var prefix = folder.TrimEnd('/') + "/";
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var name in registered.Keys)
+        foreach (var name in registered.Keys.Concat(factories.Keys))
         {
             if (name.StartsWith(prefix, StringComparison.Ordinal))
             {

@@ -10,6 +10,7 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Ball;
 
@@ -23,8 +24,19 @@ public sealed class DrawLine : Behaviour
     /// <summary>Drawing waits this long after the run starts, so the tap that started it draws nothing.</summary>
     private const float StartDelay = 0.5f;
 
-    /// <summary>At or below this time scale physics steps come too rarely, so the frame update draws.</summary>
+    /// <summary>
+    /// At or below this time scale physics steps come too rarely, so the frame update draws instead, at the
+    /// physics step's pace in real time: the pen then samples and spends ink exactly as at full speed. A drawing
+    /// step on every frame would spend the ink faster the higher the frame rate, and a mouse that reports a
+    /// move only every few frames would lose its stroke to the idle frames in between.
+    /// </summary>
     private const float SlowMotionTimeScale = 0.05f;
+
+    /// <summary>Real time owed to the slowed pen is not carried past this, so a stalled frame cannot drain the ink at once.</summary>
+    private const float MaxSlowMotionBacklog = 0.1f;
+
+    /// <summary>Tolerates the rounding of frame times that are meant to be exactly one step long.</summary>
+    private const float StepTolerance = 1e-4f;
 
     public PolyLine? linePrefab;
 
@@ -66,6 +78,9 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     public bool stopDrawing;
 
+    [NonSerialized]
+    private float slowMotionBacklog;
+
     private static InGameSettings Settings => GameSettings.InGame;
 
     private static int SelectedLevelIdx => GameDataBase.PlayerData.selectedLevelIdx;
@@ -89,14 +104,38 @@ public sealed class DrawLine : Behaviour
             && Input.GetMouseButton(0)
             && !cancelInput
             && Time.time - startTime > StartDelay
+            && !UI_Pause.IsPaused
             && IsMouseInsideSafeArea();
-        if (Time.timeScale <= SlowMotionTimeScale)
+        if (IsSlowMotion)
+        {
+            DrawAtRealTimePace();
+        }
+        else
+        {
+            slowMotionBacklog = 0f;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!IsSlowMotion)
         {
             DrawStep();
         }
     }
 
-    protected override void FixedUpdate() => DrawStep();
+    private static bool IsSlowMotion => Time.timeScale <= SlowMotionTimeScale;
+
+    private void DrawAtRealTimePace()
+    {
+        var step = Time.fixedDeltaTime;
+        slowMotionBacklog = Math.Min(slowMotionBacklog + Time.unscaledDeltaTime, MaxSlowMotionBacklog);
+        while (slowMotionBacklog + StepTolerance >= step)
+        {
+            slowMotionBacklog -= step;
+            DrawStep();
+        }
+    }
 
     /// <summary>The lower edges of the safe area count as inside, the upper ones as outside.</summary>
     public bool IsMouseInsideSafeArea() => Screen.safeArea.Contains(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
@@ -182,7 +221,8 @@ public sealed class DrawLine : Behaviour
         var added = false;
         if (TryPointerOnPlane(out var pos))
         {
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.GetMask("NoDrawing")) is not null)
+            // The zones are triggers, so the query has to ask for triggers whatever the global switch says.
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.GetMask("NoDrawing"), hitTriggers: true) is not null)
             {
                 ResetLine();
                 return;

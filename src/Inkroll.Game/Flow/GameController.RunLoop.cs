@@ -9,7 +9,9 @@ using Inkroll.Game.Ball;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Level;
+using Inkroll.Game.Publisher;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
@@ -25,6 +27,7 @@ public partial class GameController
     private const float GoalTimeScale = 0.1f;
     private const float GroundRayStartHeight = 80f;
     private const float GroundRayLength = 1000f;
+    private const float BannerGroundCorrection = 4f;
     private const int ReviveTries = 20;
     private const float BallFramingRadius = 3f;
     private const float ReviveLift = 2f;
@@ -36,6 +39,14 @@ public partial class GameController
     /// <summary>The probe shaped like a restarted ball's flight that the revive uses to find a clear spot.</summary>
     [NonSerialized]
     public Rigidbody2D? pathPredictionRB;
+
+    /// <summary>The ball at rest: first a hint to draw it a way on, then the end of the run.</summary>
+    [NonSerialized]
+    public StallWatch stallWatch = new();
+
+    /// <summary>The height of the ground the goal stands on; set with the goal.</summary>
+    [NonSerialized]
+    public float goalFootY;
 
     private float runStartTime;
     private RunResult? pendingResult;
@@ -53,19 +64,23 @@ public partial class GameController
             body.velocity = Vector2.Zero;
         }
         var position = new Vector2(ball.transform.position.X, ball.transform.position.Y);
-        if (spawnedSegments is not null && currentSegmentId >= 0 && currentSegmentId < spawnedSegments.Count && !wonGame)
+        if (spawnedSegments is { Count: > 0 } segments && !wonGame)
         {
-            var segment = spawnedSegments[currentSegmentId];
-            currentSegmentId = SegmentTracking.Step(currentSegmentId, position.X, segment.worldEntry.X, segment.worldExit.X);
-            if (position.X >= goalXPos)
+            var killLineSegment = KillLineSegment(position.X);
+            currentSegmentId = SegmentTracking.Step(currentSegmentId, position.X, segments);
+            var alive = ball.isActiveAndEnabled;
+            var killLineY = killLineSegment.GetKillLineY(position.X);
+            if (alive && GoalRules.IsGoalReached(position, goalXPos, killLineY, goalFootY))
             {
                 ReachGoal();
             }
-            else if (position.Y < segment.GetKillLineY(position.X) && ball.isActiveAndEnabled && !ball.IsInvunerable)
+            else if (position.Y < killLineY && alive && !ball.IsInvunerable)
             {
-                ball.Died();
-                pendingResult = ResultNow(false);
-                Invoke(nameof(DelayedPlayerDeath), Focus.playerDiedTimeToGameOver);
+                EndRunAsDeath(Focus.playerDiedTimeToGameOver);
+            }
+            else
+            {
+                WatchForStall(body, alive);
             }
         }
         MoveGroundTargets(body.position);
@@ -103,6 +118,10 @@ public partial class GameController
         mainCamera = Camera.main;
         pausePopup = CanvasController.IsLoaded ? CanvasController.Instance.GetPopup<UI_Pause>() : null;
         Invoke(nameof(DisableStartCamera), RunCameraSwitchDelay);
+        if (Debug.isDebugBuild)
+        {
+            gameObject.AddComponent<RunTelemetry>().run = this;
+        }
     }
 
     public void DisableStartCamera()
@@ -129,13 +148,19 @@ public partial class GameController
 
     public bool RaycastGroundHeight(Vector2 p, out float f)
     {
-        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.GetMask("CameraGround"));
+        // Camera ground shapes are triggers, so the ball passes through them.
+        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.GetMask("CameraGround"), true);
         if (hit.collider is null)
         {
             f = 0f;
             return false;
         }
         f = hit.point.Y + Focus.groundHeightOffset;
+        // The banner covers the bottom of the window; aiming lower keeps the ground visible above it.
+        if (ZELKWrapper.Instance?.AreBannersActive() == true)
+        {
+            f -= BannerGroundCorrection;
+        }
         return true;
     }
 
@@ -162,6 +187,7 @@ public partial class GameController
             body.MovePosition(q);
         }
         CutToReviveShot(q);
+        stallWatch.Reset();
         ball.Revive(q);
     }
 
@@ -174,7 +200,13 @@ public partial class GameController
         return found;
     }
 
-    public void StarCameraShake(float amp, float freq, float dur) => StartCoroutine(CamShake(amp, freq, dur));
+    public void StarCameraShake(float amp, float freq, float dur)
+    {
+        if (!AccessibilityPrefs.ReducedMotion)
+        {
+            StartCoroutine(CamShake(amp, freq, dur));
+        }
+    }
 
     public IEnumerator CamShake(float amp, float freq, float dur)
     {
@@ -207,6 +239,19 @@ public partial class GameController
         Invoke(nameof(DelayedWonLevel), Focus.playerWonTimeToGameOver * GoalTimeScale);
         GameManager.Instance.brain?.defaultBlendTime = Focus.camEndBlendTime;
         GameManager.Instance.virtualCameraEnd?.gameObject.SetActive(true);
+        // The confetti brings the "Confetti" sound with it; without a particle player the sound plays alone.
+        if (UI_ParticlePlayer.Instance is { } particles)
+        {
+            particles.PlayParticleFX(UI_ParticlePlayer.UIParticle.confetti);
+        }
+        else
+        {
+            SoundManager.PlaySound(SoundNames.Confetti, Vector3.Zero, 1f, 0f);
+        }
+        if (CanvasController.IsLoaded)
+        {
+            CanvasController.Instance.ClosePanel(CanvasController.Panels.Ingame);
+        }
     }
 
     /// <summary>The follow camera frames the ball with the two ground targets, inside this course's area; the end shot follows the ball.</summary>
@@ -236,6 +281,39 @@ public partial class GameController
         {
             manager.virtualCameraEnd.follow = ball?.transform;
         }
+    }
+
+    /// <summary>
+    /// The segment whose kill line is tested at <paramref name="x"/>: the course segment under the ball, the
+    /// lead-in left of the course (a ball that bounced back), or the run-out once it is past the course. Looked up
+    /// by position, so a ball moved far in one step is judged where it is.
+    /// </summary>
+    private LevelSegment KillLineSegment(float x)
+    {
+        var segments = spawnedSegments!;
+        if (x < segments[0].worldEntry.X)
+        {
+            return leadInSegment ?? segments[0];
+        }
+        return segments.Concat(runOutSegments).FirstOrDefault(s => x <= s.worldExit.X) ?? runOutSegments.LastOrDefault() ?? segments[^1];
+    }
+
+    private void WatchForStall(Rigidbody2D body, bool alive)
+    {
+        var rolling = alive && body.bodyType == RigidbodyType2D.Dynamic;
+        if (stallWatch.Step(body.velocity.Length(), rolling, Time.fixedDeltaTime))
+        {
+            stallWatch.Reset();
+            Debug.Log("GameController: the ball has stood still too long; the run ends.");
+            EndRunAsDeath(0f);
+        }
+    }
+
+    private void EndRunAsDeath(float delay)
+    {
+        ball!.Died();
+        pendingResult = ResultNow(false);
+        Invoke(nameof(DelayedPlayerDeath), delay);
     }
 
     private RunResult ResultNow(bool won) => new(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - runStartTime);

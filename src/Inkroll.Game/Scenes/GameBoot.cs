@@ -1,6 +1,7 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Framework.Texts;
 
 namespace Inkroll.Game.Scenes;
 
@@ -18,6 +19,8 @@ public static class GameBoot
             kept.Level = launch.Level;
             kept.Course = launch.Course;
             kept.Theme = launch.Theme;
+            kept.TextsFile = launch.TextsFile;
+            runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }
         RegisterContent(runtime);
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
@@ -36,5 +39,7 @@ public static class GameBoot
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
+        CourseMarkTemplates.Register(runtime.Resources);
+        SkinTemplates.Register(runtime.Resources);
     }
 }

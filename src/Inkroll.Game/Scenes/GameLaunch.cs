@@ -11,4 +11,7 @@ public sealed class GameLaunch
 
     /// <summary>The colour theme of the first run instead of the rotation's first pick.</summary>
     public int? Theme { get; set; }
+
+    /// <summary>A translator's text file laid over the shipped texts (<c>--texts FILE</c>).</summary>
+    public string? TextsFile { get; set; }
 }

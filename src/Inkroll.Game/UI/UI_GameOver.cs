@@ -66,7 +66,7 @@ public sealed class UI_GameOver : UI_Popup
         }
         else
         {
-            SetTitle("GAME OVER");
+            SetTitle("GameOver");
             starsCollectedInLevel = 0;
         }
         var showNewTag = Skins.Instance.ShouldShowNewTag();
@@ -92,10 +92,10 @@ public sealed class UI_GameOver : UI_Popup
         isLastLevel = Player.selectedLevelIdx == LevelAssets.levelCount;
         if (isBonus)
         {
-            SetTitle("BONUS LEVEL\nCOMPLETE");
+            SetTitle("BonusComplete");
             return;
         }
-        SetTitle("LEVEL " + (Player.selectedLevelIdx + 1) + "\nCOMPLETE");
+        SetTitle("LevelComplete", (Player.selectedLevelIdx + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Player.selectedLevelIdx++;
     }
 
@@ -140,11 +140,11 @@ public sealed class UI_GameOver : UI_Popup
         starsCollectedInLevel = 0;
     }
 
-    private void SetTitle(string value)
+    private void SetTitle(string textId, params string[] values)
     {
         if (title is not null)
         {
-            title.text = value;
+            (title.GetComponent<LocalizedLabel>() ?? title.gameObject.AddComponent<LocalizedLabel>()).Show(textId, values);
         }
     }
 }

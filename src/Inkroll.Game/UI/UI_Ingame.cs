@@ -9,6 +9,11 @@ public sealed class UI_Ingame : UI_Panel
 {
     public Image? progressBar;
     public Text? segmentLabelDebug;
+    private GameController? labelledRun;
+    private int labelledSegment;
+
+    /// <summary>Told to a player whose ball has come to rest: draw it a way on.</summary>
+    public Text? stallHint;
 
     /// <summary>The last computed progress, 0 at the start line and 1 at the goal.</summary>
     public static float progress
@@ -29,9 +34,18 @@ public sealed class UI_Ingame : UI_Panel
     protected override void Update()
     {
         UpdateProgress();
-        if (segmentLabelDebug is not null && RunView.currentSegmentLabel is { } label)
+        if (stallHint is not null && stallHint.gameObject.activeSelf != RunView.isStalled)
+        {
+            stallHint.gameObject.SetActive(RunView.isStalled);
+        }
+        // The label is made again only when the run or its segment changes, so a frame makes no garbage.
+        var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
+        if (segmentLabelDebug is not null && run is { IsAlive: true } && (run != labelledRun || run.GetCurrentSegmentID() != labelledSegment)
+            && RunView.currentSegmentLabel is { } label)
         {
             segmentLabelDebug.text = label;
+            labelledRun = run;
+            labelledSegment = run.GetCurrentSegmentID();
         }
     }
 
@@ -45,6 +59,16 @@ public sealed class UI_Ingame : UI_Panel
         {
             CanvasController.Instance.Open(CanvasController.Popups.Pause);
         }
+    }
+
+    public override bool HandlePauseKey()
+    {
+        if (!GameManager.Instance.IsGameRunning())
+        {
+            return false;
+        }
+        Pause();
+        return true;
     }
 
     /// <summary>Ends the run as a death; the flow then offers the revive or shows the game-over popup.</summary>

@@ -70,6 +70,27 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Player_AfterItsLastEvent_HandsThePointerBackToTheHost()
+    {
+        using var test = new TestRuntime();
+        new InputScriptPlayer(InputScript.Parse("""
+            [
+              { "action": "press", "frame": 0, "screen": [10, 10] },
+              { "action": "release", "frame": 1 }
+            ]
+            """)).Attach(test.Runtime);
+        var held = new List<bool>();
+        for (var i = 0; i < 3; i++)
+        {
+            // The host holds the button all along: ignored while the script plays, seen once it is done.
+            test.Runtime.Input.SetMouseButton(0, true);
+            test.Runtime.Frame(1d / 60d);
+            held.Add(Input.GetMouseButton(0));
+        }
+        Assert.Equal(new[] { true, false, true }, held);
+    }
+
+    [Fact]
     public void WorldPoints_GoThroughTheMainCameraWhenTheyFire()
     {
         using var test = new TestRuntime();

@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Ball;
 using Inkroll.Game.Geometry;
 
 namespace Inkroll.Game.Tests.Ball;
@@ -148,6 +149,54 @@ public sealed class DrawLineTests
         scene.Press(new Vector2(0, 0));
         scene.Drag(DrawingScene.Straight(new Vector2(0, 0), new Vector2(4, 0), 8));
         Assert.Equal(9, scene.Drawer.points.Count);
+    }
+
+    /// <summary>
+    /// A real mouse in slowed time: it reports a move every 30 ms, however fast the window renders. The stroke
+    /// follows all 30 moves whatever the frame rate, and 0.9 s of real time costs what it costs at full speed.
+    /// </summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(200)]
+    [InlineData(500)]
+    public void NearlyStoppedTime_SlowMouse_DrawsTheWholeStrokeAtAnyFrameRate(int framesPerSecond)
+    {
+        using var scene = new DrawingScene(levelIdx: 0);
+        Time.timeScale = 0.05f;
+        scene.Press(Vector2.Zero);
+        var framesPerMove = (int)Math.Round(0.03 * framesPerSecond);
+        foreach (var point in DrawingScene.Straight(Vector2.Zero, new Vector2(15f, 0f), 30))
+        {
+            scene.MoveTo(point);
+            scene.Frames(framesPerMove, 1.0 / framesPerSecond);
+        }
+        Assert.Equal(0, scene.Drawer.lineCount);
+        Assert.Equal(15f, scene.Drawer.points[^1].X, 0.01f);
+        Assert.InRange(scene.Drawer.distanceDrawn, 3f, 5f);
+    }
+
+    [Fact]
+    public void InkBar_ShowsBesideThePenWhileDrawing_EmptyingWithTheInk_AndHidesWhenTheFingerLifts()
+    {
+        using var scene = new DrawingScene();
+        var bar = scene.Drawer.GetComponent<InkBar>()!;
+        var hiddenBefore = !bar.track!.enabled && !bar.fill!.enabled;
+        scene.Press(Vector2.Zero);
+        scene.Drag(DrawingScene.Straight(Vector2.Zero, new Vector2(10f, 0f), 5));
+        var shownAfterTen = bar.shown;
+        var fillEnd = bar.fill!.GetPosition(1);
+        scene.Drag(DrawingScene.Straight(new Vector2(10f, 0f), new Vector2(20f, 0f), 5));
+        var shownAfterTwenty = bar.shown;
+        var drawing = bar.track.enabled && bar.fill.enabled;
+        scene.Release();
+
+        Assert.True(hiddenBefore);
+        Assert.True(drawing);
+        Assert.Equal(0.75f, shownAfterTen, 0.05f);
+        Assert.True(shownAfterTwenty < shownAfterTen);
+        Assert.Equal(10f - InkBar.Length / 2f + InkBar.Length * shownAfterTen, fillEnd.X, 0.01f);
+        Assert.Equal(InkBar.Offset.Y, fillEnd.Y, 0.01f);
+        Assert.False(bar.track.enabled || bar.fill.enabled);
     }
 
     [Theory]

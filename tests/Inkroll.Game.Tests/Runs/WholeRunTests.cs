@@ -1,7 +1,11 @@
+using System.Numerics;
 using Inkroll.Engine;
+using Inkroll.Engine.Audio;
+using Inkroll.Engine.Physics;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Publisher;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 
@@ -65,6 +69,64 @@ public sealed class WholeRunTests : IDisposable
         var segment = run.spawnedSegments![run.currentSegmentId];
         Assert.True(run.ball.transform.position.Y < segment.GetKillLineY(run.ball.transform.position.X));
         Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AtTheGoal_TheConfettiPlaysWithItsSound_AndTheInRunPanelLeavesAtOnce()
+    {
+        using var test = StartLevelOne(out var run);
+        var clips = new PlayedClips();
+        test.Runtime.GetModule<AudioOutput>().Backend = clips;
+        var player = new HelpfulPlayer(test.Runtime, run);
+        Assert.True(test.Runtime.RunUntil(() =>
+        {
+            player.BeforeFrame();
+            return GameController.wonGame;
+        }, MaxFrames));
+        var soundsByTheGoal = clips.Names.ToList();
+
+        test.Runtime.RunFrames(30);
+
+        // Once, in the goal's own frame: the confetti's sound is not played twice over.
+        Assert.Single(soundsByTheGoal, "Confetti");
+        Assert.Single(clips.Names, "Confetti");
+        Assert.True(UI_ParticlePlayer.Instance!.confettiFX!.gameObject.activeSelf);
+        Assert.False(CanvasController.Instance.IsPanelActive(CanvasController.Panels.Ingame));
+        Assert.Null(RunResults.Current.Last);
+    }
+
+    [Fact]
+    public void ABallPushedLeftOfTheStart_EndsItsRun()
+    {
+        using var test = StartLevelOne(out var run);
+        Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        var body = run.ball!.Body!;
+        body.position = run.leadInSegment!.worldExit + new Vector2(-4f, 2f);
+        body.velocity = new Vector2(-30f, 0f);
+
+        Assert.True(test.Runtime.RunUntil(() => RunResults.Current.Last is not null, MaxFrames));
+
+        Assert.False(RunResults.Current.Last!.Value.Won);
+        Assert.Equal(0, run.currentSegmentId);
+    }
+
+    [Fact]
+    public void ShippedCameraGround_HoldsTheGroundTargetsOnTheGroundBelowTheBall_FourLowerUnderTheBanner()
+    {
+        using var test = StartLevelOne(out var run);
+        Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        test.Runtime.RunFrames(40);
+        var ball = run.ball!.transform.position;
+        var above = new Vector2(ball.X, ball.Y + 80f);
+
+        ZELKWrapper.Instance!.HideBanner();
+        Assert.True(run.RaycastGroundHeight(above, out var plain));
+        ZELKWrapper.Instance.ShowBanner();
+        Assert.True(run.RaycastGroundHeight(above, out var underBanner));
+
+        Assert.Equal(plain - 4f, underBanner, 3);
+        Assert.True(run.groundTarget!.position.Y < ball.Y - 1f, $"ground target {run.groundTarget.position.Y}, ball {ball.Y}");
+        Assert.True(run.groundTarget2!.position.Y < ball.Y - 1f);
     }
 
     private static bool GameOverShows() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver) && CanvasController.AnimationCount == 0;

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
+using Inkroll.Game.Ball;
+
+namespace Inkroll.Desktop;
+
+/// <summary>
+/// Development builds print where things are on the screen, for scripts that drive the window with real
+/// input: once a second "telemetry: fps F" with the ball's window position while a run goes, and, whenever
+/// they change, the buttons the pointer can reach, as "telemetry: buttons Name=x,y,w,h ...". Positions are
+/// window pixels from the top-left corner.
+/// </summary>
+internal sealed class DevTelemetry
+{
+    private const double ReportSeconds = 1d;
+    private readonly EngineRuntime runtime;
+    private long reportStart = System.Diagnostics.Stopwatch.GetTimestamp();
+    private int framesSinceReport;
+    /// <summary>Idle pulses and press feedback move a button by a few pixels; only real moves are reported.</summary>
+    private const float MovedPixels = 8f;
+
+    /// <summary>Looking the buttons up walks every canvas; every few frames is soon enough for a script.</summary>
+    private const int FramesPerButtonCheck = 4;
+
+    private int framesDrawn;
+
+    private Dictionary<string, Inkroll.Engine.Mathematics.Rect> lastButtons = new();
+
+    public DevTelemetry(EngineRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>Called after each drawn frame.</summary>
+    public void FrameDrawn()
+    {
+        runtime.MakeCurrent();
+        framesSinceReport++;
+        if (framesDrawn++ % FramesPerButtonCheck == 0)
+        {
+            ReportButtons();
+        }
+        var secondsSinceReport = System.Diagnostics.Stopwatch.GetElapsedTime(reportStart).TotalSeconds;
+        if (secondsSinceReport < ReportSeconds)
+        {
+            return;
+        }
+        var line = new StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"telemetry: fps {framesSinceReport / secondsSinceReport:0.0}");
+        if (BallOnScreen() is { } ball)
+        {
+            line.Append(CultureInfo.InvariantCulture, $" ball {ball.X:0},{ball.Y:0}");
+        }
+        Console.WriteLine(line.ToString());
+        framesSinceReport = 0;
+        reportStart = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    private static Vector2? BallOnScreen()
+    {
+        if (EngineObject.FindObjectOfType<BallController>() is not { } ball || Camera.main is not { } camera)
+        {
+            return null;
+        }
+        var screen = camera.WorldToScreenPoint(ball.transform.position);
+        return new Vector2(screen.X, Screen.height - screen.Y);
+    }
+
+    private void ReportButtons()
+    {
+        var buttons = new Dictionary<string, Inkroll.Engine.Mathematics.Rect>();
+        var events = UIModule.Current.EventSystem;
+        foreach (var canvas in UIModule.Current.Canvases)
+        {
+            foreach (var button in canvas.gameObject.GetComponentsInChildren<Button>())
+            {
+                if (!button.isActiveAndEnabled || !button.interactable || button.GetComponent<RectTransform>() is not { } rect)
+                {
+                    continue;
+                }
+                var pixels = rect.GetScreenRect();
+                var centre = new Vector2(pixels.x + pixels.width / 2f, pixels.y + pixels.height / 2f);
+                if (!IsSelfOrBelow(events.RaycastTop(centre), button.gameObject))
+                {
+                    continue;
+                }
+                buttons.TryAdd(button.gameObject.name, new Inkroll.Engine.Mathematics.Rect(pixels.x, Screen.height - pixels.y - pixels.height, pixels.width, pixels.height));
+            }
+        }
+        if (IsSameLayout(buttons, lastButtons))
+        {
+            return;
+        }
+        lastButtons = buttons;
+        var text = new StringBuilder("telemetry: buttons");
+        foreach (var (name, rect) in buttons)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" {name}={rect.x:0},{rect.y:0},{rect.width:0},{rect.height:0}");
+        }
+        Console.WriteLine(text.ToString());
+    }
+
+    private static bool IsSameLayout(Dictionary<string, Inkroll.Engine.Mathematics.Rect> now, Dictionary<string, Inkroll.Engine.Mathematics.Rect> before) =>
+        now.Count == before.Count && now.All(entry => before.TryGetValue(entry.Key, out var old)
+            && MathF.Abs(old.x - entry.Value.x) < MovedPixels && MathF.Abs(old.y - entry.Value.y) < MovedPixels
+            && MathF.Abs(old.width - entry.Value.width) < MovedPixels && MathF.Abs(old.height - entry.Value.height) < MovedPixels);
+
+    private static bool IsSelfOrBelow(SceneObject? hit, SceneObject button)
+    {
+        for (var node = hit?.transform; node is not null; node = node.parent)
+        {
+            if (ReferenceEquals(node.gameObject, button))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
