@@ -9,7 +9,6 @@ using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;
-using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.UI;
 using Inkroll.Game.UI;
 
@@ -17,12 +16,7 @@ namespace Inkroll.Game.Tests.Looks;
 
 public sealed class SkinRulesTests
 {
-    private static TestRuntime Shipped()
-    {
-        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.RegisterContent(test.Runtime);
-        return test;
-    }
+    private static TestRuntime Shipped() => ShippedSkinTests.Shipped();
 
     private static PlayerData Player => GameDataBase.PlayerData;
 
