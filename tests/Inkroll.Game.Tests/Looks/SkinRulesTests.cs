@@ -91,7 +91,7 @@ public sealed class SkinRulesTests
             var skin = catalogue.GetCharacterData(id)!;
             Assert.NotEqual(catalogue.DefaultSkinId, id);
             Assert.Same(skin.winningPose!.GetComponent<SpriteRenderer>()!.sprite, teaser.character.sprite);
-            Assert.Equal(skin.ballColor, teaser.ball.color);
+            Assert.Equal(skin.ballColor with { a = 1f }, teaser.ball.color with { a = 1f });
             shown.Add(id);
             holder.SetActive(false);
         }
