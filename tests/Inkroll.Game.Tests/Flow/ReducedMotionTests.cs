@@ -13,7 +13,8 @@ public sealed class ReducedMotionTests
     [InlineData(true, false)]
     public void ACameraShake_HappensOnlyWithoutCalmerMotion(bool reduced, bool shakes)
     {
-        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        // A development build may start a level not reached yet.
+        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
         AccessibilityPrefs.ReducedMotion = reduced;
         GameBoot.Boot(test.Runtime, new GameLaunch { Level = 3 });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
