@@ -48,8 +48,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         uiFonts = new UIFonts(fontData, boldFontData);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = options.IsGallery ? Gallery.GalleryBoot.Width : DefaultWidth,
+            PreferredBackBufferHeight = options.IsGallery ? Gallery.GalleryBoot.Height : DefaultHeight,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,

@@ -19,6 +19,8 @@ public sealed class EventSystem
     private SceneObject? dragTarget;
     private Selectable? hovered;
 
+    private readonly TopHitFinder topHit = new();
+
     internal EventSystem(UIModule module) => this.module = module;
 
     public static EventSystem current => UIModule.Current.EventSystem;
@@ -38,18 +40,35 @@ public sealed class EventSystem
     /// <summary>The topmost hittable graphic's object under a window pixel position, across all canvases.</summary>
     public SceneObject? RaycastTop(Vector2 pixels)
     {
-        SceneObject? hit = null;
-        foreach (var canvas in module.Canvases)
+        topHit.Start(pixels);
+        var canvases = module.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            CanvasWalker.Walk(canvas, element =>
-            {
-                if (element.hittable && element.graphic.raycastTarget && element.pixelRect.Contains(pixels) && (element.clip is not { } clip || clip.Contains(pixels)))
-                {
-                    hit = element.graphic.gameObject;
-                }
-            });
+            CanvasWalker.Walk(canvases[i], topHit);
         }
-        return hit;
+        return topHit.Hit;
+    }
+
+    /// <summary>Keeps the last hittable graphic under the point: the walk goes back to front.</summary>
+    private sealed class TopHitFinder : ICanvasVisitor
+    {
+        private Vector2 pixels;
+
+        public SceneObject? Hit { get; private set; }
+
+        public void Start(Vector2 point)
+        {
+            pixels = point;
+            Hit = null;
+        }
+
+        public void Visit(in CanvasElement element)
+        {
+            if (element.hittable && element.graphic.raycastTarget && element.pixelRect.Contains(pixels) && (element.clip is not { } clip || clip.Contains(pixels)))
+            {
+                Hit = element.graphic.gameObject;
+            }
+        }
     }
 
     /// <summary>Runs once per frame, whichever canvas asks first.</summary>

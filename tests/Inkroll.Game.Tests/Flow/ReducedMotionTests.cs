@@ -13,7 +13,7 @@ public sealed class ReducedMotionTests
     [InlineData(true, false)]
     public void ACameraShake_HappensOnlyWithoutCalmerMotion(bool reduced, bool shakes)
     {
-        // A development build may start a level not reached yet.
+        // A development runtime may open a level the fresh profile has not reached.
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
         AccessibilityPrefs.ReducedMotion = reduced;
         GameBoot.Boot(test.Runtime, new GameLaunch { Level = 3 });
