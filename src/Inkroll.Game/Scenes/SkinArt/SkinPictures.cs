@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Storage;
 using Inkroll.Game.Cosmetics;
 
 namespace Inkroll.Game.Scenes.SkinArt;
@@ -97,6 +98,8 @@ public static class SkinPictures
     private static void AddGloss(PictureLayers layers, BallFrame frame) =>
         layers.Add(frame.Place(q => Sdf.Circle(new Vector2(q.X, q.Y * 1.5f), new Vector2(-0.42f, 0.5f * 1.5f), 0.2f) / 1.5f), Color.white.WithAlpha(0.45f));
 
+    /// <summary>Kept for the process, and in the user's cache folder under a digest of everything that shapes the picture.</summary>
     private static Color[] Cached(SkinLook look, string kind, int pixels, Func<Color[]> render) =>
-        cache.GetOrAdd((look.Key, kind, pixels), _ => render());
+        cache.GetOrAdd((look.Key, kind, pixels), key => GeneratedCache.Shared.GetOrMake(
+            $"SkinPictures.{kind}.{pixels}.{GeneratedCache.Digest(key.Key)}", typeof(SkinPictures).Assembly, render));
 }
