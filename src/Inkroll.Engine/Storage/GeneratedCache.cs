@@ -57,9 +57,6 @@ public sealed class GeneratedCache
     public Lazy<T[]> Later<T>(string name, Assembly recipeAssembly, Func<T[]> make) where T : unmanaged
         => new(() => GetOrMake(name, recipeAssembly, make));
 
-    /// <summary>A short stand-in for a long text in an entry's name: the first bytes of its hash, in hex.</summary>
-    public static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8);
-
     /// <summary>Name and assembly identity hashed together; the name stays readable in front.</summary>
     public static string FileName(string name, Assembly recipeAssembly)
     {

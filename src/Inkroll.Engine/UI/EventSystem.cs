@@ -17,12 +17,22 @@ public sealed class EventSystem
     private int processedFrame = -1;
     private SceneObject? pressTarget;
     private SceneObject? dragTarget;
+    private Selectable? hovered;
 
     private readonly TopHitFinder topHit = new();
 
     internal EventSystem(UIModule module) => this.module = module;
 
     public static EventSystem current => UIModule.Current.EventSystem;
+
+    /// <summary>The interactable control under the pointer as of this frame, if any: the one a player sees highlighted.</summary>
+    public Selectable? hoveredSelectable => hovered is { IsAlive: true, isActiveAndEnabled: true, interactable: true } ? hovered : null;
+
+    /// <summary>
+    /// Clicks <paramref name="target"/> as the pointer would (its click handlers, such as a button and its
+    /// click sound): for keys that press a screen's button.
+    /// </summary>
+    public void Click(SceneObject target) => Send<IPointerClickHandler>(target, h => h.OnPointerClick(pointer));
 
     /// <summary>True when the pointer is over a canvas element that catches it, so world input should ignore it.</summary>
     public bool IsPointerOverGameObject() => RaycastTop(EngineRuntime.Current.Input.MousePosition) is not null;
@@ -72,6 +82,7 @@ public sealed class EventSystem
         var position = EngineRuntime.Current.Input.MousePosition;
         pointer.delta = position - pointer.position;
         pointer.position = position;
+        Hover(position);
         if (Input.GetMouseButtonDown(0))
         {
             Press(position);
@@ -84,6 +95,23 @@ public sealed class EventSystem
         {
             Release(position);
         }
+    }
+
+    /// <summary>Only the control under the pointer is highlighted; a touch screen would never hover, a mouse does.</summary>
+    private void Hover(Vector2 position)
+    {
+        var target = FindHandler<Selectable>(RaycastTop(position));
+        var now = target is null ? null : Handlers<Selectable>(target).FirstOrDefault();
+        if (ReferenceEquals(now, hovered))
+        {
+            return;
+        }
+        if (hovered is { IsAlive: true })
+        {
+            hovered.SetHovered(false);
+        }
+        hovered = now;
+        hovered?.SetHovered(true);
     }
 
     private void Press(Vector2 position)

@@ -61,6 +61,16 @@ public sealed class UI_Ingame : UI_Panel
         }
     }
 
+    public override bool HandlePauseKey()
+    {
+        if (!GameManager.Instance.IsGameRunning())
+        {
+            return false;
+        }
+        Pause();
+        return true;
+    }
+
     /// <summary>Ends the run as a death; the flow then offers the revive or shows the game-over popup.</summary>
     public void Retry()
     {
