@@ -5,8 +5,8 @@ using System.Text.RegularExpressions;
 namespace Inkroll.Visual.Tests;
 
 /// <summary>
-/// Reads the line a development build prints about its buttons ("telemetry: buttons Name=x,y,w,h ..." when
-/// the reachable buttons change), in window pixels from the top left.
+/// Reads the lines a development build prints about its screen ("telemetry: buttons Name=x,y,w,h ..." when
+/// the reachable buttons change, "telemetry: fps F ball X,Y" once a second), in window pixels from the top left.
 /// </summary>
 public static partial class Telemetry
 {
@@ -48,6 +48,10 @@ public static partial class Telemetry
 
     public static (int X, int Y) Centre((int X, int Y, int Width, int Height) rect) => (rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
 
+    /// <summary>The ball's window positions of every fps line, oldest first.</summary>
+    public static IReadOnlyList<(int X, int Y)> BallPositions(string output) =>
+        BallLine().Matches(output).Select(match => (Number(match, "x"), Number(match, "y"))).ToList();
+
     private static int Number(Match match, string group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"^telemetry: buttons(?<list>.*)$", RegexOptions.Multiline)]
@@ -55,4 +59,7 @@ public static partial class Telemetry
 
     [GeneratedRegex(@"(?<name>\w+)=(?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+)")]
     private static partial Regex ButtonEntry();
+
+    [GeneratedRegex(@"^telemetry: fps [\d.]+ ball (?<x>-?\d+),(?<y>-?\d+)", RegexOptions.Multiline)]
+    private static partial Regex BallLine();
 }
