@@ -27,7 +27,9 @@ public static class CommandLine
         var content = new Option<string?>("--content") { HelpName = "DIR", Description = "Read the game's content from DIR instead of the shipped content folder." };
         var texts = new Option<string?>("--texts") { HelpName = "FILE", Description = "Show the texts of this file (TextData format) over the shipped ones." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, verbose, demo, course, theme, inputScript, exitOnResult, content, texts };
+        var gallery = new Option<string?>("--gallery") { HelpName = "FILE", Description = "Render every level object, zone and collectible in every theme, and every skin with its winning pose, into one PNG, FILE, and exit." };
+
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, verbose, demo, course, theme, inputScript, exitOnResult, content, texts, gallery };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -47,10 +49,17 @@ public static class CommandLine
                 Theme = result.GetValue(theme),
                 TextsFile = result.GetValue(texts),
             };
+            if (result.GetValue(gallery) is { } sheet)
+            {
+                // The sheet is a screenshot of its own scene once everything has set itself up.
+                options = options with { GalleryPath = sheet, ScreenshotPath = sheet, Frames = options.Frames ?? GallerySettleFrames };
+            }
             return Launch(options, result.GetValue(inputScript));
         });
         return root.Parse(args).Invoke();
     }
+
+    private const int GallerySettleFrames = 3;
 
     private static int Launch(LaunchOptions options, string? inputScriptPath)
     {

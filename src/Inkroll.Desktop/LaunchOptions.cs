@@ -50,6 +50,11 @@ public sealed record LaunchOptions
     /// <summary>Print "result: won" or "result: died" when the run ends, and exit.</summary>
     public bool ExitOnResult { get; init; }
 
+    /// <summary>Render the contact sheet of every object, zone and theme to this PNG and exit (<c>--gallery FILE</c>).</summary>
+    public string? GalleryPath { get; init; }
+
+    public bool IsGallery => GalleryPath is not null;
+
     /// <summary>A file in the text data format whose texts replace the shipped ones (for translators).</summary>
     public string? TextsFile { get; init; }
 }

@@ -40,7 +40,6 @@ public static class GameBoot
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
         CourseMarkTemplates.Register(runtime.Resources);
-        OutlineArt.Register(runtime.Resources);
         SkinTemplates.Register(runtime.Resources);
     }
 }

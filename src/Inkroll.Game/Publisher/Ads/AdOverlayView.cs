@@ -83,7 +83,9 @@ public sealed class AdOverlayView : Behaviour
         {
             var root = new SceneObject("AdOverlay");
             root.transform.SetParent(parent, false);
-            root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+            var canvas = root.AddComponent<Canvas>();
+            canvas.sortingOrder = CanvasOrder;
+            canvas.fitWholeReference = true;
             var rootRect = root.GetComponent<RectTransform>()!;
 
             var backdrop = UIKit.Stretched(rootRect.transform, "AdBackdrop").gameObject.AddComponent<Image>();
@@ -126,7 +128,7 @@ public sealed class AdOverlayView : Behaviour
             }
             card.color = CardColor(current.Format);
             title.text = Title(current.Format);
-            detail.text = Localization.GetString("AdDetail");
+            detail.text = Localization.GetString(current.Format is AdFormat.CrossPromotion or AdFormat.PromotionStand ? "AdMoreDetail" : "AdDetail");
             progress.fillAmount = current.IsRewarded ? current.Progress : 1f - current.CountdownSeconds / Math.Max(1f, current.CloseAfterSeconds);
             status.text = Status(current);
             SetActive(Close.gameObject, current.CanClose);
