@@ -68,9 +68,14 @@ public static class WindowFrameBench
             var count = int.Parse(args[1], CultureInfo.InvariantCulture);
             var options = args[0] == "level" ? GameProbe.Options(level: count) : GameProbe.Options(course: GameProbe.LongCourse(count));
             var warm = 0;
+            var waited = 0;
             var code = GameProbe.Run(options, (milliseconds, allocated) =>
             {
-                if (!GameProbe.RunStarted() || ++warm <= WarmupFrames)
+                if (!GameProbe.RunStarted())
+                {
+                    return ++waited < GameProbe.StartFrameLimit;
+                }
+                if (++warm <= WarmupFrames)
                 {
                     return true;
                 }
