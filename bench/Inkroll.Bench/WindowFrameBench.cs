@@ -88,6 +88,11 @@ public static class WindowFrameBench
                 return code;
             }
         }
+        if (times.Count == 0)
+        {
+            Console.Error.WriteLine($"'{string.Join(' ', args)}': no run started, nothing measured.");
+            return 1;
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {GameProbe.Median(times):0.0000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes: {bytes / Math.Max(1, times.Count)}"));
         return 0;
