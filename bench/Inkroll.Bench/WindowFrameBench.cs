@@ -11,7 +11,7 @@ namespace Inkroll.Bench;
 /// </summary>
 public static class WindowFrameBench
 {
-    /// <summary>The shipped level with the most bodies in its world (75; the physics command lists them all).</summary>
+    /// <summary>The shipped level with the most bodies in its world (the physics command lists them all).</summary>
     private const int HeaviestLevel = 17;
 
     private const int WarmupFrames = 120;
