@@ -9,7 +9,7 @@ public sealed class GameSceneBoot : IGameBoot
 {
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme });
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, RunSeed = options.Seed });
         if (!options.IsHeadless)
         {
             AdOverlayView.Attach();

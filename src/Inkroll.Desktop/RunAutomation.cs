@@ -1,11 +1,13 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Inputs;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Replays;
 
 namespace Inkroll.Desktop;
 
 /// <summary>
-/// The hands-off parts of a launch, the same in both hosts: the scripted pointer (<c>--input-script</c>)
+/// The hands-off parts of a launch, the same in both hosts: the scripted pointer (<c>--input-script</c>: its
+/// frame- and time-keyed events drive the screen pointer, its step-keyed ones every run's drawer)
 /// and, with <c>--exit-on-result</c>, printing the run's result and asking the host to close.
 /// </summary>
 public static class RunAutomation
@@ -17,6 +19,7 @@ public static class RunAutomation
         if (options.InputScript is { } script)
         {
             new InputScriptPlayer(script).Attach(runtime);
+            RunInput.Current.Track = PointerTrack.FromScript(script);
         }
         if (!options.ExitOnResult)
         {

@@ -10,6 +10,7 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Replays;
 
 namespace Inkroll.Game.Ball;
 
@@ -17,6 +18,8 @@ namespace Inkroll.Game.Ball;
 /// Turns the player's finger into lines. While the finger is down on the play area it samples the pointer every
 /// physics step, spends ink, and hands the smoothed stroke to the current <see cref="PolyLine"/>. A stroke ends
 /// when the finger lifts, the pointer enters a no-drawing zone, or the ink runs out.
+/// The pointer is read once per physics step (from the mouse, or from a replayed <see cref="PointerTrack"/>) and
+/// recorded, so a run replays the same at any frame rate.
 /// </summary>
 public sealed class DrawLine : Behaviour
 {
@@ -66,37 +69,49 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     public bool stopDrawing;
 
+    private RunInput? runInput;
+    private RunRecording? recording;
+    private int step = -1;
+    private bool liveButtonHeld;
+    private bool liveOnPlayArea;
+
     private static InGameSettings Settings => GameSettings.InGame;
 
     private static int SelectedLevelIdx => GameDataBase.PlayerData.selectedLevelIdx;
 
+    /// <summary>Physics steps since the drawer's first one (0 in its first step); replays are keyed to it.</summary>
+    public int Step => step;
+
     protected override void Awake()
     {
         startTime = Time.time;
+        runInput = RunInput.Current;
+        recording = runInput.BeginRun();
         cam = Camera.main;
         distanceDrawn = Settings.inkMax;
         lineTheme = ShapeStyles.GetLineTheme(GameDataBase.PlayerData.currentTheme);
     }
 
+    /// <summary>The mouse is read here, once a frame, as a finger would be; the next drawing steps act on it.</summary>
     protected override void Update()
     {
-        if (!Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0))
-        {
-            stopDrawing = false;
-        }
-        isPressing = !stopDrawing
-            && !PointerOverUi.IsPointerOverUi()
-            && Input.GetMouseButton(0)
-            && !cancelInput
-            && Time.time - startTime > StartDelay
-            && IsMouseInsideSafeArea();
-        if (Time.timeScale <= SlowMotionTimeScale)
+        liveButtonHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
+        liveOnPlayArea = Input.GetMouseButton(0) && !PointerOverUi.IsPointerOverUi() && IsMouseInsideSafeArea();
+        if (Time.timeScale <= SlowMotionTimeScale && step >= 0)
         {
             DrawStep();
         }
     }
 
-    protected override void FixedUpdate() => DrawStep();
+    protected override void FixedUpdate()
+    {
+        if (++step == 0)
+        {
+            // The run's clock for the start delay is the steps' own, so the delay ends in the same step at any frame rate.
+            startTime = Time.time;
+        }
+        DrawStep();
+    }
 
     /// <summary>The lower edges of the safe area count as inside, the upper ones as outside.</summary>
     public bool IsMouseInsideSafeArea() => Screen.safeArea.Contains(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
@@ -162,8 +177,26 @@ public sealed class DrawLine : Behaviour
 
     private float DrainScale() => InkRules.DrainScale(GameManager.IsLoaded && GameManager.Instance.IsTutorial(), Time.timeScale, Settings.inkTutorialDrainScale);
 
+    /// <summary>The pointer of this step: the replayed one, or the mouse seen through the camera.</summary>
+    private PointerSample SamplePointer()
+    {
+        if (runInput?.Track is { } track)
+        {
+            return track.Sample(step);
+        }
+        Vector2? world = liveOnPlayArea && TryPointerOnPlane(out var pos) ? new Vector2(pos.X, pos.Y) : null;
+        return new PointerSample(liveButtonHeld, liveOnPlayArea, world);
+    }
+
     private void DrawStep()
     {
+        var pointer = SamplePointer();
+        recording?.Record(step, pointer);
+        if (!pointer.ButtonHeld)
+        {
+            stopDrawing = false;
+        }
+        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && Time.time - startTime > StartDelay;
         var stepTime = Time.fixedDeltaTime;
         if (!isPressing)
         {
@@ -180,9 +213,10 @@ public sealed class DrawLine : Behaviour
         }
 
         var added = false;
-        if (TryPointerOnPlane(out var pos))
+        if (pointer.World is { } world)
         {
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.GetMask("NoDrawing")) is not null)
+            var pos = new Vector3(world, 0f);
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.Of(GameLayers.NoDrawing)) is not null)
             {
                 ResetLine();
                 return;

@@ -1,6 +1,7 @@
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Flow;
 
@@ -9,7 +10,7 @@ public sealed class CameraGround : Behaviour
 {
     protected override void Awake()
     {
-        gameObject.layer = LayerMask.NameToLayer("CameraGround");
+        gameObject.layer = GameLayers.CameraGround;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(true))
         {
             renderer.enabled = false;

@@ -8,6 +8,7 @@ using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Replays;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 using Inkroll.Game.UI;
@@ -37,13 +38,19 @@ public partial class GameController
     [NonSerialized]
     public Rigidbody2D? pathPredictionRB;
 
-    private float runStartTime;
+    private float? runStartTime;
     private RunResult? pendingResult;
+    private RunResult? decidedWin;
+
+    /// <summary>A replayed run ("watch", a script) is not the player's own and is not kept.</summary>
+    private bool isWatching => RunInput.Current.Track is not null;
 
     private static CameraFocusSettings Focus => GameSettings.CameraFocus;
 
     protected override void FixedUpdate()
     {
+        // The run's clock starts with its first physics step, so its times do not depend on the frame length.
+        runStartTime ??= Time.time;
         if (ball?.Body is not { } body)
         {
             return;
@@ -70,6 +77,10 @@ public partial class GameController
         }
         MoveGroundTargets(body.position);
         lastBallPos = body.position;
+        if (drawLine is not null)
+        {
+            RunInput.Current.Recording?.RecordBall(drawLine.Step, body.position);
+        }
     }
 
     protected override void LateUpdate()
@@ -93,7 +104,6 @@ public partial class GameController
     /// </summary>
     protected override void Start()
     {
-        runStartTime = Time.time;
         SetGravity(1f);
         ball?.Body?.mass = GameSettings.Player.ballMass;
         CreatePredictionProbe();
@@ -129,7 +139,7 @@ public partial class GameController
 
     public bool RaycastGroundHeight(Vector2 p, out float f)
     {
-        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.GetMask("CameraGround"));
+        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.Of(GameLayers.CameraGround));
         if (hit.collider is null)
         {
             f = 0f;
@@ -204,6 +214,7 @@ public partial class GameController
         Time.timeScale = GoalTimeScale;
         ObjectPool.GetFinnishFxs().transform.position = ballPos;
         pendingResult = ResultNow(true);
+        decidedWin = pendingResult;
         Invoke(nameof(DelayedWonLevel), Focus.playerWonTimeToGameOver * GoalTimeScale);
         GameManager.Instance.brain?.defaultBlendTime = Focus.camEndBlendTime;
         GameManager.Instance.virtualCameraEnd?.gameObject.SetActive(true);
@@ -238,7 +249,24 @@ public partial class GameController
         }
     }
 
-    private RunResult ResultNow(bool won) => new(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - runStartTime);
+    /// <summary>The run's result from the moment the goal or the kill line decided it, before any result screen.</summary>
+    public RunResult? DecidedResult => pendingResult ?? (wonGame && decidedWin is { } win ? win : null);
+
+    /// <summary>How far along the course <paramref name="x"/> lies: 0 at the ball's start, 1 at the goal.</summary>
+    public float CourseProgress(float x)
+    {
+        var start = GameSettings.Player.ballStartPosition.X;
+        return goalXPos > start ? (x - start) / (goalXPos - start) : 0f;
+    }
+
+    /// <summary>Where the ball's body was when the result was decided (replays compare it).</summary>
+    public Vector2? DecidedBallPosition { get; private set; }
+
+    private RunResult ResultNow(bool won)
+    {
+        DecidedBallPosition ??= ball?.Body?.position;
+        return new RunResult(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - (runStartTime ?? Time.time));
+    }
 
     /// <summary>
     /// The flow manager calls this when it hears the run is over, whoever ended it (goal, kill line, an
@@ -248,6 +276,10 @@ public partial class GameController
     {
         var result = pendingResult ?? ResultNow(won);
         pendingResult = null;
+        if (RunInput.Current.Recording is { } recording && !isWatching)
+        {
+            RunArchive.Keep(RunArchive.Describe(result, CourseProgress(lastBallPos.X), recording));
+        }
         RunResults.Current.Report(result);
     }
 
@@ -299,7 +331,7 @@ public partial class GameController
     private static ContactFilter2D ReviveFilter()
     {
         var filter = new ContactFilter2D();
-        filter.SetLayerMask(LayerMask.GetMask("Default", "Ground", "Dynamic"));
+        filter.SetLayerMask(LayerMask.Of(GameLayers.Default, GameLayers.Ground, GameLayers.Dynamic));
         return filter;
     }
 

@@ -62,36 +62,48 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
 
     protected override void Start()
     {
-        overrideSegments.Clear();
         LevelAssets.characterShader = 1;
         gradientBG?.Setup(0);
         SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
-        if (launch.Level is { } level)
+        if (!StartLaunchedRun(launch.Level, launch.Course))
         {
-            Player.selectedLevelIdx = level;
+            OpenMainPanel();
         }
-        if (launch.Course is { Count: > 0 } course)
+    }
+
+    /// <summary>
+    /// Starts a run of <paramref name="level"/> (when given) on the hand-picked <paramref name="course"/> or a
+    /// course the scene holds (when any), as a launch asks for one; false when there is nothing to start. With a
+    /// launch seed the run's random numbers start from it, so the same launch plays the same run every time.
+    /// </summary>
+    public bool StartLaunchedRun(int? level, IReadOnlyList<string>? course)
+    {
+        if (level is { } index)
+        {
+            Player.selectedLevelIdx = index;
+        }
+        if (course is { Count: > 0 })
         {
             HandPlacedCourse.Build(course);
         }
         var placed = FindObjectOfType<LevelSequenceSetup>();
+        overrideSegments.Clear();
         if (placed is not null)
         {
             overrideSegments.AddRange(placed.GetPreviewSegments());
         }
-        if (overrideSegments.Count > 0)
+        if (overrideSegments.Count == 0 && level is null)
         {
-            StartGame(true, true);
-            placed!.transform.SetParent(gameCtrl!.transform, true);
-            return;
+            return false;
         }
-        if (launch.Level is not null)
+        if (EngineRuntime.Current.GetModule<GameLaunch>().RunSeed is { } seed)
         {
-            StartGame(true, true);
-            return;
+            GameRandom.InitState(seed);
         }
-        OpenMainPanel();
+        StartGame(true, true);
+        placed?.transform.SetParent(gameCtrl!.transform, true);
+        return true;
     }
 
     /// <summary>Tears down any run and starts a new one; a retry keeps the course and the theme.</summary>

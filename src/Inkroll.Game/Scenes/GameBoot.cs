@@ -1,6 +1,7 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Scenes;
 
@@ -18,6 +19,7 @@ public static class GameBoot
             kept.Level = launch.Level;
             kept.Course = launch.Course;
             kept.Theme = launch.Theme;
+            kept.RunSeed = launch.RunSeed;
         }
         RegisterContent(runtime);
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
@@ -30,6 +32,7 @@ public static class GameBoot
     {
         runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
+        GameLayers.Register(runtime);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());
         BallTemplates.Register(runtime.Resources);

@@ -1,0 +1,27 @@
+using System.Text.Json.Serialization;
+using Inkroll.Engine.Inputs;
+
+namespace Inkroll.Game.Replays;
+
+/// <summary>One step-timed pointer event of a kept run, in the input-script format.</summary>
+public sealed class BestRunEvent
+{
+    public string action { get; set; } = "move";
+
+    public int step { get; set; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float[]? world { get; set; }
+
+    public static BestRunEvent From(InputScriptEvent e) => new()
+    {
+        action = e.Action switch
+        {
+            PointerAction.Press => "press",
+            PointerAction.Release => "release",
+            _ => "move",
+        },
+        step = e.Step ?? 0,
+        world = e.World is { } w ? new[] { w.X, w.Y } : null,
+    };
+}

@@ -1,0 +1,15 @@
+using Inkroll.Game.Replays;
+
+namespace Inkroll.Game.Simulation;
+
+/// <summary>
+/// One run to simulate: a level index, or a hand-picked course (segment names, as <c>--dev --course</c> takes
+/// them) played as that level; the pointer to replay (none draws nothing); at most this many seconds of game time.
+/// </summary>
+public sealed record RunRequest(int Level, PointerTrack? Pointer, float MaxSeconds = 120f)
+{
+    public IReadOnlyList<string>? Course { get; init; }
+
+    /// <summary>Called after every physics step of the run with the step's index; return false to stop early.</summary>
+    public Func<RunProbe, bool>? OnStep { get; init; }
+}
