@@ -13,6 +13,7 @@ public static class BenchCommands
         ["triangulate"] = TriangulationBench.Run,
         ["physics"] = PhysicsStepBenchmark.Run,
         ["canvas"] = CanvasBenchmark.Run,
+        ["sim"] = SimBench.Run,
     };
 
     public static int Run(string[] args)
