@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using Inkroll.Engine.Core;
+using Inkroll.Game.Level;
+using Inkroll.Game.Replays;
+using Inkroll.Game.Simulation;
+
+namespace Inkroll.Solver;
+
+/// <summary>
+/// solver --level N --out FILE | --course A,B,C --out FILE | --all [--out FOLDER]; --seconds S bounds the search per
+/// level (60), --jobs J the levels searched at once (all cores). Prints the figures and "solved: yes" or "solved: no".
+/// </summary>
+public static class SolverCommand
+{
+    private const int SearchSeed = 7;
+
+    public static int Run(string[] args)
+    {
+        string? Value(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        var seconds = double.Parse(Value("--seconds") ?? "60", CultureInfo.InvariantCulture);
+        var budget = TimeSpan.FromSeconds(seconds);
+        if (args.Contains("--all"))
+        {
+            var jobs = int.Parse(Value("--jobs") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+            return SolveAll(Value("--out") ?? Path.Combine("content", "solutions"), budget, jobs);
+        }
+        var output = Value("--out");
+        if (output is null || (Value("--level") is null && Value("--course") is null))
+        {
+            Console.Error.WriteLine("usage: --level N --out FILE | --course A,B,C --out FILE | --all [--out FOLDER]  [--seconds S] [--jobs J]");
+            return 2;
+        }
+        var course = Value("--course") is { } list ? HandPlacedCourse.ParseNames(list) : null;
+        var level = int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture);
+        var solved = SolveOne(level, course, budget, output, Console.Out);
+        Console.WriteLine($"solved: {(solved ? "yes" : "no")}");
+        return 0;
+    }
+
+    private static bool SolveOne(int level, IReadOnlyList<string>? course, TimeSpan budget, string output, TextWriter report)
+    {
+        using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
+        var search = new StrokeSearch(sim, SearchSeed + level);
+        var clock = Stopwatch.StartNew();
+        var best = search.Solve(level, course, budget);
+        var elapsed = clock.Elapsed.TotalSeconds;
+        Write(best, level, output);
+        var what = course is null ? $"level {level}" : $"course {string.Join(',', course)} (as level {level})";
+        report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: {best.Result}; ink used {best.Ink:F1}, strokes {best.Strokes.Count}, stars {best.Result.Stars}, search {elapsed:F1} s, {search.RunsSimulated} runs simulated ({search.RunsSimulated / elapsed:F1} runs/s, {sim.TotalSteps / elapsed:F0} steps/s); script {output}"));
+        return best.Result.Won;
+    }
+
+    private static int SolveAll(string folder, TimeSpan budget, int jobs)
+    {
+        Directory.CreateDirectory(folder);
+        int levels;
+        using (var probe = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory))
+        {
+            levels = LevelAssets.levelCount + 1;
+        }
+        var lines = new string[levels];
+        var solved = new bool[levels];
+        var done = 0;
+        var clock = Stopwatch.StartNew();
+        Parallel.For(0, levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
+        {
+            var text = new StringWriter();
+            var path = Path.Combine(folder, $"{level}.json");
+            var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{level}.json");
+            solved[level] = SolveOne(level, null, budget, temporary, text);
+            if (solved[level])
+            {
+                File.Move(temporary, path, overwrite: true);
+            }
+            else
+            {
+                File.Delete(temporary);
+            }
+            lines[level] = text.ToString().TrimEnd();
+            var finished = Interlocked.Increment(ref done);
+            lock (lines)
+            {
+                var bar = new string('#', finished * 30 / levels).PadRight(30, '.');
+                Console.Error.Write($"\r[{bar}] {finished}/{levels} levels, {clock.Elapsed.TotalSeconds:F0} s");
+            }
+        });
+        Console.Error.WriteLine();
+        foreach (var line in lines)
+        {
+            Console.WriteLine(line);
+        }
+        var unsolved = Enumerable.Range(0, levels).Where(l => !solved[l]).ToList();
+        Console.WriteLine($"levels solved: {levels - unsolved.Count} of {levels} in {clock.Elapsed.TotalSeconds:F0} s on {jobs} jobs");
+        if (unsolved.Count > 0)
+        {
+            Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
+        }
+        Console.WriteLine($"solved: {(unsolved.Count == 0 ? "yes" : "no")}");
+        return 0;
+    }
+
+    private static void Write(Attempt attempt, int level, string output)
+    {
+        var run = new BestRun
+        {
+            level = level,
+            won = attempt.Result.Won,
+            time = attempt.Result.RunTime,
+            progress = attempt.Result.Progress,
+            events = attempt.Strokes.SelectMany(s => s.Events()).Select(BestRunEvent.From).ToList(),
+        };
+        var directory = Path.GetDirectoryName(Path.GetFullPath(output));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+        File.WriteAllText(output, RunArchive.Write(run));
+    }
+}
