@@ -10,4 +10,7 @@ public sealed record Attempt(IReadOnlyList<Stroke> Strokes, SimulatedRun Result,
     public float Score => (Result.Won ? 10f : 0f) + Result.Progress - 0.001f * Strokes.Sum(s => s.Length);
 
     public float Ink => Strokes.Sum(s => s.Length);
+
+    /// <summary>The step the run went wrong: where it died, or where a stuck ball last moved on.</summary>
+    public int FailedAt { get; init; }
 }

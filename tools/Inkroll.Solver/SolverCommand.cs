@@ -25,6 +25,10 @@ public static class SolverCommand
             var jobs = int.Parse(Value("--jobs") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
             return SolveAll(Value("--out") ?? Path.Combine("content", "solutions"), budget, jobs);
         }
+        if (Value("--replay") is { } script)
+        {
+            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), double.Parse(Value("--frame") ?? "0.02", CultureInfo.InvariantCulture));
+        }
         var output = Value("--out");
         if (output is null || (Value("--level") is null && Value("--course") is null))
         {
@@ -35,6 +39,17 @@ public static class SolverCommand
         var level = int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture);
         var solved = SolveOne(level, course, budget, output, Console.Out);
         Console.WriteLine($"solved: {(solved ? "yes" : "no")}");
+        return 0;
+    }
+
+    /// <summary>Plays a script through the simulation at the given frame length and prints how the run ended.</summary>
+    private static int Replay(string script, int level, string? course, double frameSeconds)
+    {
+        using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
+        var track = PointerTrack.FromScript(Inkroll.Engine.Inputs.InputScript.Load(script));
+        var run = sim.Run(new RunRequest(level, track) { Course = course is null ? null : HandPlacedCourse.ParseNames(course) }, frameSeconds);
+        Console.WriteLine($"level {level}: {run}");
+        Console.WriteLine($"solved: {(run.Won ? "yes" : "no")}");
         return 0;
     }
 
@@ -52,11 +67,15 @@ public static class SolverCommand
         return best.Result.Won;
     }
 
+    /// <summary>
+    /// Every level, each in its own solver process (the game's runtime is one per process), a few at once.
+    /// A level's script goes into the folder only when it wins.
+    /// </summary>
     private static int SolveAll(string folder, TimeSpan budget, int jobs)
     {
         Directory.CreateDirectory(folder);
         int levels;
-        using (var probe = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory))
+        using (new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory))
         {
             levels = LevelAssets.levelCount + 1;
         }
@@ -64,21 +83,23 @@ public static class SolverCommand
         var solved = new bool[levels];
         var done = 0;
         var clock = Stopwatch.StartNew();
+        Console.Error.Write($"\r[{new string('.', 30)}] 0/{levels} levels");
         Parallel.For(0, levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
         {
-            var text = new StringWriter();
-            var path = Path.Combine(folder, $"{level}.json");
+            var path = Path.GetFullPath(Path.Combine(folder, $"{level}.json"));
             var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{level}.json");
-            solved[level] = SolveOne(level, null, budget, temporary, text);
+            var output = RunChild("--level", level.ToString(CultureInfo.InvariantCulture), "--out", temporary,
+                "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+            solved[level] = output.Contains("solved: yes", StringComparison.Ordinal);
             if (solved[level])
             {
                 File.Move(temporary, path, overwrite: true);
             }
-            else
+            else if (File.Exists(temporary))
             {
                 File.Delete(temporary);
             }
-            lines[level] = text.ToString().TrimEnd();
+            lines[level] = output.Split('\n').FirstOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal))?.TrimEnd() ?? $"level {level}: the solver failed:\n{output}";
             var finished = Interlocked.Increment(ref done);
             lock (lines)
             {
@@ -92,13 +113,33 @@ public static class SolverCommand
             Console.WriteLine(line);
         }
         var unsolved = Enumerable.Range(0, levels).Where(l => !solved[l]).ToList();
-        Console.WriteLine($"levels solved: {levels - unsolved.Count} of {levels} in {clock.Elapsed.TotalSeconds:F0} s on {jobs} jobs");
+        Console.WriteLine($"levels solved: {levels - unsolved.Count} of {levels} in {clock.Elapsed.TotalSeconds:F0} s, {jobs} at once");
         if (unsolved.Count > 0)
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
         }
         Console.WriteLine($"solved: {(unsolved.Count == 0 ? "yes" : "no")}");
         return 0;
+    }
+
+    /// <summary>This solver again, as a child process; its standard output.</summary>
+    private static string RunChild(params string[] arguments)
+    {
+        var host = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(SolverCommand).Assembly.Location);
+        }
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var child = Process.Start(start)!;
+        var error = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return output + error.Result;
     }
 
     private static void Write(Attempt attempt, int level, string output)

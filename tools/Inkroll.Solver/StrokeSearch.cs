@@ -18,6 +18,10 @@ public sealed class StrokeSearch
     private const int RefillSteps = 22;
     private const int Candidates = 16;
 
+    /// <summary>A ball that has not moved on by <see cref="StallDistance"/> in this many steps is stuck: the run stops there.</summary>
+    private const int StallSteps = 150;
+    private const float StallDistance = 1f;
+
     private readonly HeadlessSimulation sim;
     private readonly Random random;
 
@@ -74,7 +78,7 @@ public sealed class StrokeSearch
 
     private Stroke? Propose(Attempt from)
     {
-        var failedAt = from.Result.Steps;
+        var failedAt = from.FailedAt;
         var earliest = Math.Max(FirstStep, from.Strokes.Count == 0 ? FirstStep : from.Strokes[^1].End + RefillSteps);
         var latest = failedAt - 3;
         if (latest < earliest || from.Path.Count == 0)
@@ -99,6 +103,8 @@ public sealed class StrokeSearch
     {
         var path = new List<Vector2>();
         var velocity = new List<Vector2>();
+        var furthest = float.MinValue;
+        var furthestStep = 0;
         var track = new PointerTrack(strokes.SelectMany(s => s.Events()).ToList());
         var result = sim.Run(new RunRequest(level, track)
         {
@@ -110,10 +116,15 @@ public sealed class StrokeSearch
                     path.Add(probe.BallPosition);
                     velocity.Add(probe.BallVelocity);
                 }
-                return true;
+                if (probe.BallPosition.X > furthest + StallDistance)
+                {
+                    furthest = probe.BallPosition.X;
+                    furthestStep = probe.Step;
+                }
+                return probe.Step - furthestStep < StallSteps;
             },
         });
         RunsSimulated++;
-        return new Attempt(strokes, result, path, velocity);
+        return new Attempt(strokes, result, path, velocity) { FailedAt = result.Decided ? result.Steps : furthestStep };
     }
 }

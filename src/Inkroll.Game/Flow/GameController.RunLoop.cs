@@ -107,6 +107,10 @@ public partial class GameController
         SetGravity(1f);
         ball?.Body?.mass = GameSettings.Player.ballMass;
         CreatePredictionProbe();
+        if (GhostBall.IsEnabled && !isWatching && drawLine is not null && RunArchive.Load(GameDataBase.PlayerData.selectedLevelIdx) is { } best)
+        {
+            GhostBall.Create(transform, best, drawLine);
+        }
         var manager = GameManager.Instance;
         FrameThisRun(manager);
         framingTransposer = manager.virtualCamera?.GetComponent<FramingFollower>();
@@ -280,6 +284,7 @@ public partial class GameController
         {
             RunArchive.Keep(RunArchive.Describe(result, CourseProgress(lastBallPos.X), recording));
         }
+        RunInput.Current.EndRun();
         RunResults.Current.Report(result);
     }
 

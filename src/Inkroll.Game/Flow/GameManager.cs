@@ -8,6 +8,7 @@ using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
+using Inkroll.Game.Replays;
 using Inkroll.Game.Publisher;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
@@ -222,6 +223,20 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             Time.timeScale = 1f;
             StartGame(false, false);
         });
+    }
+
+    /// <summary>Plays the kept best run of <paramref name="level"/> on its course, hands off; the next run is the player's again.</summary>
+    public void WatchBestRun(int level)
+    {
+        if (RunArchive.Load(level) is not { } best)
+        {
+            return;
+        }
+        CleanupLevel();
+        Player.selectedLevelIdx = level;
+        RunInput.Current.WatchOnce(new PointerTrack(best.events.Select(e => e.ToScriptEvent()).ToList()));
+        Statistics.missionStartedType = "watch";
+        StartGame(false, false);
     }
 
     public void LoadNextLevel() => ShowInterstitial();

@@ -13,6 +13,13 @@ public sealed class BestRunEvent
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public float[]? world { get; set; }
 
+    public InputScriptEvent ToScriptEvent()
+        => new(action switch { "press" => PointerAction.Press, "release" => PointerAction.Release, _ => PointerAction.Move }, null, null, null,
+            world is [var x, var y] ? new System.Numerics.Vector2(x, y) : null)
+        {
+            Step = step,
+        };
+
     public static BestRunEvent From(InputScriptEvent e) => new()
     {
         action = e.Action switch

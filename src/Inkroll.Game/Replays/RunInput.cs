@@ -16,6 +16,25 @@ public sealed class RunInput
     /// <summary>The pointer of the run in progress (or the last one), as its drawer read it.</summary>
     public RunRecording? Recording { get; private set; }
 
+    private bool isOneShot;
+
+    /// <summary>Replays <paramref name="track"/> in the next run only ("watch" on the result screen).</summary>
+    public void WatchOnce(PointerTrack track)
+    {
+        Track = track;
+        isOneShot = true;
+    }
+
+    /// <summary>A run has ended: a track meant for that run only is dropped.</summary>
+    public void EndRun()
+    {
+        if (isOneShot)
+        {
+            Track = null;
+            isOneShot = false;
+        }
+    }
+
     public RunRecording BeginRun()
     {
         Recording = new RunRecording();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
+using Inkroll.Engine.Loop;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Replays;
@@ -20,6 +21,7 @@ public sealed class HeadlessSimulation : IDisposable
 {
     private readonly EngineRuntime runtime;
     private readonly int seed;
+    private GameClockState? runStartClock;
 
     public HeadlessSimulation(string contentDirectory, int seed = 1, ILogSink? log = null)
     {
@@ -52,6 +54,8 @@ public sealed class HeadlessSimulation : IDisposable
     public SimulatedRun Run(RunRequest request, double frameSeconds)
     {
         runtime.MakeCurrent();
+        // A fresh player, as a launch with an empty data folder has: no progress, no remembered bonus plays.
+        PlayerPrefs.DeleteAll();
         runtime.GetModule<PlayerDataHolder>().Data = PlayerData.GetDefault();
         runtime.GetModule<GameLaunch>().RunSeed = seed;
         RunInput.Current.Track = request.Pointer ?? new PointerTrack(Array.Empty<Engine.Inputs.InputScriptEvent>());
@@ -59,6 +63,14 @@ public sealed class HeadlessSimulation : IDisposable
         // The last run goes first, as it does behind the result screen, so none of its steps run into the new one.
         manager.CleanupLevel();
         runtime.Frame(frameSeconds);
+        if (runStartClock is { } start)
+        {
+            runtime.Clock.Restore(start);
+        }
+        else
+        {
+            runStartClock = runtime.Clock.Save();
+        }
         manager.StartLaunchedRun(request.Level, request.Course);
         var run = manager.gameCtrl!;
         // The run assembles in its first frame; its drawer counts the steps.

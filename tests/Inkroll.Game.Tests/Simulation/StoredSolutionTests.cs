@@ -1,0 +1,55 @@
+using Inkroll.Engine.Inputs;
+using Inkroll.Game.Level;
+using Inkroll.Game.Replays;
+using Inkroll.Game.Simulation;
+
+namespace Inkroll.Game.Tests.Simulation;
+
+/// <summary>
+/// The solver's stored solutions (content/solutions/N.json, written by its --all): each is replayed through the
+/// simulation and must win its level. Levels the solver could not win yet are listed by name, so a level that
+/// loses its solution, or one newly solved, shows here.
+/// </summary>
+public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
+{
+    /// <summary>Levels with no winning script yet; the solver's report names them.</summary>
+    private static readonly int[] KnownUnsolved = { 13, 14, 17 };
+
+    private static readonly string Folder = Path.Combine(TestRuntime.ShippedContent, "solutions");
+    private readonly HeadlessSimulation sim;
+
+    public StoredSolutionTests(ShippedSimulation fixture) => sim = fixture.Simulation;
+
+    public static TheoryData<string> Solutions()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.EnumerateFiles(Folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Solutions))]
+    public void StoredSolution_ReplayedThroughTheGame_WinsItsLevel(string name)
+    {
+        Assert.True(int.TryParse(name, out var level), $"{name}.json is not named after a level index");
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Folder, name + ".json")));
+
+        var run = sim.Run(new RunRequest(level, track));
+
+        Assert.True(run.Won, $"level {level}: {run}");
+    }
+
+    [Fact]
+    public void EveryLevel_HasAStoredSolution_ButTheKnownUnsolvedOnes()
+    {
+        // Booting the simulation loads the level catalogue.
+        var levels = Enumerable.Range(0, LevelAssets.levelCount + 1);
+        var missing = levels.Where(l => !File.Exists(Path.Combine(Folder, $"{l}.json"))).ToArray();
+
+        Assert.NotNull(sim);
+        Assert.Equal(KnownUnsolved, missing);
+    }
+}
