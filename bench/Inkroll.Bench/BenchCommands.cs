@@ -9,20 +9,32 @@ public static class BenchCommands
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
         ["zones"] = ZoneBench.Run,
-        ["frame"] = FrameBenchmark.Run,
+        ["startup"] = StartupBench.Run,
+        ["levelstart"] = LevelStartBench.Run,
+        ["frame"] = WindowFrameBench.RunShippedLevel,
+        ["frame80"] = WindowFrameBench.RunLongCourse,
+        ["physics"] = CoursePhysicsBench.Run,
+        ["scene"] = SceneFrameBenchmark.Run,
         ["triangulate"] = TriangulationBench.Run,
-        ["physics"] = PhysicsStepBenchmark.Run,
+        ["physics-static"] = StaticShapesPhysicsBench.Run,
         ["canvas"] = CanvasBenchmark.Run,
         ["sim"] = SimBench.Run,
     };
 
+    /// <summary>The processes the commands above start to measure one window each; not for use by hand.</summary>
+    private static readonly Dictionary<string, Func<string[], int>> Children = new(StringComparer.Ordinal)
+    {
+        ["startup-child"] = StartupBench.RunChild,
+        ["frame-child"] = WindowFrameBench.RunChild,
+    };
+
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && Commands.TryGetValue(args[0], out var command))
+        if (args.Length > 0 && (Commands.TryGetValue(args[0], out var command) || Children.TryGetValue(args[0], out command)))
         {
             return command(args[1..]);
         }
-        Console.Error.WriteLine("Benchmarks: " + (Commands.Count == 0 ? "(none yet)" : string.Join(", ", Commands.Keys.Order())));
+        Console.Error.WriteLine("Benchmarks: " + string.Join(", ", Commands.Keys.Order()));
         return args.Length == 0 ? 0 : 2;
     }
 }

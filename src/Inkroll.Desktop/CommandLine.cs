@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Inkroll.Engine.Inputs;
+using Inkroll.Engine.Storage;
 using Inkroll.Game.Level;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Desktop;
 
@@ -21,8 +23,10 @@ public static class CommandLine
         var theme = new Option<int?>("--theme") { Description = "With --dev: the colour theme index of the first run." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
+        var content = new Option<string?>("--content") { HelpName = "DIR", Description = "Read the game's content from DIR instead of the shipped content folder." };
+        var texts = new Option<string?>("--texts") { HelpName = "FILE", Description = "Show the texts of this file (TextData format) over the shipped ones." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult, content, texts };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -31,6 +35,7 @@ public static class CommandLine
                 Frames = result.GetValue(frames),
                 ScreenshotPath = result.GetValue(screenshot),
                 DataDirectory = result.GetValue(dataDir),
+                ContentDirectory = result.GetValue(content),
                 Seed = result.GetValue(seed),
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
@@ -38,6 +43,7 @@ public static class CommandLine
                 ExitOnResult = result.GetValue(exitOnResult),
                 Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
                 Theme = result.GetValue(theme),
+                TextsFile = result.GetValue(texts),
             };
             return Launch(options, result.GetValue(inputScript));
         });
@@ -78,6 +84,17 @@ public static class CommandLine
             Console.Error.WriteLine("--course needs at least one segment name.");
             return 2;
         }
+        if (LaunchProblem(options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(options.DataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Inkroll is already running with the data folder {options.DataFolder}; close that copy first (or pass another --data-dir).");
+            return 4;
+        }
         if (options.IsHeadless)
         {
             if (options.Frames is null)
@@ -98,5 +115,19 @@ public static class CommandLine
             return 2;
         }
         return WindowedHost.Run(options, GameSession.BootFor(options));
+    }
+
+    /// <summary>Folders that do not exist and names the content does not hold stop the launch before anything is written.</summary>
+    private static string? LaunchProblem(LaunchOptions options)
+    {
+        if (options.DataDirectory is { } data && string.IsNullOrWhiteSpace(data))
+        {
+            return "--data-dir needs a folder name.";
+        }
+        if (options.ContentDirectory is { } folder && (string.IsNullOrWhiteSpace(folder) || !Directory.Exists(folder)))
+        {
+            return $"--content: there is no folder \"{folder}\".";
+        }
+        return options.IsDemo ? null : LaunchCheck.FindProblem(options.ContentFolder, options.Course, options.Theme);
     }
 }

@@ -1,3 +1,4 @@
+using Inkroll.Desktop.Platform;
 using Inkroll.Engine;
 using Inkroll.Game.Publisher.Ads;
 using Inkroll.Game.Scenes;
@@ -9,9 +10,10 @@ public sealed class GameSceneBoot : IGameBoot
 {
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, RunSeed = options.Seed });
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed });
         if (!options.IsHeadless)
         {
+            runtime.UrlOpener = SystemBrowser.Open;
             AdOverlayView.Attach();
         }
     }

@@ -14,8 +14,8 @@ public static class GameSession
     {
         var runtime = new EngineRuntime(new RuntimeOptions
         {
-            DataDirectory = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory,
-            ContentDirectory = RuntimeOptions.DefaultContentDirectory,
+            DataDirectory = options.DataFolder,
+            ContentDirectory = options.ContentFolder,
             IsDevelopment = options.IsDevelopment,
             Seed = options.Seed,
             LogSinks = new ILogSink[] { new ConsoleLogSink() },

@@ -30,6 +30,9 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? sceneRenderer;
     private UIRenderer? uiRenderer;
     private IAudioBackend? audio;
+    private PointerEventQueue? pointerEvents;
+    private DevTelemetry? telemetry;
+    private readonly QuitSignals quitSignals = new();
     private readonly HashSet<Keys> keysDown = new();
     private bool isApplyingSize;
     private int framesDrawn;
@@ -80,9 +83,13 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.KeyDown += (_, e) => OnKey(e.Key, true);
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        // The window manager's close button, like every other way out, goes through the game's quit path.
+        Exiting += (_, _) => runtime?.Quit();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
         WindowIcon.Apply(Window.Handle);
+        pointerEvents = PointerEventQueue.TryInstall();
+        telemetry = options.IsDevelopment ? new DevTelemetry(runtime) : null;
     }
 
     protected override void LoadContent()
@@ -95,11 +102,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         MeasureFrame();
         var engine = runtime!;
-        InputBridge.Write(engine.Input, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+        InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
-        if (engine.Application.IsQuitRequested)
+        if (engine.Application.IsQuitRequested || quitSignals.IsRequested)
         {
             engine.Quit();
             Exit();
@@ -112,6 +119,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         sceneRenderer!.Draw(runtime!);
         uiRenderer!.Draw(runtime!.GetModule<UIModule>());
         framesDrawn++;
+        telemetry?.FrameDrawn();
         if (options.Frames is { } frames && framesDrawn >= frames)
         {
             if (options.ScreenshotPath is { } path)
@@ -133,6 +141,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             uiRenderer?.Dispose();
             uiFonts.Dispose();
             (audio as IDisposable)?.Dispose();
+            pointerEvents?.Dispose();
+            quitSignals.Dispose();
             runtime?.Dispose();
         }
         base.Dispose(disposing);

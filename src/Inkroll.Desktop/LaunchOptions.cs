@@ -1,3 +1,4 @@
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 
 namespace Inkroll.Desktop;
@@ -13,6 +14,14 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The folder preferences and saves go to: --data-dir, else the platform's own.</summary>
+    public string DataFolder => DataDirectory ?? RuntimeOptions.DefaultDataDirectory;
+
+    /// <summary>A content folder to read instead of the shipped one (--content), for checking content and for tests.</summary>
+    public string? ContentDirectory { get; init; }
+
+    public string ContentFolder => ContentDirectory ?? RuntimeOptions.DefaultContentDirectory;
 
     public int? Seed { get; init; }
 
@@ -37,4 +46,7 @@ public sealed record LaunchOptions
 
     /// <summary>Print "result: won" or "result: died" when the run ends, and exit.</summary>
     public bool ExitOnResult { get; init; }
+
+    /// <summary>A file in the text data format whose texts replace the shipped ones (for translators).</summary>
+    public string? TextsFile { get; init; }
 }

@@ -8,6 +8,7 @@ public static class WindowedHost
     /// <summary>Runs the window; <paramref name="frameMeasured"/> hears each frame's milliseconds and allocated bytes.</summary>
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
+        CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
         var fontPath = FontLocator.Find();
         if (fontPath is null)
         {

@@ -29,4 +29,7 @@ public static class Application
     public static void Quit() => EngineRuntime.Current.RequestQuit();
 
     public static void OpenURL(string url) => EngineRuntime.Current.OpenUrl(url);
+
+    /// <summary>Like <see cref="OpenURL"/>, answering false when the system could not open the page.</summary>
+    public static bool TryOpenURL(string url) => EngineRuntime.Current.OpenUrl(url);
 }

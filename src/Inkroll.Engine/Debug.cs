@@ -13,7 +13,32 @@ public static class Debug
 
     public static void LogError(object? message, object? context = null) => Write(LogLevel.Error, message, context);
 
-    public static void LogException(Exception exception, object? context = null) => Write(LogLevel.Error, exception.ToString(), context);
+    /// <summary>The same exception thrown from the same place is logged once (the first time, in full).</summary>
+    public static void LogException(Exception exception, object? context = null)
+    {
+        var text = exception.ToString();
+        var runtime = EngineRuntime.TryGetCurrent();
+        if (runtime is null)
+        {
+            Console.Error.WriteLine($"[{LogLevel.Error}] {text}");
+            return;
+        }
+        var origin = exception.StackTrace?.Split('\n', 2)[0] ?? string.Empty;
+        runtime.Log.WriteOnce(LogLevel.Error, $"{exception.GetType().FullName}|{exception.Message}|{origin}|{context?.GetType().FullName}",
+            text + Environment.NewLine + "(later repeats of this error are not logged)", context);
+    }
+
+    /// <summary>An error line written only the first time this exact text comes up in the run.</summary>
+    public static void LogErrorOnce(string message)
+    {
+        var runtime = EngineRuntime.TryGetCurrent();
+        if (runtime is null)
+        {
+            Console.Error.WriteLine($"[{LogLevel.Error}] {message}");
+            return;
+        }
+        runtime.Log.WriteOnce(LogLevel.Error, message, message);
+    }
 
     /// <summary>Shown only in development builds.</summary>
     public static void LogDevelopment(object? message)

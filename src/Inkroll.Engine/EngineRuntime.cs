@@ -84,8 +84,12 @@ public sealed class EngineRuntime : IDisposable
 
     internal DestructionQueue Destruction { get; }
 
-    /// <summary>Called when the game asks to open a web page; the host decides how.</summary>
-    public Action<string> UrlOpener { get; set; } = url => Debug.Log($"Open URL: {url}");
+    /// <summary>Called when the game asks to open a web page; the host decides how, and answers whether the page was handed on.</summary>
+    public Func<string, bool> UrlOpener { get; set; } = url =>
+    {
+        Debug.Log($"Open URL: {url}");
+        return true;
+    };
 
     /// <summary>Makes this runtime the one the facades use, for this thread and as the process default.</summary>
     public void MakeCurrent()
@@ -200,7 +204,7 @@ public sealed class EngineRuntime : IDisposable
 
     internal void RequestQuit() => Application.IsQuitRequested = true;
 
-    internal void OpenUrl(string url) => UrlOpener(url);
+    internal bool OpenUrl(string url) => UrlOpener(url);
 
     public void Dispose()
     {

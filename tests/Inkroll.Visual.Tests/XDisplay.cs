@@ -40,6 +40,9 @@ public sealed class XDisplay : IDisposable
         Name = $":{number}";
     }
 
+    /// <summary>True when the tests started this server themselves (no DISPLAY was set).</summary>
+    public bool IsOwnServer => server is not null;
+
     /// <summary>The value for DISPLAY, such as ":95".</summary>
     public string Name { get; }
 

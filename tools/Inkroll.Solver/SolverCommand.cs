@@ -27,7 +27,7 @@ public static class SolverCommand
         }
         if (Value("--replay") is { } script)
         {
-            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), double.Parse(Value("--frame") ?? "0.02", CultureInfo.InvariantCulture));
+            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), Value("--frame") is { } frame ? double.Parse(frame, CultureInfo.InvariantCulture) : HeadlessSimulation.FrameSeconds);
         }
         var output = Value("--out");
         if (output is null || (Value("--level") is null && Value("--course") is null))
@@ -97,7 +97,7 @@ public static class SolverCommand
             }
             else if (File.Exists(temporary))
             {
-                File.Delete(temporary);
+                File.Move(temporary, UnsolvedPath(level), overwrite: true);
             }
             lines[level] = output.Split('\n').FirstOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal))?.TrimEnd() ?? $"level {level}: the solver failed:\n{output}";
             var finished = Interlocked.Increment(ref done);
@@ -117,9 +117,18 @@ public static class SolverCommand
         if (unsolved.Count > 0)
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
+            Console.WriteLine("best attempts: " + string.Join(", ", unsolved.Select(UnsolvedPath)));
+            Console.WriteLine("a picture of one where it failed: dotnet run --project src/Inkroll.Desktop -- --dev --level N --seed 1 --data-dir $(mktemp -d) --input-script ATTEMPT --screenshot N.png --frames F");
         }
         Console.WriteLine($"solved: {(unsolved.Count == 0 ? "yes" : "no")}");
         return 0;
+    }
+
+    private static string UnsolvedPath(int level)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkroll-unsolved");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $"{level}.json");
     }
 
     /// <summary>This solver again, as a child process; its standard output.</summary>

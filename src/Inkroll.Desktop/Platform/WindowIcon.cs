@@ -12,7 +12,7 @@ internal static unsafe class WindowIcon
 
     public static void Apply(IntPtr sdlWindow)
     {
-        if (!TryLoadSdl(out var library))
+        if (!SdlLibrary.TryLoad(out var library))
         {
             Inkroll.Engine.Debug.LogWarning("The window icon couldn't be set: SDL2 was not found.");
             return;
@@ -49,14 +49,5 @@ internal static unsafe class WindowIcon
             }
         }
         return pixels;
-    }
-
-    private static bool TryLoadSdl(out IntPtr library)
-    {
-        var bundled = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", "libSDL2-2.0.so.0");
-        return NativeLibrary.TryLoad(bundled, out library)
-            || NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0"), out library)
-            || NativeLibrary.TryLoad("libSDL2-2.0.so.0", out library)
-            || NativeLibrary.TryLoad("SDL2", out library);
     }
 }

@@ -115,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             batch.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
         }
         var texture = material?.texture is { } engineTexture ? textures.Get(engineTexture) : white;
-        Submit(item, texture);
+        Submit(item, texture, material?.texture?.repeat == true);
     }
 
     private void DrawLine(RenderItem item, LineRenderer line)
@@ -213,12 +213,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private static EngineColor Tint(RenderItem item) => item.Material?.color ?? EngineColor.white;
 
-    private void Submit(RenderItem item, XnaTexture texture)
+    private void Submit(RenderItem item, XnaTexture texture, bool repeat = false)
     {
         device.BlendState = BlendState.NonPremultiplied;
         device.RasterizerState = RasterizerState.CullNone;
         device.DepthStencilState = stencils.For(item.Material);
-        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.SamplerStates[0] = repeat ? SamplerState.LinearWrap : SamplerState.LinearClamp;
         effect.World = XnaConvert.Matrix(item.LocalToWorld);
         effect.Texture = texture;
         batch.Draw(device, effect);

@@ -8,7 +8,8 @@ namespace Inkroll.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases' draw list over the world in window pixels: triangles with vertex colours through a
-/// basic effect, text runs through a sprite batch, each text run cut to its clip rectangle by the scissor test.
+/// basic effect, sprites through a textured one, text runs through a sprite batch, each text run cut to its clip
+/// rectangle by the scissor test.
 /// </summary>
 internal sealed class UIRenderer : IDisposable
 {
@@ -19,16 +20,21 @@ internal sealed class UIRenderer : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
+    private readonly BasicEffect texturedEffect;
+    private readonly TextureCache textures;
     private readonly SpriteBatch spriteBatch;
     private readonly UIFonts fonts;
     private readonly UIDrawList list = new();
     private VertexPositionColor[] vertices = new VertexPositionColor[4096];
+    private readonly VertexPositionColorTexture[] quad = new VertexPositionColorTexture[6];
 
     public UIRenderer(GraphicsDevice device, UIFonts fonts)
     {
         this.device = device;
         this.fonts = fonts;
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+        texturedEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        textures = new TextureCache(device);
         spriteBatch = new SpriteBatch(device);
     }
 
@@ -41,11 +47,18 @@ internal sealed class UIRenderer : IDisposable
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         effect.View = Microsoft.Xna.Framework.Matrix.Identity;
         effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
+        texturedEffect.World = effect.World;
+        texturedEffect.View = effect.View;
+        texturedEffect.Projection = effect.Projection;
         foreach (var command in list.Commands)
         {
             if (command.text is { } text)
             {
                 DrawText(text, height);
+            }
+            else if (command.texture is { } texture)
+            {
+                DrawSprite(command.firstVertex, texture);
             }
             else
             {
@@ -57,6 +70,7 @@ internal sealed class UIRenderer : IDisposable
     public void Dispose()
     {
         effect.Dispose();
+        texturedEffect.Dispose();
         spriteBatch.Dispose();
     }
 
@@ -82,6 +96,27 @@ internal sealed class UIRenderer : IDisposable
         {
             pass.Apply();
             device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, 0, count / 3);
+        }
+    }
+
+    /// <summary>One textured quad (six vertices); engine pictures are not premultiplied, so neither is the blend.</summary>
+    private void DrawSprite(int first, Inkroll.Engine.Rendering.Texture2D texture)
+    {
+        for (var i = 0; i < quad.Length; i++)
+        {
+            var vertex = list.Vertices[first + i];
+            // Texture rows were flipped on upload, so v runs downwards on the GPU.
+            quad[i] = new VertexPositionColorTexture(new XnaVector3(vertex.position.X, vertex.position.Y, 0f), XnaConvert.Color(vertex.color), new XnaVector2(vertex.uv.X, 1f - vertex.uv.Y));
+        }
+        device.BlendState = BlendState.NonPremultiplied;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = Unclipped;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        texturedEffect.Texture = textures.Get(texture);
+        foreach (var pass in texturedEffect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserPrimitives(PrimitiveType.TriangleList, quad, 0, 2);
         }
     }
 

@@ -37,7 +37,7 @@ internal sealed class FieldReader
             var field = Array.Find(fields, f => f.Name == member.Name && !f.IsInitOnly);
             if (field is not null)
             {
-                if (TryRead(field.FieldType, member.Value, label, out var value))
+                if (TryRead(field.FieldType, member.Value, label, out var value) && IsAllowed(field, value, label))
                 {
                     field.SetValue(target, value);
                 }
@@ -48,7 +48,7 @@ internal sealed class FieldReader
             var property = target.GetType().GetProperty(member.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
             if (property is { CanWrite: true } && property.GetIndexParameters().Length == 0)
             {
-                if (TryRead(property.PropertyType, member.Value, label, out var value))
+                if (TryRead(property.PropertyType, member.Value, label, out var value) && IsAllowed(property, value, label))
                 {
                     property.SetValue(target, value);
                 }
@@ -59,6 +59,18 @@ internal sealed class FieldReader
     }
 
     public void LogError(string label, string problem) => Debug.LogError($"Resources: {filePath}: {label}: {problem}");
+
+    /// <summary>Checks the value against the member's documented range (and records inside it against theirs).</summary>
+    private bool IsAllowed(System.Reflection.MemberInfo member, object? value, string label)
+    {
+        if (ContentRules.Problem(member, value) is { } problem)
+        {
+            LogError(label, problem);
+            return false;
+        }
+        ContentRules.Repair(value, label, LogError);
+        return true;
+    }
 
     private bool TryRead(Type type, JsonElement json, string label, out object? value)
     {

@@ -10,8 +10,10 @@ namespace Inkroll.Engine.Assets;
 public sealed class ResourceStore
 {
     private readonly Dictionary<string, EngineObject> registered = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<EngineObject>> factories = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), EngineObject> loaded = new();
     private readonly HashSet<(string, Type)> loading = new();
+    private readonly HashSet<string> refusedNames = new(StringComparer.Ordinal);
     private readonly List<IResourceFormat> formats = new() { new TemplateFormat(), new JsonAssetFormat() };
 
     public ResourceStore(string? contentRoot)
@@ -30,7 +32,18 @@ public sealed class ResourceStore
         {
             throw new ArgumentException("Only template objects (outside every scene) can be registered.", nameof(resource));
         }
+        factories.Remove(name);
         registered[name] = resource;
+    }
+
+    /// <summary>
+    /// Makes an object available under <paramref name="name"/> that is only built when first loaded, for
+    /// content that is costly to make (pictures rendered in code) and often not needed in a run.
+    /// </summary>
+    public void Register(string name, Func<EngineObject> factory)
+    {
+        registered.Remove(name);
+        factories[name] = factory;
     }
 
     public T? Load<T>(string name) where T : class => Load(name, typeof(T)) as T;
@@ -53,6 +66,11 @@ public sealed class ResourceStore
         if (registered.TryGetValue(name, out var resource))
         {
             return Resolve(resource, type);
+        }
+        if (factories.Remove(name, out var factory))
+        {
+            Register(name, factory());
+            return Resolve(registered[name], type);
         }
         if (loaded.TryGetValue((name, kind), out var cached))
         {
@@ -85,16 +103,15 @@ public sealed class ResourceStore
     {
         var prefix = folder.TrimEnd('/') + "/";
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var name in registered.Keys)
+        foreach (var name in registered.Keys.Concat(factories.Keys))
         {
             if (name.StartsWith(prefix, StringComparison.Ordinal))
             {
                 names.Add(name);
             }
         }
-        if (ContentRoot is not null)
+        if (ContentRoot is not null && ContentPath(folder) is { } directory)
         {
-            var directory = Path.Combine(ContentRoot, folder);
             if (Directory.Exists(directory))
             {
                 foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
@@ -132,6 +149,27 @@ public sealed class ResourceStore
         return resource is SceneObject template && typeof(Component).IsAssignableFrom(type) ? template.GetComponent(type) : null;
     }
 
+    /// <summary>
+    /// The file path for a resource name, or null (logged once) when the name would leave the content folder:
+    /// content names other content by relative name only, so a hostile or mistaken file cannot open anything else.
+    /// </summary>
+    private string? ContentPath(string name)
+    {
+        var root = Path.GetFullPath(ContentRoot!);
+        var full = Path.GetFullPath(Path.Combine(root, name));
+        var inside = !Path.IsPathRooted(name) && !name.Split('/', '\\').Contains("..")
+            && (full == root || full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        if (inside)
+        {
+            return full;
+        }
+        if (refusedNames.Add(name))
+        {
+            Debug.LogError($"Resources: \"{name}\" is not a name inside the content folder (names are relative, without \"..\"); nothing is loaded for it.");
+        }
+        return null;
+    }
+
     private string NameOf(string file)
     {
         var relative = Path.GetRelativePath(ContentRoot!, file).Replace('\\', '/');
@@ -148,11 +186,10 @@ public sealed class ResourceStore
 
     private EngineObject? LoadFile(string name, Type kind)
     {
-        if (ContentRoot is null)
+        if (ContentRoot is null || ContentPath(name) is not { } basePath)
         {
             return null;
         }
-        var basePath = Path.Combine(ContentRoot, name);
         if (kind == typeof(TextAsset))
         {
             foreach (var ending in new[] { ".json", ".txt" })

@@ -23,6 +23,15 @@ public sealed class TemplateFormat : IResourceFormat
     private const string OptionalMember = "$optional";
     private static readonly string[] ObjectMembers = { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
 
+    /// <summary>Objects in one template; the shipped ones have under a dozen, and every object costs each frame.</summary>
+    public const int MaxObjects = 256;
+
+    /// <summary>Largest distance of a position from its parent, in world units.</summary>
+    public const float MaxPosition = 100_000f;
+
+    /// <summary>Scales are from this to its inverse in size (either sign); a zero scale flattens colliders to nothing.</summary>
+    public const float MinScale = 0.001f;
+
     public string Extension => ".prefab.json";
 
     public bool CanProduce(Type requested) => requested == typeof(SceneObject) || typeof(Component).IsAssignableFrom(requested);
@@ -50,7 +59,8 @@ public sealed class TemplateFormat : IResourceFormat
             return null;
         }
         var pending = new List<(Component Component, JsonElement Fields, string Where)>();
-        var root = BuildObject(json, rootName, null, filePath, pending);
+        var objectsLeft = MaxObjects;
+        var root = BuildObject(json, rootName, null, filePath, pending, ref objectsLeft);
         // Fields are read once the whole tree exists, so a path may point at any object of it.
         var fields = new FieldReader(filePath, root);
         foreach (var (component, element, where) in pending)
@@ -60,8 +70,9 @@ public sealed class TemplateFormat : IResourceFormat
         return root;
     }
 
-    private static SceneObject BuildObject(JsonElement json, string defaultName, Transform? parent, string filePath, List<(Component, JsonElement, string)> pending)
+    private static SceneObject BuildObject(JsonElement json, string defaultName, Transform? parent, string filePath, List<(Component, JsonElement, string)> pending, ref int objectsLeft)
     {
+        objectsLeft--;
         var name = json.TryGetProperty("name", out var nameElement) && nameElement.ValueKind == JsonValueKind.String ? nameElement.GetString()! : defaultName;
         var sceneObject = SceneObject.CreateTemplate(name);
         if (parent is not null)
@@ -80,7 +91,7 @@ public sealed class TemplateFormat : IResourceFormat
         }
         try
         {
-            ReadPlacement(json, sceneObject);
+            ReadPlacement(json, sceneObject, where, reader);
         }
         catch (Exception exception) when (exception is InvalidOperationException or FormatException or ArgumentOutOfRangeException)
         {
@@ -98,13 +109,18 @@ public sealed class TemplateFormat : IResourceFormat
             var index = 0;
             foreach (var child in EnumerateObjects(children, where + " children", reader))
             {
-                BuildObject(child, $"Child{index++}", sceneObject.transform, filePath, pending);
+                if (objectsLeft <= 0)
+                {
+                    reader.LogError(where + " children", $"a template holds at most {MaxObjects} objects; the rest are left out");
+                    break;
+                }
+                BuildObject(child, $"Child{index++}", sceneObject.transform, filePath, pending, ref objectsLeft);
             }
         }
         return sceneObject;
     }
 
-    private static void ReadPlacement(JsonElement json, SceneObject sceneObject)
+    private static void ReadPlacement(JsonElement json, SceneObject sceneObject, string where, FieldReader reader)
     {
         if (json.TryGetProperty("tag", out var tag))
         {
@@ -120,16 +136,46 @@ public sealed class TemplateFormat : IResourceFormat
         }
         if (json.TryGetProperty("position", out var position))
         {
-            sceneObject.transform.localPosition = ReadVector(position, 0f);
+            var value = ReadVector(position, 0f);
+            if (IsWithin(value, 0f, MaxPosition))
+            {
+                sceneObject.transform.localPosition = value;
+            }
+            else
+            {
+                reader.LogError(where, $"position {value} is beyond {MaxPosition} units; it stays at the parent's origin");
+            }
         }
         if (json.TryGetProperty("rotation", out var rotation))
         {
-            sceneObject.transform.localRotation = EulerAngles.FromZ(rotation.GetSingle());
+            var degrees = rotation.GetSingle();
+            if (float.IsFinite(degrees))
+            {
+                sceneObject.transform.localRotation = EulerAngles.FromZ(degrees);
+            }
+            else
+            {
+                reader.LogError(where, "rotation is not a finite number; it stays 0");
+            }
         }
         if (json.TryGetProperty("scale", out var scale))
         {
-            sceneObject.transform.localScale = ReadVector(scale, 1f);
+            var value = ReadVector(scale, 1f);
+            if (IsWithin(value, MinScale, 1f / MinScale))
+            {
+                sceneObject.transform.localScale = value;
+            }
+            else
+            {
+                reader.LogError(where, $"scale {value} must be from {MinScale} to {1f / MinScale} in size on every axis; it stays 1");
+            }
         }
+    }
+
+    private static bool IsWithin(Vector3 value, float smallest, float largest)
+    {
+        static bool Fits(float c, float lo, float hi) => float.IsFinite(c) && Math.Abs(c) >= lo && Math.Abs(c) <= hi;
+        return Fits(value.X, smallest, largest) && Fits(value.Y, smallest, largest) && Fits(value.Z, smallest, largest);
     }
 
     /// <summary>{"x", "y"[, "z"]}; a missing z is <paramref name="defaultZ"/> (0 for positions, 1 for scales).</summary>

@@ -9,6 +9,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool isActiveSelf = true;
+    private PhysicsMessages? physicsListeners;
     private int storedLayer;
 
     /// <summary>Creates an object at the root of the active scene.</summary>
@@ -106,7 +107,14 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        physicsListeners = null;
     }
+
+    /// <summary>
+    /// The physics messages some behaviour here overrides, enabled or not, so contact reports skip the objects
+    /// that would ignore them; worked out again after a component comes or goes.
+    /// </summary>
+    internal PhysicsMessages PhysicsListeners => physicsListeners ??= components.OfType<Behaviour>().Aggregate(PhysicsMessages.None, (all, b) => all | b.Callbacks.PhysicsMessages);
 
     public T? GetComponent<T>() where T : class
     {
@@ -204,7 +212,11 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        physicsListeners = null;
+    }
 
     internal bool IsActiveUpTheTree()
     {

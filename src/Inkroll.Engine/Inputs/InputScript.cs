@@ -14,6 +14,21 @@ public sealed class InputScript
 {
     private const double DragSampleSeconds = 1d / 60d;
 
+    /// <summary>Ten minutes: a stroke longer than this is a mistake in the script, and expanding it would only take memory.</summary>
+    public const double MaxDragSeconds = 600d;
+
+    public const int MaxDragFrames = 36_000;
+
+    /// <summary>A day of real time, or of frames at 60 a second: later events could never fire in a test run.</summary>
+    public const double MaxAtSeconds = 86_400d;
+
+    public const int MaxFrame = 5_184_000;
+
+    /// <summary>Every event of the script once drags are expanded; bounds the memory a script can ask for.</summary>
+    public const int MaxEvents = 1_000_000;
+
+    public const long MaxFileBytes = 16L << 20;
+
     private InputScript(List<InputScriptEvent> events)
     {
         Events = events.Where(e => e.Step is null).ToList();
@@ -54,6 +69,10 @@ public sealed class InputScript
             foreach (var entry in root.EnumerateArray())
             {
                 ReadEntry(entry, index++, events);
+                if (events.Count > MaxEvents)
+                {
+                    throw new FormatException($"Input script has more than {MaxEvents} events once its drags are expanded (at event {index - 1}).");
+                }
             }
             return new InputScript(events);
         }
@@ -64,6 +83,10 @@ public sealed class InputScript
         string text;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                throw new FormatException($"Input script '{path}' is larger than {MaxFileBytes} bytes.");
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -81,16 +104,12 @@ public sealed class InputScript
             throw new FormatException($"{Where()} is not an object.");
         }
         var actionName = entry.TryGetProperty("action", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString()! : throw new FormatException($"{Where()} has no \"action\".");
-        var at = entry.TryGetProperty("at", out var atElement) ? ReadNumber(atElement, Where(), "at") : (double?)null;
-        var frame = entry.TryGetProperty("frame", out var frameElement) ? (int)ReadNumber(frameElement, Where(), "frame") : (int?)null;
-        var step = entry.TryGetProperty("step", out var stepElement) ? (int)ReadNumber(stepElement, Where(), "step") : (int?)null;
+        var at = entry.TryGetProperty("at", out var atElement) ? ReadNumber(atElement, Where(), "at", MaxAtSeconds) : (double?)null;
+        var frame = entry.TryGetProperty("frame", out var frameElement) ? (int)ReadNumber(frameElement, Where(), "frame", MaxFrame) : (int?)null;
+        var step = entry.TryGetProperty("step", out var stepElement) ? (int)ReadNumber(stepElement, Where(), "step", MaxFrame) : (int?)null;
         if ((at is null ? 0 : 1) + (frame is null ? 0 : 1) + (step is null ? 0 : 1) != 1)
         {
             throw new FormatException($"{Where()} needs exactly one of \"at\" (seconds), \"frame\" or \"step\".");
-        }
-        if (at < 0 || frame < 0 || step < 0)
-        {
-            throw new FormatException($"{Where()} has a negative time.");
         }
         if (step is not null && entry.TryGetProperty("screen", out _))
         {
@@ -136,8 +155,8 @@ public sealed class InputScript
             throw new FormatException($"{where}: a drag needs at least two points.");
         }
         var samples = timing.At is not null
-            ? Math.Max(1, (int)Math.Ceiling(ReadRequiredNumber(entry, "duration", where) / DragSampleSeconds))
-            : Math.Max(1, (int)ReadRequiredNumber(entry, timing.Step is null ? "frames" : "steps", where));
+            ? Math.Max(1, (int)Math.Ceiling(ReadRequiredNumber(entry, "duration", where, MaxDragSeconds) / DragSampleSeconds))
+            : Math.Max(1, (int)ReadRequiredNumber(entry, timing.Step is null ? "frames" : "steps", where, MaxDragFrames));
         var lengths = new List<float> { 0f };
         for (var i = 1; i < points.Count; i++)
         {
@@ -173,11 +192,27 @@ public sealed class InputScript
         return points[^1];
     }
 
-    private static double ReadRequiredNumber(JsonElement entry, string name, string where)
-        => entry.TryGetProperty(name, out var value) ? ReadNumber(value, where, name) : throw new FormatException($"{where} needs \"{name}\".");
+    private static double ReadRequiredNumber(JsonElement entry, string name, string where, double max)
+        => entry.TryGetProperty(name, out var value) ? ReadNumber(value, where, name, max) : throw new FormatException($"{where} needs \"{name}\".");
 
-    private static double ReadNumber(JsonElement value, string where, string name)
-        => value.ValueKind == JsonValueKind.Number ? value.GetDouble() : throw new FormatException($"{where}: \"{name}\" must be a number.");
+    private static double ReadNumber(JsonElement value, string where, string name, double max)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw new FormatException($"{where}: \"{name}\" must be a number.");
+        }
+        var number = value.GetDouble();
+        if (number < 0d)
+        {
+            throw new FormatException($"{where}: \"{name}\" is negative.");
+        }
+        if (!(number <= max))
+        {
+            var text = value.GetRawText();
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{where}: \"{name}\" is {(text.Length > 30 ? text[..30] + "..." : text)}; the largest allowed is {max}."));
+        }
+        return number;
+    }
 
     private static Vector2? ReadOptionalPoint(JsonElement entry, string name, string where)
         => entry.TryGetProperty(name, out var value) ? ReadPoint(value, where) : null;
@@ -189,7 +224,12 @@ public sealed class InputScript
         {
             throw new FormatException($"{where}: a point must be [x, y], got {value.GetRawText()}.");
         }
-        return new Vector2((float)value[0].GetDouble(), (float)value[1].GetDouble());
+        var point = new Vector2((float)value[0].GetDouble(), (float)value[1].GetDouble());
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y))
+        {
+            throw new FormatException($"{where}: a point's coordinates must be within the float range, got {value.GetRawText()}.");
+        }
+        return point;
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"InputScript ({Events.Count} events)");

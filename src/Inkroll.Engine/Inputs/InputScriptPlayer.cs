@@ -7,6 +7,7 @@ namespace Inkroll.Engine.Inputs;
 /// Replays an <see cref="InputScript"/> into a runtime's <see cref="InputState"/>. Once attached it owns the
 /// pointer (the host's mouse is ignored) and, at the start of every frame, fires each event that is due by the
 /// end of that frame, in order. World points go through the main camera as it stands when the event fires.
+/// After its last event the pointer is handed back to the host, so a scripted start can be followed by play.
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -31,6 +32,10 @@ public sealed class InputScriptPlayer
         while (!IsFinished && IsDue(script.Events[next], frame, timeAtEnd))
         {
             Fire(runtime.Input, script.Events[next++]);
+        }
+        if (IsFinished)
+        {
+            runtime.Input.IsPointerScripted = false;
         }
     }
 

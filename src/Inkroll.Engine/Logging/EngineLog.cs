@@ -4,6 +4,7 @@ namespace Inkroll.Engine.Logging;
 public sealed class EngineLog
 {
     private readonly List<ILogSink> sinks = new();
+    private readonly HashSet<string> writtenOnce = new(StringComparer.Ordinal);
 
     public bool IsDevelopment { get; set; }
 
@@ -24,6 +25,18 @@ public sealed class EngineLog
         if (IsDevelopment)
         {
             Write(LogLevel.Info, message);
+        }
+    }
+
+    /// <summary>
+    /// Writes the line the first time <paramref name="key"/> comes up and drops later ones: an error that repeats
+    /// every frame says what it has to say once instead of burying the rest of the log.
+    /// </summary>
+    public void WriteOnce(LogLevel level, string key, string message, object? context = null)
+    {
+        if (writtenOnce.Add(key))
+        {
+            Write(level, message, context);
         }
     }
 }

@@ -31,15 +31,18 @@ internal sealed class ContactTracker
                 continue;
             }
             var pair = FindOrStart(a, b);
+            if (pair.IsTrigger)
+            {
+                // Trigger reports carry the other collider only, no points.
+                pair.Stamp = stamp;
+                continue;
+            }
             if (pair.Stamp != stamp)
             {
                 pair.Stamp = stamp;
                 pair.BeginPoints();
             }
-            if (!pair.IsTrigger)
-            {
-                pair.AddContact(contact, pair.First == a);
-            }
+            pair.AddContact(contact, pair.First == a);
         }
         for (var i = 0; i < pairs.Count; i++)
         {
@@ -54,7 +57,12 @@ internal sealed class ContactTracker
             }
             else
             {
-                queue.Add((pair, pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay));
+                var message = pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay;
+                // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
+                if (Listens(pair, message))
+                {
+                    queue.Add((pair, message));
+                }
                 pair.IsNew = false;
             }
         }
@@ -119,10 +127,7 @@ internal sealed class ContactTracker
                 {
                     continue;
                 }
-                if (pair.IsTrigger)
-                {
-                    message = (PhysicsMessages)((int)message << 3);
-                }
+                message = AsSent(pair, message);
                 Send(pair.First, message, pair.ForFirst, pair.Second);
                 Send(pair.Second, message, pair.ForSecond, pair.First);
             }
@@ -134,6 +139,19 @@ internal sealed class ContactTracker
             RecycleEnded();
         }
     }
+
+    /// <summary>Trigger pairs get the trigger form of each message.</summary>
+    private static PhysicsMessages AsSent(ContactPair pair, PhysicsMessages message)
+        => pair.IsTrigger ? (PhysicsMessages)((int)message << 3) : message;
+
+    private static bool Listens(ContactPair pair, PhysicsMessages message)
+    {
+        var sent = AsSent(pair, message);
+        return ((ListenersOf(pair.First) | ListenersOf(pair.Second)) & sent) != 0;
+    }
+
+    private static PhysicsMessages ListenersOf(Collider2D collider)
+        => collider.gameObject.PhysicsListeners | (collider.Attached?.gameObject.PhysicsListeners ?? PhysicsMessages.None);
 
     private static void Send(Collider2D receiver, PhysicsMessages message, Collision2D collision, Collider2D other)
     {
@@ -147,6 +165,10 @@ internal sealed class ContactTracker
 
     private static void SendToObject(SceneObject target, PhysicsMessages message, Collision2D collision, Collider2D other)
     {
+        if ((target.PhysicsListeners & message) == 0)
+        {
+            return;
+        }
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {

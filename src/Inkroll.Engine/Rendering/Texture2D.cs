@@ -23,6 +23,9 @@ public sealed class Texture2D : AssetObject
 
     public int height { get; }
 
+    /// <summary>Tile the picture past its edges instead of stretching the edge pixels: for patterns laid along a strip.</summary>
+    public bool repeat;
+
     /// <summary>Counts calls to <see cref="Apply"/>; the host uploads the pixels again when it changes.</summary>
     public int Version { get; private set; }
 

@@ -1,23 +1,94 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
 namespace Inkroll.Engine.Storage;
 
-/// <summary>Writes files so that a reader sees either the old content or the new, never a torn mix.</summary>
+/// <summary>
+/// Writes files so that a reader sees either the old content or the new, never a torn mix, and so that the
+/// new content survives a power cut once the call returns: the data is flushed to disk before the rename and
+/// the folder is flushed after it.
+/// </summary>
 public static class AtomicFile
 {
+    /// <summary>Temporary files end with this; a name made of the target, the process and a random part never collides.</summary>
+    public const string TemporaryEnding = ".tmp";
+
     public static void WriteAllText(string path, string contents)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(directory))
         {
             Directory.CreateDirectory(directory);
         }
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
+        var temporary = TemporaryPathFor(fullPath);
+        try
         {
-            writer.Write(contents);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(contents);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, fullPath, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        if (!string.IsNullOrEmpty(directory))
+        {
+            FlushFolder(directory);
+        }
+    }
+
+    /// <summary>True for the name of a temporary file this class makes (one left behind by a killed run, say).</summary>
+    public static bool IsTemporaryName(string fileName) => fileName.EndsWith(TemporaryEnding, StringComparison.Ordinal) && fileName.Contains(".~", StringComparison.Ordinal);
+
+    private static string TemporaryPathFor(string path) => string.Create(CultureInfo.InvariantCulture,
+        $"{path}.~{Environment.ProcessId}-{Guid.NewGuid():N}{TemporaryEnding}");
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"AtomicFile: could not remove the temporary file {path}: {exception.Message}");
+        }
+    }
+
+    /// <summary>Makes the rename itself durable; file systems without folder flushes (and Windows) simply skip it.</summary>
+    private static void FlushFolder(string directory)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var descriptor = Posix.open(directory, Posix.ReadOnly);
+        if (descriptor < 0)
+        {
+            return;
+        }
+        Posix.fsync(descriptor);
+        Posix.close(descriptor);
+    }
+
+    private static class Posix
+    {
+        public const int ReadOnly = 0;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int descriptor);
+
+        [DllImport("libc")]
+        public static extern int close(int descriptor);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -7,12 +6,21 @@ namespace Inkroll.Engine.Storage;
 /// <summary>
 /// Typed key-value preferences kept in one JSON file. Changes are written at the end of the frame in which
 /// they happen (and at once by <see cref="Save"/>), through a temporary file and a rename so a crash never
-/// leaves half a file. A file that cannot be read is logged, moved aside and treated as empty.
+/// leaves half a file. Reading is tolerant: an unreadable entry is logged and left out (its key reads as the
+/// caller's default), every readable entry is kept, and entries of a kind this build does not know are written
+/// back untouched so a newer version's preferences survive. A damaged file is copied aside once.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Longer text is not a preference this game writes; such an entry is treated as damage.</summary>
+    public const int MaxStringLength = 64 * 1024;
+
+    private const string Owner = "PlayerPrefs";
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonNode> unknownKinds = new(StringComparer.Ordinal);
     private readonly string? filePath;
+    private string? lastSaveError;
 
     public PreferenceStore(string? filePath)
     {
@@ -22,7 +30,7 @@ public sealed class PreferenceStore
 
     public bool IsDirty { get; private set; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => values.ContainsKey(key) || unknownKinds.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
@@ -32,15 +40,25 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, value);
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Infinity and NaN cannot be saved; they are refused with a logged error and the old value stays.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Debug.LogError($"PlayerPrefs: {key} cannot hold {value}; it keeps its current value.");
+            return;
+        }
+        Set(key, value);
+    }
 
     public void SetString(string key, string value) => Set(key, value);
 
-    public void DeleteKey(string key) => IsDirty |= values.Remove(key);
+    public void DeleteKey(string key) => IsDirty |= values.Remove(key) | unknownKinds.Remove(key);
 
     public void DeleteAll()
     {
         values.Clear();
+        unknownKinds.Clear();
         IsDirty = true;
     }
 
@@ -53,58 +71,99 @@ public sealed class PreferenceStore
             return;
         }
         var root = new JsonObject();
-        foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var key in values.Keys.Concat(unknownKinds.Keys).Order(StringComparer.Ordinal))
         {
-            root[key] = value switch
-            {
-                int i => new JsonObject { ["type"] = "int", ["value"] = i },
-                float f => new JsonObject { ["type"] = "float", ["value"] = f },
-                _ => new JsonObject { ["type"] = "string", ["value"] = (string)value },
-            };
+            root[key] = values.TryGetValue(key, out var value)
+                ? value switch
+                {
+                    int i => new JsonObject { ["type"] = "int", ["value"] = i },
+                    float f => new JsonObject { ["type"] = "float", ["value"] = f },
+                    _ => new JsonObject { ["type"] = "string", ["value"] = (string)value },
+                }
+                : unknownKinds[key].DeepClone();
         }
         try
         {
             AtomicFile.WriteAllText(filePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             IsDirty = false;
+            lastSaveError = null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"PlayerPrefs could not be written to {filePath}: {exception.Message}");
+            // Retried at the end of every frame; the same failure is reported once, not sixty times a second.
+            if (exception.Message != lastSaveError)
+            {
+                lastSaveError = exception.Message;
+                Debug.LogError($"PlayerPrefs could not be written to {filePath}: {exception.Message}");
+            }
         }
     }
 
     private void Set(string key, object value)
     {
+        unknownKinds.Remove(key);
         values[key] = value;
         IsDirty = true;
     }
 
     private void Load()
     {
-        if (filePath is null || !File.Exists(filePath))
+        if (filePath is null || SavedFile.Open(filePath, Owner) is not { } file)
         {
             return;
         }
-        try
+        foreach (var (key, entry) in file.Root)
         {
-            var root = JsonNode.Parse(File.ReadAllText(filePath))?.AsObject() ?? throw new JsonException("the file is empty");
-            foreach (var (key, entry) in root)
-            {
-                var kind = entry?["type"]?.GetValue<string>() ?? throw new JsonException($"entry '{key}' has no type");
-                var value = entry["value"] ?? throw new JsonException($"entry '{key}' has no value");
-                values[key] = kind switch
-                {
-                    "int" => value.GetValue<int>(),
-                    "float" => value.GetValue<float>(),
-                    "string" => value.GetValue<string>(),
-                    _ => throw new JsonException($"entry '{key}' has the unknown type '{kind}'"),
-                };
-            }
+            ReadEntry(file, key, entry);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException or IOException)
+        if (file.IsDamaged)
         {
-            values.Clear();
-            CorruptFile.KeepAside(filePath, "PlayerPrefs", exception.Message);
+            file.FinishReading();
+            // The cleaned preferences replace the damaged file at the end of the first frame.
+            IsDirty = true;
         }
     }
+
+    private void ReadEntry(SavedFile file, string key, JsonNode? entry)
+    {
+        var where = $"entry \"{Shorten(key)}\"";
+        if (entry is not JsonObject members || members["type"] is not JsonValue typeNode || !typeNode.TryGetValue<string>(out var kind))
+        {
+            file.Note($"{where} should be {{\"type\": ..., \"value\": ...}}, not {SavedFile.Describe(entry)}");
+            return;
+        }
+        var value = members["value"];
+        switch (kind)
+        {
+            case "int":
+                if (file.ReadInt(value, where) is { } whole)
+                {
+                    values[key] = whole;
+                }
+                return;
+            case "float":
+                if (value is JsonValue number && number.GetValueKind() == JsonValueKind.Number
+                    && number.TryGetValue<double>(out var real) && double.IsFinite(real) && Math.Abs(real) <= float.MaxValue)
+                {
+                    values[key] = (float)real;
+                    return;
+                }
+                file.Note($"{where} should be a finite number within the float range, not {SavedFile.Describe(value)}");
+                return;
+            case "string":
+                if (value is JsonValue text && text.TryGetValue<string>(out var s) && s.Length <= MaxStringLength)
+                {
+                    values[key] = s;
+                    return;
+                }
+                file.Note($"{where} should be text of at most {MaxStringLength} characters, not {SavedFile.Describe(value)}");
+                return;
+            default:
+                // A kind a newer build knows: kept as it is and written back, never read as something else.
+                unknownKinds[key] = entry.DeepClone();
+                return;
+        }
+    }
+
+    private static string Shorten(string key) => key.Length > 60 ? key[..60] + "..." : key;
 }

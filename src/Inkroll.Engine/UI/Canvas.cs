@@ -19,6 +19,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases with a higher order are drawn later and take clicks first.</summary>
     public int sortingOrder;
 
+    /// <summary>The player's interface size on top of the fit to the window (1 is the designed size).</summary>
+    public float userScale = 1f;
+
     public float scaleFactor
     {
         get
@@ -26,7 +29,7 @@ public sealed class Canvas : Behaviour
             var widthScale = Screen.width / Math.Max(1f, referenceResolution.X);
             var heightScale = Screen.height / Math.Max(1f, referenceResolution.Y);
             var blend = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-            return MathF.Exp(MathF.Log(widthScale) * (1f - blend) + MathF.Log(heightScale) * blend);
+            return MathF.Exp(MathF.Log(widthScale) * (1f - blend) + MathF.Log(heightScale) * blend) * Math.Clamp(userScale, 0.5f, 2f);
         }
     }
 

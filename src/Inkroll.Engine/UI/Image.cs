@@ -1,13 +1,20 @@
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Engine.UI;
 
 /// <summary>
 /// A filled shape, optionally partly filled, with an optional drop shadow under it. The shapes are
-/// generated geometry, so buttons and badges stay crisp at every window size.
+/// generated geometry, so buttons and badges stay crisp at every window size. With a <see cref="sprite"/>
+/// the picture is drawn instead of the shape, tinted by the colour (the shadow is its tinted silhouette).
 /// </summary>
 public sealed class Image : Graphic
 {
+    public Sprite? sprite;
+
+    /// <summary>Fit a sprite inside the rectangle keeping its proportions, centred, rather than stretching it.</summary>
+    public bool preserveAspect = true;
+
     public ImageShape shape = ImageShape.Rectangle;
 
     /// <summary>Corner radius of a rounded rectangle in canvas units; above half the short side it is clamped.</summary>
@@ -25,6 +32,11 @@ public sealed class Image : Graphic
 
     internal override void Paint(UIPaintContext context, Rect pixelRect, float alpha)
     {
+        if (sprite is not null)
+        {
+            PaintSprite(context, sprite, pixelRect, alpha);
+            return;
+        }
         if (shape == ImageShape.None)
         {
             return;
@@ -35,6 +47,24 @@ public sealed class Image : Graphic
             AddShape(context, shadowRect, shadowColor.WithAlpha(shadowColor.a * alpha));
         }
         AddShape(context, pixelRect, color.WithAlpha(color.a * alpha));
+    }
+
+    private void PaintSprite(UIPaintContext context, Sprite picture, Rect pixelRect, float alpha)
+    {
+        var rect = preserveAspect ? Fitted(pixelRect, picture.rect.width / picture.rect.height) : pixelRect;
+        if (shadowOffset > 0f)
+        {
+            context.List.AddSprite(rect with { y = rect.y - shadowOffset * context.Scale }, picture, shadowColor.WithAlpha(shadowColor.a * alpha), context.Clip);
+        }
+        context.List.AddSprite(rect, picture, color.WithAlpha(color.a * alpha), context.Clip);
+    }
+
+    /// <summary>The largest rectangle of the given width-to-height ratio centred in <paramref name="outer"/>.</summary>
+    private static Rect Fitted(Rect outer, float aspect)
+    {
+        var width = MathF.Min(outer.width, outer.height * aspect);
+        var height = width / aspect;
+        return new Rect(outer.center.X - width / 2f, outer.center.Y - height / 2f, width, height);
     }
 
     private void AddShape(UIPaintContext context, Rect rect, Color tint)

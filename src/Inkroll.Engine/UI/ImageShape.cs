@@ -11,4 +11,7 @@ public enum ImageShape
     TriangleRight,
     TriangleUp,
     None,
+
+    /// <summary>A triangle pointing left: apex at the left middle, base along the right edge.</summary>
+    TriangleLeft,
 }

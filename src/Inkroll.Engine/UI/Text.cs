@@ -21,6 +21,9 @@ public sealed class Text : Graphic
     public float shadowOffset;
     public Color shadowColor = new(0f, 0f, 0f, 0.25f);
 
+    /// <summary>A text wider or taller than its rectangle is drawn smaller until it fits, so a long word never spills off a button.</summary>
+    public bool shrinkToFit = true;
+
     /// <summary>The icons for &lt;sprite=N&gt;, by N.</summary>
     public List<InlineSprite> sprites = new();
 
@@ -40,15 +43,17 @@ public sealed class Text : Graphic
         }
         var lines = ParsedLines();
         var scale = context.Scale;
-        measured.Clear();
-        var blockHeight = 0f;
-        foreach (var line in lines)
+        var blockHeight = MeasureBlock(lines, scale, context.Measurer);
+        if (shrinkToFit && pixelRect.width > 0f && pixelRect.height > 0f)
         {
-            var size = MeasureLine(line, scale, context.Measurer);
-            measured.Add(size);
-            blockHeight += size.Y * LineSpacing;
+            var widest = measured.Max(m => m.X);
+            var fit = Math.Min(pixelRect.width / Math.Max(widest, 0.001f), pixelRect.height / Math.Max(blockHeight, 0.001f));
+            if (fit < 1f)
+            {
+                scale *= fit;
+                blockHeight = MeasureBlock(lines, scale, context.Measurer);
+            }
         }
-        blockHeight -= measured[^1].Y * (LineSpacing - 1f);
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var top = row switch
@@ -73,6 +78,20 @@ public sealed class Text : Graphic
             PaintLine(context, lines[i], new Vector2(x, top), measured[i].Y, scale, alpha, null);
             top -= measured[i].Y * LineSpacing;
         }
+    }
+
+    /// <summary>Measures every line into <see cref="measured"/>; returns the height of the whole block.</summary>
+    private float MeasureBlock(List<List<TextRun>> lines, float scale, ITextMeasurer measurer)
+    {
+        measured.Clear();
+        var blockHeight = 0f;
+        foreach (var line in lines)
+        {
+            var size = MeasureLine(line, scale, measurer);
+            measured.Add(size);
+            blockHeight += size.Y * LineSpacing;
+        }
+        return blockHeight - measured[^1].Y * (LineSpacing - 1f);
     }
 
     /// <summary>Labels rarely change, so the parse is kept until the text does.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Engine.UI;
 
 /// <summary>
-/// What the canvases draw this frame, back to front: coloured triangles and text runs in window pixels.
-/// Triangles are clipped here; text runs carry their clip rectangle for the host.
+/// What the canvases draw this frame, back to front: coloured triangles, textured quads (sprites) and text
+/// runs in window pixels. Triangles and quads are clipped here; text runs carry their clip rectangle for the host.
 /// </summary>
 public sealed class UIDrawList
 {
@@ -30,6 +31,43 @@ public sealed class UIDrawList
     }
 
     public void AddText(UITextItem item) => commands.Add(new UIDrawCommand(vertices.Count, 0, item));
+
+    /// <summary>
+    /// A sprite's picture filling <paramref name="rect"/>, tinted; cut to <paramref name="clip"/> by moving the
+    /// edges and their texture coordinates together (canvas rectangles are never rotated).
+    /// </summary>
+    public void AddSprite(Rect rect, Sprite sprite, Color tint, Rect? clip)
+    {
+        if (tint.a <= 0f || rect.width <= 0f || rect.height <= 0f)
+        {
+            return;
+        }
+        var texture = sprite.texture;
+        var source = sprite.rect;
+        var (xMin, yMin, xMax, yMax) = (rect.xMin, rect.yMin, rect.xMax, rect.yMax);
+        if (clip is { } c)
+        {
+            (xMin, yMin, xMax, yMax) = (MathF.Max(xMin, c.xMin), MathF.Max(yMin, c.yMin), MathF.Min(xMax, c.xMax), MathF.Min(yMax, c.yMax));
+            if (xMin >= xMax || yMin >= yMax)
+            {
+                return;
+            }
+        }
+        Vector2 Uv(float x, float y) => new(
+            (source.xMin + (x - rect.xMin) / rect.width * source.width) / texture.width,
+            (source.yMin + (y - rect.yMin) / rect.height * source.height) / texture.height);
+        commands.Add(new UIDrawCommand(vertices.Count, 6, null, texture));
+        var a = new UIVertex(new Vector2(xMin, yMin), tint, Uv(xMin, yMin));
+        var b = new UIVertex(new Vector2(xMax, yMin), tint, Uv(xMax, yMin));
+        var cc = new UIVertex(new Vector2(xMax, yMax), tint, Uv(xMax, yMax));
+        var d = new UIVertex(new Vector2(xMin, yMax), tint, Uv(xMin, yMax));
+        vertices.Add(a);
+        vertices.Add(b);
+        vertices.Add(cc);
+        vertices.Add(a);
+        vertices.Add(cc);
+        vertices.Add(d);
+    }
 
     public void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color, Rect? clip)
     {
@@ -61,7 +99,7 @@ public sealed class UIDrawList
 
     private void Emit(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        if (commands.Count == 0 || commands[^1].text is not null)
+        if (commands.Count == 0 || commands[^1].text is not null || commands[^1].texture is not null)
         {
             commands.Add(new UIDrawCommand(vertices.Count, 0, null));
         }

@@ -52,6 +52,9 @@ internal static class UIGeometry
             case ImageShape.TriangleUp:
                 list.AddTriangle(new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.yMin), new Vector2(rect.center.X, rect.yMax), color, clip);
                 break;
+            case ImageShape.TriangleLeft:
+                list.AddTriangle(new Vector2(rect.xMax, rect.yMin), new Vector2(rect.xMax, rect.yMax), new Vector2(rect.xMin, rect.center.Y), color, clip);
+                break;
             case ImageShape.TriangleRight:
                 list.AddTriangle(new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMax, rect.center.Y), new Vector2(rect.xMin, rect.yMax), color, clip);
                 break;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Inkroll.Engine;
+using Inkroll.Engine.Animation;
 using Inkroll.Engine.Cameras;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Loop;
@@ -30,6 +31,7 @@ public sealed partial class BallController
     public const float NitroExitSpeed = 40f;
     public const float NitroTunnelHeight = 9.69f;
     public const float NitroTunnelMargin = 5f;
+    public const string NitroFlag = "Nitro";
     private const float NitroCameraLeadSpeed = 15f;
     private const float NitroCameraTrail = 8f;
 
@@ -38,6 +40,9 @@ public sealed partial class BallController
     public ParticleSystem? shieldEffect;
     public ParticleSystem? nitroTrailEffect;
     public TunnelDestroyer? tunnelDestroyer;
+
+    /// <summary>Carries the look's flags; "Nitro" is held for the whole tunnel flight.</summary>
+    public Animator? animator;
 
     /// <summary>The push direction (before scaling by the power) for a ball moving with <paramref name="velocity"/>: always mostly forward, keeping 30 % of its vertical direction.</summary>
     public static Vector2 BoostPush(Vector2 velocity)
@@ -146,6 +151,7 @@ public sealed partial class BallController
         tunnelDestroyer?.ToggleEmitters(true);
         counterRotatParticles = false;
         particlesPivot?.localRotation = Quaternion.Identity;
+        animator?.SetBool(NitroFlag, true);
 
         while (left > 0f)
         {
@@ -165,6 +171,7 @@ public sealed partial class BallController
         }
 
         counterRotatParticles = true;
+        animator?.SetBool(NitroFlag, false);
         group?.RemoveMember(cameraTarget);
         SetGroundTargetWeights(group, 1f);
         Invoke(nameof(DelayedRemoveShield), ShieldAfterBoostSeconds);

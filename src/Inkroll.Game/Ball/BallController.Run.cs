@@ -6,6 +6,7 @@ using Inkroll.Engine.Loop;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Cosmetics;
+using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
@@ -25,6 +26,9 @@ public sealed partial class BallController
 
     private Coroutine? reviveCoroutine;
 
+    /// <summary>The character has gone limp in the current fall.</summary>
+    private bool foldedOut;
+
     private static bool IsUsing3DCharacter => LevelAssets.isUsing3DCharacter;
 
     protected override void Awake()
@@ -40,7 +44,11 @@ public sealed partial class BallController
         preNitroEffect?.gameObject.SetActive(false);
     }
 
-    /// <summary>Dresses the ball in the selected skin; an unknown skin id is logged and the ball keeps its look.</summary>
+    /// <summary>
+    /// Dresses the ball in the selected skin: its template is cloned into the holder that faces the line, the
+    /// ball sprite under it takes the skin's colours and the air trail the skin's trail colour. An unknown skin
+    /// id is logged and the ball keeps its look.
+    /// </summary>
     public void SetSkin()
     {
         var id = GameDataBase.PlayerData.selectedCharacterSkin;
@@ -50,8 +58,32 @@ public sealed partial class BallController
             Debug.LogError($"BallController: no skin \"{id}\" in the catalogue.");
             return;
         }
+        if (skin.skinTemplate is null)
+        {
+            Debug.LogError($"BallController: skin \"{id}\" has no template; the ball shows its plain colours.");
+        }
+        else if (ball2OnLine is not null)
+        {
+            var template = skin.skinTemplate;
+            var clone = Instantiate(template, ball2OnLine.transform);
+            clone.name = template.name;
+            mr2 = clone;
+            if (clone.GetComponent<SkinTrail>() is { } trail)
+            {
+                airTrail?.main.startColor = trail.trailColor.WithAlpha(airTrail.main.startColor.a);
+            }
+        }
         Tint(ball, skin);
-        Tint(ballface, skin);
+    }
+
+    /// <summary>The selected skin's winning pose, cloned into the face holder.</summary>
+    private void ShowWinningPose()
+    {
+        var skin = Skins.Instance.GetCharacterData(GameDataBase.PlayerData.selectedCharacterSkin);
+        if (skin?.winningPose is { } pose && ballface is not null)
+        {
+            Instantiate(pose, ballface.transform).name = pose.name;
+        }
     }
 
     /// <summary>The body sprite takes the skin's colour, its first child (the gloss) the highlight colour.</summary>
@@ -95,6 +127,7 @@ public sealed partial class BallController
             WinAsCharacter();
             return;
         }
+        ShowWinningPose();
         ball?.SetActive(false);
         ball2OnLine?.SetActive(false);
         ballface?.SetActive(true);
@@ -201,6 +234,10 @@ public sealed partial class BallController
 
     private void WinAsCharacter()
     {
+        if (Skins.Instance.GetRandomBSkin() is { } decoration && ballface is not null)
+        {
+            Instantiate(decoration, ballface.transform).name = decoration.name;
+        }
         ballface?.SetActive(true);
         transform.rotation = EulerAngles.FromZ(60f);
         ballface?.transform.parent?.localScale = new Vector3(1.6f);
@@ -226,8 +263,14 @@ public sealed partial class BallController
             rb2d.angularDrag = 1.5f;
             ball2OnLine?.transform.localPosition = new Vector3(-0.3f, 0f, 0f);
             surfBoard?.SetActive(false);
+            if (!foldedOut)
+            {
+                GetComponentInChildren<LimbController>()?.ApplyRandomForce();
+                foldedOut = true;
+            }
             return;
         }
+        foldedOut = false;
         rb2d.angularDrag = 0.5f;
         surfBoard?.SetActive(true);
         ball2OnLine?.transform.localPosition = Vector3.Zero;

@@ -11,6 +11,7 @@ using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Replays;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Ball;
 
@@ -18,7 +19,7 @@ namespace Inkroll.Game.Ball;
 /// Turns the player's finger into lines. While the finger is down on the play area it samples the pointer every
 /// physics step, spends ink, and hands the smoothed stroke to the current <see cref="PolyLine"/>. A stroke ends
 /// when the finger lifts, the pointer enters a no-drawing zone, or the ink runs out.
-/// The pointer is read once per physics step (from the mouse, or from a replayed <see cref="PointerTrack"/>) and
+/// The pointer is read once per drawing step (from the mouse, or from a replayed <see cref="PointerTrack"/>) and
 /// recorded, so a run replays the same at any frame rate.
 /// </summary>
 public sealed class DrawLine : Behaviour
@@ -26,8 +27,19 @@ public sealed class DrawLine : Behaviour
     /// <summary>Drawing waits this long after the run starts, so the tap that started it draws nothing.</summary>
     private const float StartDelay = 0.5f;
 
-    /// <summary>At or below this time scale physics steps come too rarely, so the frame update draws.</summary>
+    /// <summary>
+    /// At or below this time scale physics steps come too rarely, so the frame update draws instead, at the
+    /// physics step's pace in real time: the pen then samples and spends ink exactly as at full speed. A drawing
+    /// step on every frame would spend the ink faster the higher the frame rate, and a mouse that reports a
+    /// move only every few frames would lose its stroke to the idle frames in between.
+    /// </summary>
     private const float SlowMotionTimeScale = 0.05f;
+
+    /// <summary>Real time owed to the slowed pen is not carried past this, so a stalled frame cannot drain the ink at once.</summary>
+    private const float MaxSlowMotionBacklog = 0.1f;
+
+    /// <summary>Tolerates the rounding of frame times that are meant to be exactly one step long.</summary>
+    private const float StepTolerance = 1e-4f;
 
     public PolyLine? linePrefab;
 
@@ -75,11 +87,17 @@ public sealed class DrawLine : Behaviour
     private bool liveButtonHeld;
     private bool liveOnPlayArea;
 
+    [NonSerialized]
+    private float slowMotionBacklog;
+
     private static InGameSettings Settings => GameSettings.InGame;
 
     private static int SelectedLevelIdx => GameDataBase.PlayerData.selectedLevelIdx;
 
-    /// <summary>Physics steps since the drawer's first one (0 in its first step); replays are keyed to it.</summary>
+    /// <summary>
+    /// Drawing steps since the drawer's first (0 in its first): its physics steps, and in slowed time the steps the
+    /// pen takes at the physics step's pace in real time. Replays and kept runs are keyed to it.
+    /// </summary>
     public int Step => step;
 
     protected override void Awake()
@@ -97,20 +115,35 @@ public sealed class DrawLine : Behaviour
     {
         liveButtonHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
         liveOnPlayArea = Input.GetMouseButton(0) && !PointerOverUi.IsPointerOverUi() && IsMouseInsideSafeArea();
-        if (Time.timeScale <= SlowMotionTimeScale && step >= 0)
+        if (IsSlowMotion)
         {
-            DrawStep();
+            DrawAtRealTimePace();
+        }
+        else
+        {
+            slowMotionBacklog = 0f;
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (++step == 0)
+        if (!IsSlowMotion)
         {
-            // The run's clock for the start delay is the steps' own, so the delay ends in the same step at any frame rate.
-            startTime = Time.time;
+            DrawStep();
         }
-        DrawStep();
+    }
+
+    private static bool IsSlowMotion => Time.timeScale <= SlowMotionTimeScale;
+
+    private void DrawAtRealTimePace()
+    {
+        var stepSeconds = Time.fixedDeltaTime;
+        slowMotionBacklog = Math.Min(slowMotionBacklog + Time.unscaledDeltaTime, MaxSlowMotionBacklog);
+        while (slowMotionBacklog + StepTolerance >= stepSeconds)
+        {
+            slowMotionBacklog -= stepSeconds;
+            DrawStep();
+        }
     }
 
     /// <summary>The lower edges of the safe area count as inside, the upper ones as outside.</summary>
@@ -190,13 +223,18 @@ public sealed class DrawLine : Behaviour
 
     private void DrawStep()
     {
+        if (++step == 0)
+        {
+            // The start delay runs on the drawer's own steps, so it ends in the same step at any frame rate.
+            startTime = Time.time;
+        }
         var pointer = SamplePointer();
         recording?.Record(step, pointer);
         if (!pointer.ButtonHeld)
         {
             stopDrawing = false;
         }
-        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && Time.time - startTime > StartDelay;
+        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && Time.time - startTime > StartDelay && !UI_Pause.IsPaused;
         var stepTime = Time.fixedDeltaTime;
         if (!isPressing)
         {
@@ -216,7 +254,8 @@ public sealed class DrawLine : Behaviour
         if (pointer.World is { } world)
         {
             var pos = new Vector3(world, 0f);
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.Of(GameLayers.NoDrawing)) is not null)
+            // The zones are triggers, so the query has to ask for triggers whatever the global switch says.
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.Of(GameLayers.NoDrawing), hitTriggers: true) is not null)
             {
                 ResetLine();
                 return;

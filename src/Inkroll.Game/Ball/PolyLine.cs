@@ -8,6 +8,7 @@ using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
@@ -168,8 +169,12 @@ public sealed class PolyLine : Behaviour
 
     private IEnumerator Flash(Color startColor, Color endColor)
     {
-        yield return Blend(startColor, Color.white, Settings.linePerfectFlashToWhiteDuration, null);
-        yield return Blend(Color.white, endColor, Settings.linePerfectFlashToPerfectDuration, null);
+        // With calmer motion the flash goes only part way to white and takes longer, so it glows instead of blinking.
+        var calm = AccessibilityPrefs.ReducedMotion;
+        var peak = calm ? Color.Lerp(startColor, Color.white, 0.4f) : Color.white;
+        var slow = calm ? 3f : 1f;
+        yield return Blend(startColor, peak, Settings.linePerfectFlashToWhiteDuration * slow, null);
+        yield return Blend(peak, endColor, Settings.linePerfectFlashToPerfectDuration * slow, null);
     }
 
     private IEnumerator FadeOut()

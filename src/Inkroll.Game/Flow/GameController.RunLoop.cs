@@ -10,6 +10,7 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Replays;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Level;
 using Inkroll.Game.UI;
 
@@ -38,6 +39,14 @@ public partial class GameController
     [NonSerialized]
     public Rigidbody2D? pathPredictionRB;
 
+    /// <summary>The ball at rest: first a hint to draw it a way on, then the end of the run.</summary>
+    [NonSerialized]
+    public StallWatch stallWatch = new();
+
+    /// <summary>The goal counts up to this height; set with the goal.</summary>
+    [NonSerialized]
+    public float goalTopY = float.MaxValue;
+
     private float? runStartTime;
     private RunResult? pendingResult;
     private RunResult? decidedWin;
@@ -60,19 +69,23 @@ public partial class GameController
             body.velocity = Vector2.Zero;
         }
         var position = new Vector2(ball.transform.position.X, ball.transform.position.Y);
-        if (spawnedSegments is not null && currentSegmentId >= 0 && currentSegmentId < spawnedSegments.Count && !wonGame)
+        if (spawnedSegments is { Count: > 0 } segments && !wonGame)
         {
-            var segment = spawnedSegments[currentSegmentId];
-            currentSegmentId = SegmentTracking.Step(currentSegmentId, position.X, segment.worldEntry.X, segment.worldExit.X);
-            if (position.X >= goalXPos)
+            var killLineSegment = KillLineSegment(position.X);
+            currentSegmentId = SegmentTracking.Step(currentSegmentId, position.X, segments);
+            var alive = ball.isActiveAndEnabled;
+            var killLineY = killLineSegment.GetKillLineY(position.X);
+            if (alive && GoalRules.IsGoalReached(position, goalXPos, killLineY, goalTopY))
             {
                 ReachGoal();
             }
-            else if (position.Y < segment.GetKillLineY(position.X) && ball.isActiveAndEnabled && !ball.IsInvunerable)
+            else if (position.Y < killLineY && alive && !ball.IsInvunerable)
             {
-                ball.Died();
-                pendingResult = ResultNow(false);
-                Invoke(nameof(DelayedPlayerDeath), Focus.playerDiedTimeToGameOver);
+                EndRunAsDeath(Focus.playerDiedTimeToGameOver);
+            }
+            else
+            {
+                WatchForStall(body, alive);
             }
         }
         MoveGroundTargets(body.position);
@@ -176,6 +189,7 @@ public partial class GameController
             body.MovePosition(q);
         }
         CutToReviveShot(q);
+        stallWatch.Reset();
         ball.Revive(q);
     }
 
@@ -188,7 +202,13 @@ public partial class GameController
         return found;
     }
 
-    public void StarCameraShake(float amp, float freq, float dur) => StartCoroutine(CamShake(amp, freq, dur));
+    public void StarCameraShake(float amp, float freq, float dur)
+    {
+        if (!AccessibilityPrefs.ReducedMotion)
+        {
+            StartCoroutine(CamShake(amp, freq, dur));
+        }
+    }
 
     public IEnumerator CamShake(float amp, float freq, float dur)
     {
@@ -222,6 +242,19 @@ public partial class GameController
         Invoke(nameof(DelayedWonLevel), Focus.playerWonTimeToGameOver * GoalTimeScale);
         GameManager.Instance.brain?.defaultBlendTime = Focus.camEndBlendTime;
         GameManager.Instance.virtualCameraEnd?.gameObject.SetActive(true);
+        // The confetti brings the "Confetti" sound with it; without a particle player the sound plays alone.
+        if (UI_ParticlePlayer.Instance is { } particles)
+        {
+            particles.PlayParticleFX(UI_ParticlePlayer.UIParticle.confetti);
+        }
+        else
+        {
+            SoundManager.PlaySound(SoundNames.Confetti, Vector3.Zero, 1f, 0f);
+        }
+        if (CanvasController.IsLoaded)
+        {
+            CanvasController.Instance.ClosePanel(CanvasController.Panels.Ingame);
+        }
     }
 
     /// <summary>The follow camera frames the ball with the two ground targets, inside this course's area; the end shot follows the ball.</summary>
@@ -261,6 +294,39 @@ public partial class GameController
     {
         var start = GameSettings.Player.ballStartPosition.X;
         return goalXPos > start ? (x - start) / (goalXPos - start) : 0f;
+    }
+
+    /// <summary>
+    /// The segment whose kill line is tested at <paramref name="x"/>: the course segment under the ball, the
+    /// lead-in left of the course (a ball that bounced back), or the run-out once it is past the course. Looked up
+    /// by position, so a ball moved far in one step is judged where it is.
+    /// </summary>
+    private LevelSegment KillLineSegment(float x)
+    {
+        var segments = spawnedSegments!;
+        if (x < segments[0].worldEntry.X)
+        {
+            return leadInSegment ?? segments[0];
+        }
+        return segments.Concat(runOutSegments).FirstOrDefault(s => x <= s.worldExit.X) ?? runOutSegments.LastOrDefault() ?? segments[^1];
+    }
+
+    private void WatchForStall(Rigidbody2D body, bool alive)
+    {
+        var rolling = alive && body.bodyType == RigidbodyType2D.Dynamic;
+        if (stallWatch.Step(body.velocity.Length(), rolling, Time.fixedDeltaTime))
+        {
+            stallWatch.Reset();
+            Debug.Log("GameController: the ball has stood still too long; the run ends.");
+            EndRunAsDeath(0f);
+        }
+    }
+
+    private void EndRunAsDeath(float delay)
+    {
+        ball!.Died();
+        pendingResult = ResultNow(false);
+        Invoke(nameof(DelayedPlayerDeath), delay);
     }
 
     /// <summary>Where the ball's body was when the result was decided (replays compare it).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Geometry;
@@ -96,12 +97,19 @@ public partial class GameController
             return null;
         }
         var tunnel = Instantiate(template, transform);
-        if (tunnel.GetComponent<SpriteRenderer>()?.sharedMaterial is { } material)
+        var gradient = ShapeStyles.GetBGGradient(GameDataBase.PlayerData.currentTheme);
+        if (tunnel.GetComponent<SpriteRenderer>() is { } renderer)
         {
-            var gradient = ShapeStyles.GetBGGradient(GameDataBase.PlayerData.currentTheme);
-            material.SetColor(Material.TopProperty, gradient.top);
-            material.SetColor(Material.BottomProperty, gradient.bot);
+            renderer.color = TunnelTint(gradient.top, gradient.bot);
+            if (renderer.sharedMaterial is { } material)
+            {
+                material.SetColor(Material.TopProperty, gradient.top);
+                material.SetColor(Material.BottomProperty, gradient.bot);
+            }
         }
         return tunnel;
     }
+
+    /// <summary>The theme's sky, lifted towards white so the tunnel stands out from the backdrop it is cut through.</summary>
+    public static Color TunnelTint(Color top, Color bot) => Color.Lerp(Color.Lerp(top, bot, 0.5f), Color.white, 0.45f);
 }

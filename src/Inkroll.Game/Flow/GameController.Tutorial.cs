@@ -30,6 +30,10 @@ public partial class GameController
     /// <summary>The in-run pause screen; while it shows, hints freeze and the slow motion is left alone.</summary>
     public UI_Pause? pausePopup;
 
+    /// <summary>The slow motion is on: this run set the tutorial's time scale and has not undone it yet.</summary>
+    [NonSerialized]
+    public bool tutorialSlowed;
+
     private bool IsPaused => pausePopup is { isActiveAndEnabled: true };
 
     public bool TooCloseToPreviousTutorial(Vector2 p)
@@ -74,17 +78,26 @@ public partial class GameController
         }
         if (ball.isTutorial)
         {
-            var fall = ball.Body?.velocity.Y ?? 0f;
+            // A dead or parked ball keeps its last velocity: it must not hold the world in slow motion.
+            var fall = ball.isActiveAndEnabled ? ball.Body?.velocity.Y ?? 0f : 0f;
             var lines = drawLine?.lineCount ?? 0;
             var slow = lines == 0 && fall < -10f || lines <= 1 && tutorialStep2 is not null && fall < -15f;
-            if (slow)
+            // A time scale put back to 1 under the slow motion (a closed pause screen) takes it up again.
+            if (slow && (!tutorialSlowed || Time.timeScale == 1f))
             {
+                tutorialSlowed = true;
                 Time.timeScale = TutorialTimeScale;
                 tutAnimator?.SetBool(TutorialHint.ShowParameter, true);
             }
-            else if (!wonGame)
+            else if (!slow && tutorialSlowed)
             {
-                Time.timeScale = 1f;
+                // Only the slow motion's own time scale is undone, so the goal, a booster's freeze-frame or
+                // the water's slow motion keep theirs.
+                tutorialSlowed = false;
+                if (!wonGame && Time.timeScale == TutorialTimeScale)
+                {
+                    Time.timeScale = 1f;
+                }
                 tutAnimator?.SetBool(TutorialHint.ShowParameter, false);
             }
         }

@@ -298,6 +298,7 @@ public partial class GameController : Behaviour
             goal = Instantiate(template, position, Quaternion.Identity, transform);
         }
         goalXPos = goal?.transform.position.X ?? position.X;
+        goalTopY = position.Y + GoalRules.GoalReachHeight;
     }
 
     private void PlaceTopBlocker()

@@ -80,9 +80,9 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
     /// </summary>
     public bool StartLaunchedRun(int? level, IReadOnlyList<string>? course)
     {
-        if (level is { } index)
+        if (level is { } index && !SelectLaunchLevel(index))
         {
-            Player.selectedLevelIdx = index;
+            level = null;
         }
         if (course is { Count: > 0 })
         {
@@ -258,6 +258,32 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         CurveManager.Instance.Init();
         ShapeStyles.Instance.Init();
         RateUsService.Instance.Init();
+    }
+
+    /// <summary>
+    /// --level starts a level the player has reached; a development build may try a locked one, and that trial
+    /// unlocks nothing for good. Anything else is refused with a logged error and the main menu opens instead.
+    /// </summary>
+    private static bool SelectLaunchLevel(int level)
+    {
+        var last = LevelAssets.levelCount;
+        if (level < 0 || level > last)
+        {
+            Debug.LogError($"--level {level}: the levels are 0 to {last}; the main menu opens instead.");
+            return false;
+        }
+        var reached = Player.unlockedLevelIdx;
+        if (level > reached)
+        {
+            if (!Debug.isDebugBuild)
+            {
+                Debug.LogError($"--level {level} is locked: the highest level reached is {reached} (--dev tries a locked level); the main menu opens instead.");
+                return false;
+            }
+            Player.unlocksOnHold = true;
+        }
+        Player.selectedLevelIdx = level;
+        return true;
     }
 
     /// <summary>A developer's --theme replaces the rotation's pick once, for the first run.</summary>

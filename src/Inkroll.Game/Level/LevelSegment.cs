@@ -5,6 +5,7 @@ using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Objects;
+using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Level;
 
@@ -18,14 +19,23 @@ public sealed class LevelSegment : Behaviour
     public string? testingGroupId;
     public string segmentGroup = string.Empty;
     public Vector2Int levelThreshold = new(0, 2);
+    [ContentRange(0, 1000)]
     public int difficulty;
+    [ContentRange(-100000, 100000)]
     public Vector2 entry;
+    [ContentRange(-100000, 100000)]
     public float entryKillHeight = -5f;
+    [ContentRange(-100000, 100000)]
     public Vector2 exit;
+    [ContentRange(-100000, 100000)]
     public float exitKillHeight = -5f;
+    [ContentRange(0, 256)]
     public List<ObjectController>? allObjects;
+    [ContentRange(0, 256)]
     public List<EffectorController>? allEffectors;
+    [ContentRange(0, 256)]
     public List<CollectiblePlaceholder>? allColletiblePlaceholders;
+    [ContentRange(0, 256)]
     public List<StarPlaceholer>? allStarPlaceholders;
     public List<ObjectController> groundObjects = new();
     public List<CameraGround> camGroundObjects = new();

@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Animation;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Level;
 
@@ -13,14 +14,21 @@ namespace Inkroll.Game.Level;
 public sealed class LevelSequenceSetup : Behaviour
 {
     public string? testingGroupId;
+    [ContentRange(0, 100000)]
     public int levelIdx;
+    [ContentRange(0, 200)]
     public Vector2Int segmentCountRange;
+    [ContentRange(0, 1000)]
     public Vector2Int difficultyRange;
     public AnimationCurve difficultyProgressionCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public List<CollectibleSpawnData>? collectibleSpawnChances;
+    [ContentRange(0, 100)]
     public int starPatternSpawnChance;
+    [ContentRange(0, 100)]
     public List<SequenceData>? generatedSequences;
+    [ContentRange(0, 200)]
     public int previewSegmentCount;
+    [ContentRange(0, 200)]
     public List<string>? previewSegmentNames;
     public bool isBonusLevel;
 

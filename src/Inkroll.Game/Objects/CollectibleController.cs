@@ -48,7 +48,7 @@ public class CollectibleController : CollectibleControllerBase
         {
             case CollectibleType.Star:
                 var player = GameDataBase.PlayerData;
-                player.Coins += 1;
+                player.AddCoins(1);
                 player.CollectedStar();
                 ObjectPool.GetStarFxs().transform.position = transform.position;
                 SoundManager.PlaySound(SoundNames.CollectStar, transform.position);

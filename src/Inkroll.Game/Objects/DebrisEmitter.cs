@@ -15,9 +15,40 @@ public sealed class DebrisEmitter : Behaviour
 
     public ParticleSystem? debrisEmitter;
 
+    [NonSerialized]
+    private readonly List<Collider2D> touching = new();
+
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (debrisEmitter is null || other.GetComponent<ObjectController>() is not { } level)
+        if (other.GetComponent<ObjectController>() is { } level)
+        {
+            Spray(level);
+        }
+    }
+
+    /// <summary>
+    /// On a kinematic carrier (the ball in a nitro flight) physics reports no overlaps with the static course, so
+    /// the emitter asks for them itself each step.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (debrisEmitter is null || GetComponent<Collider2D>() is not { } own || own.attachedRigidbody is not { bodyType: not RigidbodyType2D.Dynamic })
+        {
+            return;
+        }
+        own.OverlapCollider(new ContactFilter2D(), touching);
+        var level = touching.Select(c => c.GetComponent<ObjectController>()).FirstOrDefault(o => o is { objectBaseType: not ObjectBaseType.Trigger });
+        if (level is null)
+        {
+            debrisEmitter.emission.enabled = false;
+            return;
+        }
+        Spray(level);
+    }
+
+    private void Spray(ObjectController level)
+    {
+        if (debrisEmitter is null)
         {
             return;
         }

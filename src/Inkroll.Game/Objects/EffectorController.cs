@@ -2,7 +2,8 @@ using Inkroll.Engine.Core;
 
 namespace Inkroll.Game.Objects;
 
-/// <summary>A small effect inside a segment (proximity triggers and the like); segments list them.</summary>
+/// <summary>Marks a small effect inside a segment (portals, trampolines); segments list them. It has no behaviour of its own.</summary>
 public class EffectorController : Behaviour
 {
+    public EffectorType effectorType;
 }

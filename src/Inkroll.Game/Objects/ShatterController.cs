@@ -50,7 +50,8 @@ public sealed class ShatterController : Behaviour
         var half = addedVelocity * 0.5f;
         foreach (var piece in shatterObjects)
         {
-            var draw = new Vector2(GameRandom.Range(-1, 0), GameRandom.Range(-1, 0));
+            // Each component is -1 or 0 (the upper bound is exclusive), so pieces fly back, straight up-or-down, or drop.
+            var draw = new Vector2(GameRandom.Range(-1, 1), GameRandom.Range(-1, 1));
             var direction = draw == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(draw);
             var velocity = half * direction * GameRandom.Range(0f, 1f);
             piece.Shoot(velocity, GameRandom.Range(-SpinRange, SpinRange));

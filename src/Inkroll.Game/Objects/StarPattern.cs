@@ -11,17 +11,21 @@ namespace Inkroll.Game.Objects;
 public sealed class StarPattern : AssetObject
 {
     public PatternType patternType = PatternType.Custom;
+    [ContentRange(0, 256)]
     public List<Vector2> points = new();
     public Vector2 lineStart;
     public Vector2 lineEnd;
     public Vector2 lineMidPoint;
     public Vector2 lineMidHandle;
+    [ContentRange(0, 256)]
     public int lineStarCount = 3;
     public Vector2 gridCornerUL;
     public Vector2 gridCornerUR;
     public Vector2 gridCornerDR;
     public Vector2 gridCornerDL;
+    [ContentRange(1, 32)]
     public int gridWidth = 2;
+    [ContentRange(1, 32)]
     public int gridHeight = 2;
     public bool gridOffsetX;
     public bool gridOffsetY;

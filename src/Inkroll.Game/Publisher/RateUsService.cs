@@ -2,6 +2,7 @@ using System.Globalization;
 using Inkroll.Engine;
 using Inkroll.Engine.Storage;
 using Inkroll.Game.Framework;
+using Inkroll.Game.Publisher.Zelk;
 
 namespace Inkroll.Game.Publisher;
 
@@ -58,7 +59,8 @@ public sealed class RateUsService : SingletonAsset<RateUsService>
             zelk.RequestRateUs(false);
             return true;
         }
-        if (DidSeePopup)
+        // "NO, THANKS" is for good: the same process remembers it, and the local SDK's never-show flag across restarts.
+        if (DidSeePopup || PlayerPrefs.GetInt(LocalRateUsService.NeverShowKey, 0) == 1)
         {
             return false;
         }

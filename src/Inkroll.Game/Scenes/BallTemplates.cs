@@ -42,7 +42,8 @@ public static class BallTemplates
 
         var sprite = BallLook(root, "BallSprite");
         var onLine = Child(root, "Ball2OnLine");
-        var face = BallLook(root, "BallFace");
+        // The winning pose is cloned into this holder at the goal.
+        var face = Child(root, "BallFace");
         face.SetActive(false);
         var pivot = Child(root, "ParticlesPivot");
 

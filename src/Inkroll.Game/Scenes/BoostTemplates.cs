@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkroll.Engine.Animation;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
@@ -37,6 +38,7 @@ public static class BoostTemplates
         ball.tunnelDestroyer = breaker.AddComponent<TunnelDestroyer>();
         ball.tunnelDestroyer.debrisEmitters.Add(Debris(breaker));
         breaker.SetActive(false);
+        ball.animator = ball.gameObject.GetComponent<Animator>() ?? ball.gameObject.AddComponent<Animator>();
     }
 
     /// <summary>Bits thrown while the breaker scrapes through level objects; the emitter switches the spray on while it overlaps one.</summary>
@@ -71,15 +73,18 @@ public static class BoostTemplates
         return tunnel;
     }
 
-    /// <summary>A band one unit square with its pivot on the left edge: dark glass with bright rims top and bottom.</summary>
+    /// <summary>
+    /// A band exactly one unit square (so the flight's scale is its size in units) with its pivot on the left edge:
+    /// a pale inside with bright rims top and bottom, both white enough to take the theme's tint.
+    /// </summary>
     private static Sprite TunnelSprite()
     {
-        const int Height = 64;
-        var rim = Color.FromHex("#FFD27A");
-        var inside = Color.FromHex("#1B1B24").WithAlpha(0.35f);
-        var texture = Texture2D.Generate(4, Height, (_, y) => y < 4 || y >= Height - 4 ? rim : inside);
+        const int Size = 64;
+        var rim = Color.white;
+        var inside = Color.white.WithAlpha(0.3f);
+        var texture = Texture2D.Generate(Size, Size, (_, y) => y < 4 || y >= Size - 4 ? rim : inside);
         texture.name = "NitroTunnel";
-        return Sprite.Create(texture, new Rect(0, 0, 4, Height), new Vector2(0f, 0.5f), Height);
+        return Sprite.Create(texture, new Rect(0, 0, Size, Size), new Vector2(0f, 0.5f), Size);
     }
 
     private static ParticleSystem Burst(SceneObject parent, string name, Color color, int count, float speed)

@@ -12,7 +12,7 @@ public static class CollectibleArt
 {
     private const int Pixels = 128;
 
-    private static readonly Lazy<Color[]> star = new(() =>
+    private static readonly Lazy<Color[]> star = GeneratedArt.Cached("CollectibleArt.star", () =>
     {
         var outline = Sdf.Star(5, 0.96f, 0.42f);
         var inner = Sdf.Star(5, 0.7f, 0.3f);
@@ -25,12 +25,12 @@ public static class CollectibleArt
     });
 
     /// <summary>Cyan token with two forward chevrons.</summary>
-    private static readonly Lazy<Color[]> speedBooster = new(() => Token("#3FD0FF", "#1466D6", p => Math.Min(
+    private static readonly Lazy<Color[]> speedBooster = GeneratedArt.Cached("CollectibleArt.speedBooster", () => Token("#3FD0FF", "#1466D6", p => Math.Min(
         Sdf.Stroke(p, new[] { new Vector2(-0.42f, 0.38f), new Vector2(-0.08f, 0f), new Vector2(-0.42f, -0.38f) }, 0.1f),
         Sdf.Stroke(p, new[] { new Vector2(0.02f, 0.38f), new Vector2(0.36f, 0f), new Vector2(0.02f, -0.38f) }, 0.1f))));
 
     /// <summary>Flame-red token with a lightning bolt.</summary>
-    private static readonly Lazy<Color[]> nitro = new(() =>
+    private static readonly Lazy<Color[]> nitro = GeneratedArt.Cached("CollectibleArt.nitro", () =>
     {
         var bolt = new[]
         {
@@ -41,7 +41,7 @@ public static class CollectibleArt
     });
 
     /// <summary>Green token with a shield.</summary>
-    private static readonly Lazy<Color[]> bouncyShield = new(() =>
+    private static readonly Lazy<Color[]> bouncyShield = GeneratedArt.Cached("CollectibleArt.bouncyShield", () =>
     {
         var shield = new[]
         {

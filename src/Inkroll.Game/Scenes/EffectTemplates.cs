@@ -5,6 +5,7 @@ using Inkroll.Engine.Particles;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Framework;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Scenes;
 
@@ -26,9 +27,9 @@ public static class EffectTemplates
         pool.bounceCollisionFx = Burst("BounceFx", 14, 0.35f, 7f, 0.18f, Color.white, Color.FromHex("#9FE7FF"), 180f, 0f);
         pool.starFx = Burst("StarFx", 18, 0.5f, 5f, 0.22f, Color.FromHex("#FFD84A"), Color.FromHex("#FFF6C2"), 180f, 0.3f);
         pool.finnishFx = Burst("FinishFx", 90, 1.6f, 14f, 0.3f, Color.FromHex("#FF5A8A"), Color.FromHex("#4AD7FF"), 60f, 1.2f);
-        pool.textFx = Text("PerfectTextFx", "PERFECT!", Color.FromHex("#FFE066"));
-        pool.killTutTextFx = Text("KillHintFx", "Avoid the red shapes!", Color.FromHex("#FF6B7A"));
-        pool.bounceTutTextFx = Text("BounceHintFx", "Walls bounce you back", Color.FromHex("#8FE3FF"));
+        pool.textFx = Text("PerfectTextFx", "Perfect", Color.FromHex("#FFE066"));
+        pool.killTutTextFx = Text("KillHintFx", "TutorialAvoid", Color.FromHex("#FF6B7A"));
+        pool.bounceTutTextFx = Text("BounceHintFx", "TutorialBounce", Color.FromHex("#8FE3FF"));
         pool.lineFx = Pen();
         return root;
     }
@@ -59,13 +60,13 @@ public static class EffectTemplates
         return effect.AddComponent<ParticleFXBasic>();
     }
 
-    private static ParticleFXBasic Text(string name, string text, Color color)
+    private static ParticleFXBasic Text(string name, string textId, Color color)
     {
         var effect = Burst(name, 10, 1.2f, 3f, 0.15f, color, Color.white, 180f, 0f);
         var label = SceneObject.CreateTemplate("Label");
         label.transform.SetParent(effect.transform, false);
         var renderer = label.AddComponent<TextRenderer>();
-        renderer.text = text;
+        label.AddComponent<LocalizedLabel>().localizerId = textId;
         renderer.color = color;
         renderer.characterSize = 1.6f;
         renderer.sortingLayerName = EffectsSortingLayer;

@@ -2,6 +2,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework;
+using Inkroll.Game.Framework.Texts;
 
 namespace Inkroll.Game.Scenes;
 
@@ -20,6 +21,8 @@ public static class GameBoot
             kept.Course = launch.Course;
             kept.Theme = launch.Theme;
             kept.RunSeed = launch.RunSeed;
+            kept.TextsFile = launch.TextsFile;
+            runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }
         RegisterContent(runtime);
         runtime.Scenes.Register(LoaderScene.BuildIndex, "Loader", LoaderScene.Build);
@@ -39,5 +42,7 @@ public static class GameBoot
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
+        OutlineArt.Register(runtime.Resources);
+        SkinTemplates.Register(runtime.Resources);
     }
 }

@@ -14,28 +14,28 @@ public static class GameSounds
 
     private const float C5 = 523.25f, E5 = 659.25f, G5 = 783.99f, B5 = 987.77f, C6 = 1046.5f, E6 = 1318.51f, B6 = 1975.53f;
 
-    private static readonly Lazy<float[]> menuClick = new(() => new SoundSynth(0.07f)
+    private static readonly Lazy<float[]> menuClick = GeneratedArt.Cached("GameSounds.menuClick", () => new SoundSynth(0.07f)
         .Note(0f, 0.06f, 1400f, 1000f, 0.6f, Waveform.Sine, decay: 0.015f)
         .Noise(0f, 0.012f, 0.12f, 0.6f)
         .Normalized(0.7f));
 
-    private static readonly Lazy<float[]> popupOpen = new(() => new SoundSynth(0.2f)
+    private static readonly Lazy<float[]> popupOpen = GeneratedArt.Cached("GameSounds.popupOpen", () => new SoundSynth(0.2f)
         .Note(0f, 0.1f, 520f, 700f, 0.5f, Waveform.Sine, decay: 0.05f)
         .Note(0.06f, 0.13f, 780f, 1040f, 0.5f, Waveform.Sine, decay: 0.06f)
         .Normalized(0.6f));
 
-    private static readonly Lazy<float[]> popupClose = new(() => new SoundSynth(0.2f)
+    private static readonly Lazy<float[]> popupClose = GeneratedArt.Cached("GameSounds.popupClose", () => new SoundSynth(0.2f)
         .Note(0f, 0.1f, 1040f, 780f, 0.5f, Waveform.Sine, decay: 0.05f)
         .Note(0.06f, 0.13f, 700f, 520f, 0.5f, Waveform.Sine, decay: 0.06f)
         .Normalized(0.6f));
 
-    private static readonly Lazy<float[]> death = new(() => new SoundSynth(0.55f)
+    private static readonly Lazy<float[]> death = GeneratedArt.Cached("GameSounds.death", () => new SoundSynth(0.55f)
         .Note(0f, 0.55f, 330f, 60f, 0.8f, Waveform.Triangle, decay: 0.18f)
         .Note(0f, 0.3f, 165f, 45f, 0.5f, Waveform.Sine, decay: 0.12f)
         .Noise(0f, 0.25f, 0.45f, 0.15f, decay: 0.06f, seed: 7)
         .Normalized(0.85f));
 
-    private static readonly Lazy<float[]> confetti = new(() => new SoundSynth(1.3f)
+    private static readonly Lazy<float[]> confetti = GeneratedArt.Cached("GameSounds.confetti", () => new SoundSynth(1.3f)
         .Note(0f, 0.35f, C5, C5, 0.5f, Waveform.Bell, decay: 0.18f)
         .Note(0.11f, 0.35f, E5, E5, 0.5f, Waveform.Bell, decay: 0.18f)
         .Note(0.22f, 0.35f, G5, G5, 0.5f, Waveform.Bell, decay: 0.18f)
@@ -44,33 +44,33 @@ public static class GameSounds
         .Noise(0.33f, 0.6f, 0.06f, 0.9f, attack: 0.05f, decay: 0.2f, seed: 3)
         .Normalized(0.8f));
 
-    private static readonly Lazy<float[]> bounce = new(() => new SoundSynth(0.2f)
+    private static readonly Lazy<float[]> bounce = GeneratedArt.Cached("GameSounds.bounce", () => new SoundSynth(0.2f)
         .Note(0f, 0.2f, 210f, 460f, 0.7f, Waveform.Sine, decay: 0.07f)
         .Note(0f, 0.12f, 420f, 920f, 0.2f, Waveform.Sine, decay: 0.04f)
         .Normalized(0.7f));
 
-    private static readonly Lazy<float[]> collectStar = new(() => new SoundSynth(0.42f)
+    private static readonly Lazy<float[]> collectStar = GeneratedArt.Cached("GameSounds.collectStar", () => new SoundSynth(0.42f)
         .Note(0f, 0.18f, E6, E6, 0.5f, Waveform.Bell, decay: 0.06f)
         .Note(0.07f, 0.35f, B6, B6, 0.5f, Waveform.Bell, decay: 0.12f)
         .Normalized(0.6f));
 
-    private static readonly Lazy<float[]> booster = new(() => new SoundSynth(0.5f)
+    private static readonly Lazy<float[]> booster = GeneratedArt.Cached("GameSounds.booster", () => new SoundSynth(0.5f)
         .Note(0f, 0.5f, 200f, 1200f, 0.6f, Waveform.Triangle, attack: 0.03f, decay: 0.3f)
         .Noise(0f, 0.5f, 0.3f, 0.35f, attack: 0.2f, decay: 0.2f, seed: 5)
         .Normalized(0.7f));
 
-    private static readonly Lazy<float[]> purchase = new(() => new SoundSynth(0.55f)
+    private static readonly Lazy<float[]> purchase = GeneratedArt.Cached("GameSounds.purchase", () => new SoundSynth(0.55f)
         .Note(0f, 0.14f, B5, B5, 0.5f, Waveform.Bell, decay: 0.05f)
         .Note(0.08f, 0.45f, E6, E6, 0.55f, Waveform.Bell, decay: 0.16f)
         .Noise(0.08f, 0.05f, 0.1f, 0.9f, seed: 9)
         .Normalized(0.7f));
 
-    private static readonly Lazy<float[]> lineDraw = new(() => new SoundSynth(0.14f)
+    private static readonly Lazy<float[]> lineDraw = GeneratedArt.Cached("GameSounds.lineDraw", () => new SoundSynth(0.14f)
         .Noise(0f, 0.14f, 0.5f, 0.08f, attack: 0.04f, decay: 0.05f, seed: 11)
         .Note(0f, 0.14f, 600f, 720f, 0.08f, Waveform.Sine, attack: 0.03f, decay: 0.06f)
         .Normalized(0.35f));
 
-    private static readonly Lazy<float[]> mainTrack = new(MainTrackMix);
+    private static readonly Lazy<float[]> mainTrack = GeneratedArt.Cached("GameSounds.mainTrack", MainTrackMix);
 
     /// <summary>Clip name, volume and mix of every effect.</summary>
     public static IEnumerable<(string Name, float Volume, float[] Mix)> Effects()

@@ -13,11 +13,11 @@ public static class TutorialArt
     private static readonly Color Edge = Color.FromHex("#1B1B24");
     private static readonly Vector2 Fingertip = new(-0.1f, -0.9f);
 
-    private static readonly Lazy<Color[]> curvedLine = new(() => LinePicture(true));
-    private static readonly Lazy<Color[]> flatLine = new(() => LinePicture(false));
+    private static readonly Lazy<Color[]> curvedLine = GeneratedArt.Cached("TutorialArt.curvedLine", () => LinePicture(true));
+    private static readonly Lazy<Color[]> flatLine = GeneratedArt.Cached("TutorialArt.flatLine", () => LinePicture(false));
 
     /// <summary>A hand with the index finger pointing down, the other fingers curled beside it, and a blue cuff.</summary>
-    private static readonly Lazy<Color[]> hand = new(() =>
+    private static readonly Lazy<Color[]> hand = GeneratedArt.Cached("TutorialArt.hand", () =>
     {
         static float Shape(Vector2 p) => Math.Min(
             Math.Min(

@@ -24,11 +24,11 @@ public static class TutorialTemplates
         var curved = TutorialArt.Line(true);
         var flat = TutorialArt.Line(false);
         var hand = TutorialArt.Hand();
-        resources.Register(Step1Name, Create("TutorialStep1", "Draw a line to catch the ball!", curved, flat, hand));
-        resources.Register(Step2Name, Create("TutorialStep2", "Draw the next line here!", curved, flat, hand));
+        resources.Register(Step1Name, Create("TutorialStep1", "TutorialDraw", curved, flat, hand));
+        resources.Register(Step2Name, Create("TutorialStep2", "TutorialNext", curved, flat, hand));
     }
 
-    public static SceneObject Create(string name, string prompt, Sprite curved, Sprite flat, Sprite handPicture)
+    public static SceneObject Create(string name, string promptId, Sprite curved, Sprite flat, Sprite handPicture)
     {
         var root = SceneObject.CreateTemplate(name);
         var line = Child(root, "Line").AddComponent<SpriteRenderer>();
@@ -48,7 +48,7 @@ public static class TutorialTemplates
         // Under the line: the in-run bar covers the top of the screen, where a hint above the ball often is.
         label.transform.localPosition = new Vector3(0f, -2.6f, 0f);
         var text = label.AddComponent<TextRenderer>();
-        text.text = prompt;
+        label.AddComponent<LocalizedLabel>().localizerId = promptId;
         text.characterSize = 1.4f;
         text.color = Color.white;
         text.sortingLayerName = SortingLayer;

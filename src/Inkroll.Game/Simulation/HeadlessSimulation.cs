@@ -12,9 +12,11 @@ namespace Inkroll.Game.Simulation;
 
 /// <summary>
 /// The game booted once, in memory and without a window, playing one run after another: each run starts the
-/// way <c>--level N --seed S</c> starts one (fresh player data, the launch seed), takes the pointer from a
+/// way <c>--dev --level N --seed S</c> starts one (fresh player data, the launch seed), takes the pointer from a
 /// replayed track, and stops the moment the result is decided, with no result screen or delays after it.
-/// Frames last one physics step, the least work per step; replays do not depend on the frame length.
+/// Frames last 1/60 s, as headless launches and the window run them: a replay gives the same result at any frame
+/// length except while time is slowed to a twentieth or less (the tutorial, the freeze boost), where the pen
+/// keeps real-time pace and so meets the physics steps where the frames fall.
 /// Not thread-safe: one simulation per thread (the runtime is the thread's current one while it steps).
 /// </summary>
 public sealed class HeadlessSimulation : IDisposable
@@ -30,6 +32,8 @@ public sealed class HeadlessSimulation : IDisposable
         {
             ContentDirectory = contentDirectory,
             Seed = seed,
+            // As --dev: any level may be played, however far the fresh player has come.
+            IsDevelopment = true,
             LogSinks = log is null ? Array.Empty<ILogSink>() : new[] { log },
         });
         GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed });
@@ -40,8 +44,8 @@ public sealed class HeadlessSimulation : IDisposable
         runtime.RunFrames(2, FrameSeconds);
     }
 
-    /// <summary>One physics step of real time per frame.</summary>
-    public double FrameSeconds => runtime.Clock.FixedDeltaTime;
+    /// <summary>Real time per frame, as the hosts run.</summary>
+    public const double FrameSeconds = 1d / 60d;
 
     public EngineRuntime Runtime => runtime;
 

@@ -30,10 +30,18 @@ public abstract class TextDataDisplayerBase<TValue> : Behaviour where TValue : s
             updateOnPlayerDataChanges = false;
         }
         GameDataBase.PlayerData.OnValueChanged += DataChanged;
+        Localization.Instance.TextsChanged += DataChangedForce;
         DataChanged();
     }
 
-    protected override void OnDisable() => GameDataBase.PlayerData.OnValueChanged -= DataChanged;
+    protected override void OnDisable()
+    {
+        GameDataBase.PlayerData.OnValueChanged -= DataChanged;
+        if (Localization.IsLoaded)
+        {
+            Localization.Instance.TextsChanged -= DataChangedForce;
+        }
+    }
 
     public void SetText(string text)
     {

@@ -71,7 +71,7 @@ public sealed class UI_GameOver : UI_Popup
         }
         else
         {
-            SetTitle("GAME OVER");
+            SetTitle("GameOver");
             starsCollectedInLevel = 0;
         }
         var showNewTag = Skins.Instance.ShouldShowNewTag();
@@ -97,10 +97,10 @@ public sealed class UI_GameOver : UI_Popup
         isLastLevel = Player.selectedLevelIdx == LevelAssets.levelCount;
         if (isBonus)
         {
-            SetTitle("BONUS LEVEL\nCOMPLETE");
+            SetTitle("BonusComplete");
             return;
         }
-        SetTitle("LEVEL " + (Player.selectedLevelIdx + 1) + "\nCOMPLETE");
+        SetTitle("LevelComplete", (Player.selectedLevelIdx + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Player.selectedLevelIdx++;
     }
 
@@ -150,15 +150,15 @@ public sealed class UI_GameOver : UI_Popup
 
     private void PayOut()
     {
-        Player.Coins += starsCollectedInLevel;
+        Player.AddCoins(starsCollectedInLevel);
         starsCollectedInLevel = 0;
     }
 
-    private void SetTitle(string value)
+    private void SetTitle(string textId, params string[] values)
     {
         if (title is not null)
         {
-            title.text = value;
+            (title.GetComponent<LocalizedLabel>() ?? title.gameObject.AddComponent<LocalizedLabel>()).Show(textId, values);
         }
     }
 }

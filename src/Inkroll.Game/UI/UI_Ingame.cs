@@ -10,6 +10,9 @@ public sealed class UI_Ingame : UI_Panel
     public Image? progressBar;
     public Text? segmentLabelDebug;
 
+    /// <summary>Told to a player whose ball has come to rest: draw it a way on.</summary>
+    public Text? stallHint;
+
     /// <summary>The last computed progress, 0 at the start line and 1 at the goal.</summary>
     public static float progress
     {
@@ -29,6 +32,10 @@ public sealed class UI_Ingame : UI_Panel
     protected override void Update()
     {
         UpdateProgress();
+        if (stallHint is not null && stallHint.gameObject.activeSelf != RunView.isStalled)
+        {
+            stallHint.gameObject.SetActive(RunView.isStalled);
+        }
         if (segmentLabelDebug is not null && RunView.currentSegmentLabel is { } label)
         {
             segmentLabelDebug.text = label;

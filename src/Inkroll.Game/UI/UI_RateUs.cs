@@ -25,6 +25,7 @@ public sealed class UI_RateUs : UI_Popup
     public void ClickedNever()
     {
         ZELKWrapper.Instance?.RequestRateUsNeverShow();
+        RateUsService.DidSeePopup = true;
         CloseAndReturn();
     }
 

@@ -1,18 +1,27 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.Publisher.Zelk;
 
 namespace Inkroll.Game.UI;
 
-/// <summary>The settings popup: sound, music and vibration switches and the legal links. Its switch helpers serve the pause popup too.</summary>
+/// <summary>
+/// The settings popup: sound, music and vibration switches, language, interface size and calmer motion, the
+/// rating and more-games buttons and the legal links. Its switch helpers serve the pause popup too.
+/// </summary>
 public sealed class UI_Settings : UI_Popup
 {
-    public const string PrivacyPolicyUrl = "https://inkroll.example/privacy";
-    public const string TermsOfUseUrl = "https://inkroll.example/terms";
     public const int AllLevelsUnlocked = 99;
+
+    /// <summary>Opens browser pages as the alert with this id when the browser cannot be started.</summary>
+    public const int BrowserFailedAlert = 1;
+
+    private const float FeedbackSeconds = 3f;
 
     public static readonly Color transparentWhite = new(1f, 1f, 1f, 0.2f);
 
@@ -20,16 +29,41 @@ public sealed class UI_Settings : UI_Popup
     public Image? musicToggleAnim;
     public Image? vibrateToggleAnim;
 
+    /// <summary>The interface size on its button, as a percentage.</summary>
+    public LocalizedLabel? uiScaleLabel;
+    public LocalizedLabel? reducedMotionLabel;
+
+    /// <summary>The note that a page is opening in the browser, shown for a moment after a link was pressed.</summary>
+    public SceneObject? linkFeedback;
+
+    [NonSerialized]
+    private float feedbackLeft;
+
     private static PlayerData Player => GameDataBase.PlayerData;
 
     protected override void OnEnable()
     {
         base.OnEnable();
         SetToggles(soundToggleAnim, musicToggleAnim, vibrateToggleAnim);
+        ShowComfortChoices();
+        linkFeedback?.SetActive(false);
+        feedbackLeft = 0f;
         SubscribeBackInPopup(Close);
     }
 
     protected override void OnDisable() => UnsubscribeBackInPopup(Close);
+
+    protected override void Update()
+    {
+        if (feedbackLeft > 0f)
+        {
+            feedbackLeft -= Time.unscaledDeltaTime;
+            if (feedbackLeft <= 0f)
+            {
+                linkFeedback?.SetActive(false);
+            }
+        }
+    }
 
     public void ToggleSound() => ToggledSound(soundToggleAnim);
 
@@ -37,11 +71,37 @@ public sealed class UI_Settings : UI_Popup
 
     public void ToggleVibrate() => ToggledVibrate(vibrateToggleAnim);
 
-    public void ClickedPrivacyPolicy() => Application.OpenURL(PrivacyPolicyUrl);
+    public void ClickedPrivacyPolicy() => OpenPage(ZelkConfigFile.ReadLocalConfig().privacyPolicyUrl);
 
-    public void ClickedTermsOfUse() => Application.OpenURL(TermsOfUseUrl);
+    public void ClickedTermsOfUse() => OpenPage(ZelkConfigFile.ReadLocalConfig().termsOfUseUrl);
 
     public void ClickedPrivacySettings() => ZELKWrapper.ShowPrivacySettings();
+
+    /// <summary>The player asks to rate the game: the same prompt the game offers after some levels.</summary>
+    public void ClickedRateUs() => RateUsService.Instance.ForceRateUs();
+
+    /// <summary>The maker's other games, through the publishing layer's more-games placement.</summary>
+    public void ClickedAppsLikeThis() => ZELKWrapper.Instance?.ShowLocation(ZELKWrapper.ZELKLocation.moreApps, false);
+
+    public void ClickedLanguage() => Localization.Instance.SetLanguage(TextLanguages.Next(Localization.Instance.language));
+
+    public void ClickedUiScale()
+    {
+        var scale = AccessibilityPrefs.NextUiScale(AccessibilityPrefs.UiScale);
+        AccessibilityPrefs.UiScale = scale;
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.userScale = scale;
+        }
+        ShowComfortChoices();
+    }
+
+    public void ClickedReducedMotion()
+    {
+        AccessibilityPrefs.ReducedMotion = !AccessibilityPrefs.ReducedMotion;
+        ShowComfortChoices();
+    }
 
     public void UnlockAllLevels() => Player.unlockedLevelIdx = AllLevelsUnlocked;
 
@@ -83,6 +143,30 @@ public sealed class UI_Settings : UI_Popup
         if (image is not null)
         {
             image.color = isOn ? Color.white : transparentWhite;
+            image.GetComponent<SwitchLook>()?.Show(isOn);
         }
+    }
+
+    private void ShowComfortChoices()
+    {
+        uiScaleLabel?.Show("UiScaleValue", ((int)MathF.Round(AccessibilityPrefs.UiScale * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        reducedMotionLabel?.Show(AccessibilityPrefs.ReducedMotion ? "On" : "Off");
+    }
+
+    /// <summary>A page from the configuration in the system browser: a note while it opens, the alert with the address when it cannot.</summary>
+    private void OpenPage(string url)
+    {
+        if (url.Length == 0)
+        {
+            Debug.LogError("UI_Settings: no address is configured for this page.");
+            return;
+        }
+        if (Application.TryOpenURL(url))
+        {
+            linkFeedback?.SetActive(true);
+            feedbackLeft = FeedbackSeconds;
+            return;
+        }
+        CanvasController.GenericAlert?.Open(BrowserFailedAlert, null, null, true, true, null, new[] { url }, null);
     }
 }

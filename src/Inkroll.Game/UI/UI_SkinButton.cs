@@ -1,9 +1,11 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Texts;
 
 namespace Inkroll.Game.UI;
 
@@ -39,17 +41,20 @@ public sealed class UI_SkinButton : Behaviour
         if (selected)
         {
             lockIcon?.SetActive(false);
-            SetLook("SELECTED", SelectedColor);
+            SetLook(Localization.GetString("Selected"), SelectedColor);
         }
         else
         {
             lockIcon?.SetActive(!unlocked && unlocksAt >= player.unlockedLevelIdx + 1);
-            var label = unlocked ? "EQUIP" : "<sprite=0> " + (player.unlockedLevelIdx < unlocksAt ? "?" : (data?.price ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Out of reach, the button says which level opens it; within reach, its price.
+            var label = unlocked ? Localization.GetString("Equip")
+                : player.unlockedLevelIdx < unlocksAt ? Localization.GetStringFormatted("SkinLocked", Number(unlocksAt))
+                : Localization.GetStringFormatted("SkinPrice", Number(data?.price ?? 0));
             SetLook(label, NormalColor);
         }
         if (skin is not null && data is not null)
         {
-            skin.color = data.ballColor;
+            ShowPicture(skin, data.smallImage, data.ballColor);
         }
         if (onClick is not null && button is not null)
         {
@@ -59,6 +64,15 @@ public sealed class UI_SkinButton : Behaviour
     }
 
     public void ValidateSetup(bool isHighlighted) => Setup(myId, null, isHighlighted);
+
+    /// <summary>The skin's picture untinted; a skin without one shows as a disc of its colour.</summary>
+    internal static void ShowPicture(Image image, Sprite? picture, Color fallback)
+    {
+        image.sprite = picture;
+        image.color = picture is null ? fallback : Color.white;
+    }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void SetLook(string label, Color colour)
     {

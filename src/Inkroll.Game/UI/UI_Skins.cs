@@ -5,7 +5,9 @@ using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.UI.Building;
 
 namespace Inkroll.Game.UI;
 
@@ -110,15 +112,17 @@ public sealed class UI_Skins : UI_Panel
         }
         if (highlightedCharacter is not null)
         {
-            highlightedCharacter.color = data.ballColor;
+            UI_SkinButton.ShowPicture(highlightedCharacter, data.largeImage, data.ballColor);
         }
         if (highlightedCharacterShine is not null)
         {
+            // The pictures carry their own gloss.
+            highlightedCharacterShine.gameObject.SetActive(data.largeImage is null);
             highlightedCharacterShine.color = data.ballHighlight.WithAlpha(0.8f);
         }
         if (header is not null)
         {
-            header.text = data.visualName;
+            header.text = Localization.GetBallSkin(id)?.name ?? data.visualName;
         }
     }
 
@@ -169,7 +173,7 @@ public sealed class UI_Skins : UI_Panel
                     spacers.Add(spacer);
                     if (spacer.text is not null)
                     {
-                        spacer.text.text = "BEAT LEVEL " + currentLevel;
+                        UIKit.Localize(spacer.text, string.Empty).Show("BeatLevel", currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
                     }
                 }
                 rows.Add(Instantiate(skinRowTemplate, content.transform));

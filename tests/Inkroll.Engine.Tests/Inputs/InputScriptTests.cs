@@ -20,6 +20,10 @@ public sealed class InputScriptTests
     [InlineData("[{\"action\": \"press\", \"frame\": 1, \"world\": [1, 1], \"screen\": [1, 1]}]", "both")]
     [InlineData("[{\"action\": \"drag\", \"at\": 1, \"world\": [[0, 0]], \"duration\": 1}]", "at least two points")]
     [InlineData("[{\"action\": \"drag\", \"at\": 1, \"world\": [[0, 0], [1, 1]]}]", "needs \"duration\"")]
+    [InlineData("[{\"action\": \"press\", \"step\": 1, \"frame\": 3, \"world\": [1, 2]}]", "exactly one of")]
+    [InlineData("[{\"action\": \"press\", \"step\": -2, \"world\": [1, 2]}]", "negative")]
+    [InlineData("[{\"action\": \"press\", \"step\": 4, \"screen\": [1, 2]}]", "takes \"world\" points")]
+    [InlineData("[{\"action\": \"drag\", \"step\": 4, \"world\": [[0, 0], [1, 1]], \"frames\": 3}]", "needs \"steps\"")]
     public void Parse_RejectsBadScripts_SayingWhy(string json, string expectedMessagePart)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(json));
@@ -39,6 +43,24 @@ public sealed class InputScriptTests
         Assert.Equal(1.1, events[6].At!.Value, 6);
         Assert.Equal(PointerAction.Release, events[7].Action);
         Assert.Null(events[7].World);
+    }
+
+    [Fact]
+    public void StepTimedEvents_AreKeptApartFromTheScreenPointers_AndADragMovesEveryStep()
+    {
+        var script = InputScript.Parse("""
+            { "events": [
+                { "action": "press", "frame": 2, "screen": [5, 5] },
+                { "action": "drag", "step": 30, "steps": 4, "world": [[0, 0], [4, 2]] },
+                { "action": "release", "frame": 3 }
+            ] }
+            """);
+
+        Assert.Equal(new[] { PointerAction.Press, PointerAction.Release }, script.Events.Select(e => e.Action));
+        Assert.All(script.Events, e => Assert.Null(e.Step));
+        Assert.Equal(new int?[] { 30, 31, 32, 33, 34, 34 }, script.StepEvents.Select(e => e.Step));
+        Assert.Equal(new Vector2(2, 1), script.StepEvents[2].World);
+        Assert.Equal(PointerAction.Release, script.StepEvents[^1].Action);
     }
 
     [Fact]
@@ -67,6 +89,27 @@ public sealed class InputScriptTests
         Assert.Equal(100f, x[4]);
         Assert.Equal(150f, x[5]);
         Assert.True(player.IsFinished);
+    }
+
+    [Fact]
+    public void Player_AfterItsLastEvent_HandsThePointerBackToTheHost()
+    {
+        using var test = new TestRuntime();
+        new InputScriptPlayer(InputScript.Parse("""
+            [
+              { "action": "press", "frame": 0, "screen": [10, 10] },
+              { "action": "release", "frame": 1 }
+            ]
+            """)).Attach(test.Runtime);
+        var held = new List<bool>();
+        for (var i = 0; i < 3; i++)
+        {
+            // The host holds the button all along: ignored while the script plays, seen once it is done.
+            test.Runtime.Input.SetMouseButton(0, true);
+            test.Runtime.Frame(1d / 60d);
+            held.Add(Input.GetMouseButton(0));
+        }
+        Assert.Equal(new[] { true, false, true }, held);
     }
 
     [Fact]

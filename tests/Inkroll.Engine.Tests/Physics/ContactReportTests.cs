@@ -132,6 +132,31 @@ public sealed class ContactReportTests
         Assert.All(zoneRecorder.Reports, r => Assert.Same(ball.GetComponent<CircleCollider2D>(), r.Other));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ListenerAddedToAPairNobodyHeard_GetsStayAndExit_AndStopsWhenRemoved(bool isTrigger)
+    {
+        using var scene = new PhysicsTestScene();
+        var ground = scene.Box(new Vector2(0f, -0.5f), new Vector2(10f, 1f), "Ground", isTrigger: isTrigger);
+        var ball = scene.Ball(new Vector2(0f, isTrigger ? -0.5f : 0.5f));
+        ball.gravityScale = 0f;
+        scene.Steps(30);
+
+        var recorder = ball.gameObject.AddComponent<ContactRecorder>();
+        scene.Steps(3);
+        Assert.Equal(isTrigger ? "TriggerStay" : "Stay", recorder.Sequence);
+        Assert.Equal(3, recorder.Reports.Count);
+
+        EngineObject.DestroyImmediate(recorder);
+        var late = ground.gameObject.AddComponent<ContactRecorder>();
+        scene.Steps(2);
+        ground.enabled = false;
+
+        Assert.Equal(3, recorder.Reports.Count);
+        Assert.Equal(isTrigger ? "TriggerStay TriggerExit" : "Stay Exit", late.Sequence);
+    }
+
     [Fact]
     public void BandReshapedEveryStepWhileTouched_KeepsOneUnbrokenContact()
     {

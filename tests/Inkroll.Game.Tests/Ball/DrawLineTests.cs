@@ -151,6 +151,30 @@ public sealed class DrawLineTests
         Assert.Equal(9, scene.Drawer.points.Count);
     }
 
+    /// <summary>
+    /// A real mouse in slowed time: it reports a move every 30 ms, however fast the window renders. The stroke
+    /// follows all 30 moves whatever the frame rate, and 0.9 s of real time costs what it costs at full speed.
+    /// </summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(200)]
+    [InlineData(500)]
+    public void NearlyStoppedTime_SlowMouse_DrawsTheWholeStrokeAtAnyFrameRate(int framesPerSecond)
+    {
+        using var scene = new DrawingScene(levelIdx: 0);
+        Time.timeScale = 0.05f;
+        scene.Press(Vector2.Zero);
+        var framesPerMove = (int)Math.Round(0.03 * framesPerSecond);
+        foreach (var point in DrawingScene.Straight(Vector2.Zero, new Vector2(15f, 0f), 30))
+        {
+            scene.MoveTo(point);
+            scene.Frames(framesPerMove, 1.0 / framesPerSecond);
+        }
+        Assert.Equal(0, scene.Drawer.lineCount);
+        Assert.Equal(15f, scene.Drawer.points[^1].X, 0.01f);
+        Assert.InRange(scene.Drawer.distanceDrawn, 3f, 5f);
+    }
+
     [Theory]
     [InlineData(0f, 0f, true)]
     [InlineData(1279.5f, 719.5f, true)]

@@ -64,6 +64,12 @@ internal sealed class DrawingScene : IDisposable
 
     public void Frames(int count) => Test.Runtime.RunFrames(count, Step);
 
+    /// <summary>Frames of a real host, whose frame time need not be the physics step.</summary>
+    public void Frames(int count, double frameSeconds) => Test.Runtime.RunFrames(count, frameSeconds);
+
+    /// <summary>The pointer over a world point, the button left as it is.</summary>
+    public void MoveTo(Vector2 world) => Point(world);
+
     public static Vector2[] Straight(Vector2 from, Vector2 to, int points)
         => Enumerable.Range(1, points).Select(i => Vector2.Lerp(from, to, i / (float)points)).ToArray();
 

@@ -3,6 +3,7 @@ using Inkroll.Engine.Logging;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Tests.Data;
 
@@ -12,7 +13,12 @@ public sealed class PlayerDataTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, true);
 
-    private TestRuntime Start() => new(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+    private TestRuntime Start()
+    {
+        var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.RegisterContent(test.Runtime);
+        return test;
+    }
 
     [Fact]
     public void FreshInstall_ReadsDefaults_AndSavesTheDefaultsItRead()

@@ -28,6 +28,40 @@ public sealed class RunLoopRulesTests
     }
 
     [Theory]
+    [InlineData(0f, 5f, true)]
+    [InlineData(-1f, 5f, false)]
+    [InlineData(0f, -0.5f, false)]
+    [InlineData(0f, 30f, true)]
+    [InlineData(0f, 30.5f, false)]
+    public void Goal_IsReachedPastTheLine_BetweenTheKillLineAndTheCeiling(float dx, float y, bool reached)
+        => Assert.Equal(reached, GoalRules.IsGoalReached(new Vector2(100f + dx, y), 100f, -0.25f, 30f));
+
+    [Fact]
+    public void StallWatch_CountsOnlyUnbrokenStillness_OfARollingBall()
+    {
+        var watch = new StallWatch();
+        var endedEarly = false;
+        for (var t = 0f; t < 8f; t += 0.02f)
+        {
+            endedEarly |= watch.Step(0.1f, true, 0.02f);
+        }
+        watch.Step(3f, true, 0.02f);
+        var afterAMove = watch.stillSeconds;
+        watch.Step(0.1f, false, 0.02f);
+        var whileHeld = watch.stillSeconds;
+        var ended = false;
+        for (var t = 0f; t < 9.1f; t += 0.02f)
+        {
+            ended |= watch.Step(0.1f, true, 0.02f);
+        }
+
+        Assert.False(endedEarly);
+        Assert.Equal(0f, afterAMove);
+        Assert.Equal(0f, whileHeld);
+        Assert.True(ended);
+    }
+
+    [Theory]
     [InlineData(0f, 0.140625f)]
     [InlineData(50f, -0.529375f)]
     [InlineData(-50f, -0.529375f)]

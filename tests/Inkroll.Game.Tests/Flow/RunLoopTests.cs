@@ -36,6 +36,7 @@ public sealed class RunLoopTests : IDisposable
         catalogue.ballController = Resources.Load<SceneObject>("Templates/Ball")!.GetComponent<BallController>();
         catalogue.drawLineController = Resources.Load<SceneObject>("Templates/DrawLine")!.GetComponent<DrawLine>();
         // The game opens its main menu on the first frame; going straight into level 1 starts the run there.
+        GameDataBase.PlayerData.unlockedLevelIdx = 1;
         fixture.Test.Runtime.GetModule<GameLaunch>().Level = 1;
         fixture.Test.Runtime.Frame(Step);
         run = GameManager.Instance.gameCtrl!;
@@ -99,6 +100,56 @@ public sealed class RunLoopTests : IDisposable
         Test.Runtime.RunFrames(15);
         Assert.True(RunResults.Current.Last!.Value.Won);
         Assert.Equal(0.2f, Time.timeScale);
+    }
+
+    /// <summary>The goal line is at x 105 on ground at y 10; the kill line there is at 5 and the goal counts up to 40.</summary>
+    [Theory]
+    [InlineData(106f, 20f, true, true)]
+    [InlineData(106f, -20f, false, false)]
+    [InlineData(106f, 45f, false, true)]
+    [InlineData(125f, 20f, true, true)]
+    public void Goal_CountsOnlyBetweenTheKillLineAndTheGoalsCeiling(float x, float y, bool won, bool alive)
+    {
+        HoldBallAt(new Vector2(x, y));
+        Test.Runtime.RunFrames(2, Step);
+        Assert.Equal(won, GameController.wonGame);
+        Assert.Equal(alive, Ball.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BallLeftOfTheCourse_StaysTrackedOnTheFirstSegment_AndDiesUnderTheLeadIn()
+    {
+        HoldBallAt(new Vector2(-10f, 20f));
+        Test.Runtime.RunFrames(3, Step);
+        var trackedWhileAbove = run.currentSegmentId;
+        var aliveWhileAbove = Ball.gameObject.activeSelf;
+
+        HoldBallAt(new Vector2(-10f, -20f));
+        Test.Runtime.RunFrames(2, Step);
+
+        Assert.Equal(0, trackedWhileAbove);
+        Assert.True(aliveWhileAbove);
+        Assert.False(Ball.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BallAtRest_GetsTheHintAfterThreeSeconds_AndTheRunEndsAfterNine()
+    {
+        HoldBallAt(new Vector2(20f, 20f));
+        Ball.Body!.bodyType = RigidbodyType2D.Dynamic;
+        Ball.Body.velocity = Vector2.Zero;
+        Physics2D.gravity = Vector2.Zero;
+
+        Test.Runtime.RunFrames(140, Step);
+        var hintAfterTwoAndAHalf = run.stallWatch.ShowsHint;
+        Test.Runtime.RunFrames(20, Step);
+        var hintAfterThree = run.stallWatch.ShowsHint;
+        Test.Runtime.RunFrames(320, Step);
+
+        Assert.False(hintAfterTwoAndAHalf);
+        Assert.True(hintAfterThree);
+        Assert.False(Ball.gameObject.activeSelf);
+        Assert.False(RunResults.Current.Last!.Value.Won);
     }
 
     [Fact]

@@ -145,6 +145,41 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(slows, run.tutAnimator!.GetBool(TutorialHint.ShowParameter));
     }
 
+    /// <summary>Water (0.25) while the world runs, a booster's freeze-frame (0.01) while it is slowed: neither is overwritten.</summary>
+    [Theory]
+    [InlineData(-5f, 0.25f)]
+    [InlineData(-20f, 0.01f)]
+    public void SlowMotion_LeavesATimeScaleSetByOthersAlone(float fall, float otherScale)
+    {
+        var run = StartRun(0);
+        run.drawLine!.lineCount = 0;
+        run.ball!.Body!.velocity = new Vector2(5f, fall);
+        run.UpdateTutorial();
+
+        Time.timeScale = otherScale;
+        run.UpdateTutorial();
+        run.UpdateTutorial();
+
+        Assert.Equal(otherScale, Time.timeScale);
+    }
+
+    [Fact]
+    public void DeadBall_EndsTheSlowMotion_ThoughItKeepsItsLastVelocity()
+    {
+        var run = StartRun(0);
+        run.drawLine!.lineCount = 0;
+        run.ball!.Body!.velocity = new Vector2(5f, -20f);
+        run.UpdateTutorial();
+        var slowed = Time.timeScale;
+
+        run.ball.Died();
+        run.UpdateTutorial();
+
+        Assert.Equal(GameController.TutorialTimeScale, slowed);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(run.tutAnimator!.GetBool(TutorialHint.ShowParameter));
+    }
+
     [Fact]
     public void Pause_FreezesTheHints_AndLeavesTheTimeScaleAlone()
     {

@@ -5,6 +5,7 @@ using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
 using Inkroll.Testing;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Tests.Geometry;
 
@@ -20,6 +21,7 @@ public sealed class ShapeStylesTests
     public void ShippedThemes_FillEveryListForAtLeastSixThemes_InTheExpectedOrder()
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.RegisterContent(test.Runtime);
         var styles = ShapeStyles.Instance;
 
         Assert.InRange(styles.bgColors.Count, 6, int.MaxValue);
@@ -51,6 +53,7 @@ public sealed class ShapeStylesTests
     public void ShippedThemes_TheFirstBallSkinStandsOutOnTheGround()
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.RegisterContent(test.Runtime);
         var ball = Lightness(Skins.Instance.charSkinData[0].ballColor);
         var walls = ShapeStyles.GetShapeStyle(ObjectType.Wall_Static);
 

@@ -44,6 +44,20 @@ public sealed class AnalyticsDeliveryTests : IDisposable
         Assert.False(first.RootElement.GetProperty("parameters").GetProperty("usedNitro").GetBoolean());
     }
 
+    [Fact]
+    public void ALineTornByACrash_IsSkippedByTheReader_AndTheNextRunStartsOnANewLine()
+    {
+        var path = Path.Combine(dataFolder, "analytics.jsonl");
+        File.WriteAllText(path, "{\"time\":\"t\",\"service\":\"deltaDNA\",\"event\":\"missionStarted\",\"parameters\":{}}\n{\"time\":\"t\",\"serv");
+        using var test = LocalSdk.Start(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+        LocalSdk.Ready(test);
+
+        AnalyticsService.Send("missionCompleted", new Dictionary<string, object> { ["missionID"] = "1" });
+
+        var events = AnalyticsLog.ReadFile(path);
+        Assert.Equal(new[] { "missionStarted", "missionCompleted" }, events.Select(e => (string?)e["event"]));
+    }
+
     [Theory]
     [InlineData(2, 12, 13, new[] { "High_Lvl", "High_Inter" })]
     [InlineData(2, 9, 11, new string[0])]

@@ -1,7 +1,9 @@
 using Inkroll.Engine;
+using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;
 using Inkroll.Game.Publisher.Zelk;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Tests.Publisher;
 
@@ -9,7 +11,11 @@ public sealed class GameStatisticsTests : IDisposable
 {
     private readonly TestRuntime test = LocalSdk.Start(contentDirectory: TestRuntime.ShippedContent);
 
-    public GameStatisticsTests() => LocalSdk.Ready(test);
+    public GameStatisticsTests()
+    {
+        GameBoot.RegisterContent(test.Runtime);
+        LocalSdk.Ready(test);
+    }
 
     public void Dispose() => test.Dispose();
 
@@ -94,11 +100,12 @@ public sealed class GameStatisticsTests : IDisposable
         Assert.Empty(Sent("visitShop"));
         AnalyticsService.visitShop();
 
-        Assert.Equal(new object[] { 20, 30 }, Sent("gameTransaction").Select(r => r.Parameters["amountSpent"]));
-        Assert.Equal(new object[] { 100, 80 }, Sent("gameTransaction").Select(r => r.Parameters["preAmount"]));
+        var (first, second) = (Skins.Instance.GetCharacterData("tangerine")!.price, Skins.Instance.GetCharacterData("mint")!.price);
+        Assert.Equal(new object[] { first, second }, Sent("gameTransaction").Select(r => r.Parameters["amountSpent"]));
+        Assert.Equal(new object[] { 100, 100 - first }, Sent("gameTransaction").Select(r => r.Parameters["preAmount"]));
         var visits = Sent("visitShop");
         Assert.Equal(new object[] { "buy", "buy" }, visits.Select(v => v.Parameters["visitResult"]));
         Assert.Equal(new object[] { "tangerine", "mint" }, visits.Select(v => v.Parameters["itemAcquired"]));
-        Assert.Equal(50, Player.Coins);
+        Assert.Equal(100 - first - second, Player.Coins);
     }
 }

@@ -6,8 +6,10 @@ namespace Inkroll.Game.Tests.Publisher;
 /// <summary>A runtime whose local SDK loads its advertisements in a tenth of a second.</summary>
 internal static class LocalSdk
 {
+    /// <summary>Interstitials at any moment: these tests are about the placements, not about their pace.</summary>
     public const string FastDesktop = """
         "readyDelaySeconds": 0.1,
+        "interstitialPolicy": { "firstAfterLevelsFinished": 0, "noneInTutorial": false, "minSecondsBetween": 0 },
         "interstitial": { "loadSeconds": 0.1, "reloadSeconds": 0.1, "closeAfterSeconds": 1 },
         "crossPromotion": { "enabled": true, "loadSeconds": 0.1, "reloadSeconds": 0.1, "closeAfterSeconds": 1 },
         "promotion": { "enabled": true, "loadSeconds": 0.1, "reloadSeconds": 0.1, "closeAfterSeconds": 1 },

@@ -7,7 +7,7 @@ namespace Inkroll.Game.Tests.Publisher;
 
 public sealed class RateUsServiceTests : IDisposable
 {
-    private readonly TestRuntime test = LocalSdk.Start();
+    private readonly TestRuntime test = LocalSdk.Start(contentDirectory: TestRuntime.ShippedContent);
     private int popupsOpened;
 
     public RateUsServiceTests()
@@ -102,5 +102,18 @@ public sealed class RateUsServiceTests : IDisposable
 
         Assert.Equal(opened, popupsOpened);
         Assert.Equal(online ? string.Empty : "No internet connection", ZELKMgr.Instance.Screen.Notice);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterNoThanks_TheGameNeverAsksByItself_InThisRunOrTheNext(bool restarted)
+    {
+        ZELKWrapper.Instance!.RequestRateUsNeverShow();
+        RateUsService.DidSeePopup = !restarted;
+
+        Assert.False(Rules.AttemptRateUs(25));
+        Assert.Equal(0, popupsOpened);
+        Assert.Equal(0, PlayerPrefs.GetInt("RateUsShownOnLevel25"));
     }
 }

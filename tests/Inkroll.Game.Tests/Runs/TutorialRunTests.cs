@@ -3,6 +3,7 @@ using Inkroll.Engine.Logging;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Scenes;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.Runs;
 
@@ -34,6 +35,20 @@ public sealed class TutorialRunTests : IDisposable
 
         Assert.True(run.ball!.Body!.velocity.Y < -10f);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void WithoutInput_TheBallDies_AndGameOverOpensWithinFiveSecondsOfGameTime()
+    {
+        using var test = StartFirstLevel(out var run);
+        // The fall itself is slowed to a twentieth, so it takes long in real time.
+        Assert.True(test.Runtime.RunUntil(() => !run.ball!.gameObject.activeSelf, 8 * MaxFrames));
+        var death = Time.time;
+
+        Assert.True(test.Runtime.RunUntil(() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver), MaxFrames));
+
+        Assert.InRange(Time.time - death, 0f, 5f);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Inkroll.Engine;
+using Inkroll.Engine.Audio;
+using Inkroll.Engine.Physics;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
@@ -18,6 +21,8 @@ public sealed class WholeRunTests : IDisposable
     private TestRuntime StartLevelOne(out GameController run)
     {
         var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+        // A player who has reached level 1: --level starts only a level already reached.
+        GameDataBase.PlayerData.unlockedLevelIdx = 1;
         GameBoot.Boot(test.Runtime, new GameLaunch { Level = 1 });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
         run = GameManager.Instance.gameCtrl!;
@@ -63,6 +68,45 @@ public sealed class WholeRunTests : IDisposable
         var segment = run.spawnedSegments![run.currentSegmentId];
         Assert.True(run.ball.transform.position.Y < segment.GetKillLineY(run.ball.transform.position.X));
         Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AtTheGoal_TheConfettiPlaysWithItsSound_AndTheInRunPanelLeavesAtOnce()
+    {
+        using var test = StartLevelOne(out var run);
+        var clips = new PlayedClips();
+        test.Runtime.GetModule<AudioOutput>().Backend = clips;
+        var player = new HelpfulPlayer(test.Runtime, run);
+        Assert.True(test.Runtime.RunUntil(() =>
+        {
+            player.BeforeFrame();
+            return GameController.wonGame;
+        }, MaxFrames));
+        var soundsByTheGoal = clips.Names.ToList();
+
+        test.Runtime.RunFrames(30);
+
+        // Once, in the goal's own frame: the confetti's sound is not played twice over.
+        Assert.Single(soundsByTheGoal, "Confetti");
+        Assert.Single(clips.Names, "Confetti");
+        Assert.True(UI_ParticlePlayer.Instance!.confettiFX!.gameObject.activeSelf);
+        Assert.False(CanvasController.Instance.IsPanelActive(CanvasController.Panels.Ingame));
+        Assert.Null(RunResults.Current.Last);
+    }
+
+    [Fact]
+    public void ABallPushedLeftOfTheStart_EndsItsRun()
+    {
+        using var test = StartLevelOne(out var run);
+        Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        var body = run.ball!.Body!;
+        body.position = run.leadInSegment!.worldExit + new Vector2(-4f, 2f);
+        body.velocity = new Vector2(-30f, 0f);
+
+        Assert.True(test.Runtime.RunUntil(() => RunResults.Current.Last is not null, MaxFrames));
+
+        Assert.False(RunResults.Current.Last!.Value.Won);
+        Assert.Equal(0, run.currentSegmentId);
     }
 
     private static bool GameOverShows() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver) && CanvasController.AnimationCount == 0;

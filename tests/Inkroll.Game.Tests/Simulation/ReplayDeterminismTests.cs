@@ -9,7 +9,7 @@ namespace Inkroll.Game.Tests.Simulation;
 public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>
 {
     /// <summary>The ball's body where the example run was decided, and the step count, hashed (see <see cref="Hash"/>).</summary>
-    private const string GoldenHash = "D2EBB848750331BB";
+    private const string GoldenHash = "0DB45FE268E09A58";
 
     private static readonly string Example = Path.Combine(AppContext.BaseDirectory, "examples", "level1-strokes.json");
     private readonly HeadlessSimulation sim;

@@ -13,7 +13,7 @@ namespace Inkroll.Game.Tests.Simulation;
 public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
 {
     /// <summary>Levels with no winning script yet; the solver's report names them.</summary>
-    private static readonly int[] KnownUnsolved = { 13, 14, 17 };
+    private static readonly int[] KnownUnsolved = { 15, 17, 18 };
 
     private static readonly string Folder = Path.Combine(TestRuntime.ShippedContent, "solutions");
     private readonly HeadlessSimulation sim;
@@ -30,14 +30,16 @@ public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
         return data;
     }
 
+    /// <summary>Each in a freshly booted game, as the solver found it and as a launch replays it.</summary>
     [Theory]
     [MemberData(nameof(Solutions))]
     public void StoredSolution_ReplayedThroughTheGame_WinsItsLevel(string name)
     {
         Assert.True(int.TryParse(name, out var level), $"{name}.json is not named after a level index");
         var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Folder, name + ".json")));
+        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
 
-        var run = sim.Run(new RunRequest(level, track));
+        var run = fresh.Run(new RunRequest(level, track));
 
         Assert.True(run.Won, $"level {level}: {run}");
     }
@@ -46,6 +48,7 @@ public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
     public void EveryLevel_HasAStoredSolution_ButTheKnownUnsolvedOnes()
     {
         // Booting the simulation loads the level catalogue.
+        sim.Runtime.MakeCurrent();
         var levels = Enumerable.Range(0, LevelAssets.levelCount + 1);
         var missing = levels.Where(l => !File.Exists(Path.Combine(Folder, $"{l}.json"))).ToArray();
 

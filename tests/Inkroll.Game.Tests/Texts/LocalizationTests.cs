@@ -95,8 +95,9 @@ public sealed class LocalizationTests
     public void ShippedTextData_ReadsWithoutErrors_AndCoversEveryCatalogueSkin()
     {
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        Scenes.GameBoot.RegisterContent(test.Runtime);
 
-        Assert.Equal("Level 4", Localization.GetStringFormatted("Level", "4"));
+        Assert.Equal("LEVEL 4", Localization.GetStringFormatted("Level", "4"));
         foreach (var skin in Cosmetics.Skins.Instance.charSkinData)
         {
             Assert.NotNull(Localization.GetBallSkin(skin.id));

@@ -63,7 +63,11 @@ public sealed class BuildingBlockTests
     {
         using var test = new TestRuntime();
         var opened = new List<string>();
-        test.Runtime.UrlOpener = opened.Add;
+        test.Runtime.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
         var element = new SceneObject("Link");
         element.AddComponent<Button>();
         var link = element.AddComponent<ButtonUrl>();

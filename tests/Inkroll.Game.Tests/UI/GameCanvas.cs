@@ -12,10 +12,12 @@ namespace Inkroll.Game.Tests.UI;
 /// <summary>A runtime with the game's canvas and flow manager, the main panel shown and settled.</summary>
 internal sealed class GameCanvas : IDisposable
 {
-    public GameCanvas(int width = 1280, int height = 720, bool isDevelopment = false)
+    /// <param name="prepare">runs on the fresh runtime before anything is built (to choose the texts, for one).</param>
+    public GameCanvas(int width = 1280, int height = 720, bool isDevelopment = false, Action<EngineRuntime>? prepare = null)
     {
         Test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: isDevelopment);
         Runtime.Screen.Resize(width, height);
+        prepare?.Invoke(Runtime);
         GameBoot.RegisterContent(Runtime);
         Canvas = CanvasBuilder.Build();
         Flow = new SceneObject("GameManager").AddComponent<GameManager>();

@@ -100,7 +100,7 @@ public sealed class MenuScreenTests
         shop.ClickedSkinButton("tangerine");
         Assert.True(GameCanvas.Player.IsCharacterSkinUnlocked("tangerine"));
         Assert.Equal("tangerine", GameCanvas.Player.selectedCharacterSkin);
-        Assert.Equal(30, GameCanvas.Player.Coins);
+        Assert.Equal(50 - Skins.Instance.GetCharacterData("tangerine")!.price, GameCanvas.Player.Coins);
         Assert.True(shop.confetti!.gameObject.activeSelf);
         var button = shop.rows.SelectMany(r => r.buttons).Single(b => b.myId == "tangerine");
         Assert.Equal("SELECTED", button.text!.text);
@@ -111,8 +111,8 @@ public sealed class MenuScreenTests
     }
 
     [Theory]
-    [InlineData(0, 100, "<sprite=0> ?")]
-    [InlineData(1, 0, "<sprite=0> 20")]
+    [InlineData(0, 100, "BEAT LEVEL 1")]
+    [InlineData(1, 0, "<sprite=0> 40")]
     public void AnOutOfReachOrUnaffordableSkin_StaysLocked(int unlockedLevel, int coins, string label)
     {
         using var game = new GameCanvas();

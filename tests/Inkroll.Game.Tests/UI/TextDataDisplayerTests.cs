@@ -84,7 +84,7 @@ public sealed class TextDataDisplayerTests
         displayer.values.Add(Values.PlayerData_SelectedLevelIdx);
         label.SetActive(true);
 
-        Assert.Equal("Level 1", text.text);
-        Assert.Equal("Level {0}", displayer.formattingText);
+        Assert.Equal("LEVEL 1", text.text);
+        Assert.Equal("LEVEL {0}", displayer.formattingText);
     }
 }

@@ -54,8 +54,10 @@ public sealed class ZoneCourseTests
 
     private static TestRuntime Start(string segment, out GameController run)
     {
-        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.Boot(test.Runtime, new GameLaunch { Course = new[] { "Start_Flat", segment } });
+        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
+        // A hand-placed course and a level not yet reached are developer launches.
+        // Past the tutorial, whose slow motion would hold the falling ball for the whole test.
+        GameBoot.Boot(test.Runtime, new GameLaunch { Course = new[] { "Start_Flat", segment }, Level = 10 });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
         run = GameManager.Instance.gameCtrl!;
         return test;

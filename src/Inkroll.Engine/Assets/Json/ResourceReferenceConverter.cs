@@ -43,8 +43,13 @@ public sealed class ResourceReferenceConverter : JsonConverterFactory
         public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             var name = ReadName(ref reader);
-            return EngineRuntime.Current.Resources.TryLoad(name, typeToConvert) as T
-                ?? throw new JsonException($"no resource of kind {typeToConvert.Name} is named \"{name}\"");
+            if (EngineRuntime.Current.Resources.TryLoad(name, typeToConvert) is T found)
+            {
+                return found;
+            }
+            // One missing picture or template must not cost the whole record (a skin, a list entry) around it.
+            Debug.LogError($"Resources: no resource of kind {typeToConvert.Name} is named \"{name}\"; the reference inside plain data stays empty.");
+            return null;
         }
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Inkroll.Engine;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Storage;
@@ -8,31 +9,43 @@ namespace Inkroll.Game.Framework.Data;
 
 /// <summary>
 /// The save-file format: indented JSON, optionally scrambled as Base64 of its ASCII bytes (non-ASCII
-/// characters become "?"). Files are written atomically; an unreadable file is kept aside and read as absent.
+/// characters become "?"). Files are written atomically. Reading is tolerant: a damaged file yields every
+/// entry that was whole before the damage, and is copied aside.
 /// </summary>
 public static class FileManager
 {
+    private const string Owner = "Save";
+
+    private static readonly JsonSerializerOptions NodeOptions = new() { WriteIndented = true };
+
     public static void SaveFile(string path, object obj, bool encrypt)
     {
-        var text = obj as string ?? JsonSerializer.Serialize(obj, obj.GetType(), JsonAssetFormat.Options);
+        var text = obj switch
+        {
+            string s => s,
+            JsonNode node => node.ToJsonString(NodeOptions),
+            _ => JsonSerializer.Serialize(obj, obj.GetType(), JsonAssetFormat.Options),
+        };
         AtomicFile.WriteAllText(path, encrypt ? EncryptString(text) : text);
     }
 
+    /// <summary>The file's readable entries, null when there is none; the caller notes bad entries and calls FinishReading.</summary>
+    public static SavedFile? OpenFile(string path, bool decrypt) => SavedFile.Open(path, Owner, decrypt ? DecryptTolerantly : null);
+
     public static T? LoadFile<T>(string path, bool decrypt) where T : class
     {
-        if (!File.Exists(path))
+        if (OpenFile(path, decrypt) is not { } file)
         {
             return null;
         }
+        file.FinishReading();
         try
         {
-            var text = File.ReadAllText(path);
-            return JsonSerializer.Deserialize<T>(decrypt ? DecryptString(text) : text, JsonAssetFormat.Options)
-                ?? throw new JsonException("the file holds no data");
+            return file.Root.Deserialize<T>(JsonAssetFormat.Options);
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or IOException or NotSupportedException)
+        catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException)
         {
-            CorruptFile.KeepAside(path, "Save", exception.Message);
+            Debug.LogError($"Save file {path} does not hold a {typeof(T).Name}: {exception.Message}");
             return null;
         }
     }
@@ -40,4 +53,34 @@ public static class FileManager
     public static string EncryptString(string text) => Convert.ToBase64String(Encoding.ASCII.GetBytes(text));
 
     public static string DecryptString(string text) => Encoding.ASCII.GetString(Convert.FromBase64String(text.Trim()));
+
+    /// <summary>
+    /// Decodes the longest run of whole Base64 groups from the start, so a file cut short or spoiled part way
+    /// still gives back what came before the damage; the damage itself is noted.
+    /// </summary>
+    private static byte[] DecryptTolerantly(byte[] bytes, SavedFile file)
+    {
+        var text = Encoding.ASCII.GetString(bytes).Trim();
+        var valid = 0;
+        while (valid < text.Length && IsBase64Character(text[valid]))
+        {
+            valid++;
+        }
+        var padded = valid;
+        while (padded < text.Length && padded - valid < 2 && text[padded] == '=')
+        {
+            padded++;
+        }
+        var whole = padded % 4 == 0 ? padded : valid - valid % 4;
+        if (whole < text.Length)
+        {
+            file.Note($"the scrambled text is damaged from character {whole} of {text.Length}");
+        }
+        var decoded = new byte[whole / 4 * 3];
+        return Convert.TryFromBase64Chars(text.AsSpan(0, whole), decoded, out var written)
+            ? Encoding.ASCII.GetBytes(Encoding.ASCII.GetString(decoded, 0, written))
+            : Array.Empty<byte>();
+    }
+
+    private static bool IsBase64Character(char c) => c is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' or '+' or '/';
 }

@@ -1,6 +1,12 @@
+using System.Text.Json.Nodes;
+using Inkroll.Engine;
+
 namespace Inkroll.Game.Framework.Data;
 
-/// <summary>The game data file; it has no members yet but is written beside the player data.</summary>
+/// <summary>
+/// The game data file; this version gives it no members but is written beside the player data. Members a
+/// newer version wrote are read before the first write and written back, so its data survives this version.
+/// </summary>
 public sealed class GameData : GameDataBase
 {
     public static bool saveQueued;
@@ -11,7 +17,7 @@ public sealed class GameData : GameDataBase
     {
         if (HasDataFolder)
         {
-            FileManager.SaveFile(filePath, new SaveData(), true);
+            FileManager.SaveFile(filePath, KeptMembers().DeepClone(), true);
         }
     }
 
@@ -26,6 +32,18 @@ public sealed class GameData : GameDataBase
     }
 
     public static SaveData? TryLoadData() => FileManager.LoadFile<SaveData>(filePath, true);
+
+    private static JsonObject KeptMembers()
+    {
+        var holder = EngineRuntime.Current.GetModule<GameDataHolder>();
+        if (holder.KeptMembers is null)
+        {
+            var file = FileManager.OpenFile(filePath, true);
+            file?.FinishReading();
+            holder.KeptMembers = file?.Root ?? new JsonObject();
+        }
+        return holder.KeptMembers;
+    }
 
     public sealed class SaveData
     {

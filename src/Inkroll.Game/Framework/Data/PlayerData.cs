@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Storage;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 using Inkroll.Game.Cosmetics;
@@ -26,6 +27,9 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
     public List<string> unlockedCharacterSkins = new();
 
     private readonly ThemeRotation themes = new();
+
+    /// <summary>The file as read, so entries of a newer version are written back with the next save.</summary>
+    private SavedPlayerData saved = new();
 
     public static string filePath => GameDataBase.DataFile("userData.dat");
 
@@ -59,20 +63,27 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
         set => SetValue(PlayerDataIntValues.HasShownBounceTutorial, value);
     }
 
+    /// <summary>The highest level reached, read within the catalogue's levels whatever the file says.</summary>
     public int unlockedLevelIdx
     {
-        get => GetValue(PlayerDataIntValues.UnlockedLevelIdx, 0);
-        set => SetValue(PlayerDataIntValues.UnlockedLevelIdx, value);
+        get => Math.Clamp(GetValue(PlayerDataIntValues.UnlockedLevelIdx, 0), 0, LevelAssets.levelCount);
+        set => SetValue(PlayerDataIntValues.UnlockedLevelIdx, Math.Max(0, value));
     }
 
-    /// <summary>The level of the next run; writing clamps it to the last level and unlocks up to it.</summary>
+    /// <summary>
+    /// While set, choosing a level never unlocks it: a developer's --level trial of a locked level must not hand the
+    /// player levels they did not reach. Not saved.
+    /// </summary>
+    public bool unlocksOnHold;
+
+    /// <summary>The level of the next run; writing clamps it to the catalogue's levels and unlocks up to it.</summary>
     public int selectedLevelIdx
     {
-        get => GetValue(PlayerDataIntValues.SelectedLevelIdx, 0);
+        get => Math.Clamp(GetValue(PlayerDataIntValues.SelectedLevelIdx, 0), 0, LevelAssets.levelCount);
         set
         {
-            var clamped = Math.Min(value, LevelAssets.levelCount);
-            if (unlockedLevelIdx < clamped)
+            var clamped = Math.Clamp(value, 0, LevelAssets.levelCount);
+            if (unlockedLevelIdx < clamped && !unlocksOnHold)
             {
                 unlockedLevelIdx = clamped;
             }
@@ -80,11 +91,15 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
         }
     }
 
+    /// <summary>Never negative, whatever the preference file says; see <see cref="AddCoins"/> for earning and spending.</summary>
     public int Coins
     {
-        get => PlayerPrefs.GetInt(CoinsKey, GameSettings.Player.startingCoins);
-        set => PlayerPrefs.SetInt(CoinsKey, value);
+        get => Math.Max(0, PlayerPrefs.GetInt(CoinsKey, GameSettings.Player.startingCoins));
+        set => PlayerPrefs.SetInt(CoinsKey, Math.Max(0, value));
     }
+
+    /// <summary>Adds (or with a negative amount takes) coins, stopping at 0 and at the largest balance instead of wrapping.</summary>
+    public void AddCoins(int amount) => Coins = (int)Math.Clamp((long)Coins + amount, 0L, int.MaxValue);
 
     public string selectedCharacterSkin
     {
@@ -108,7 +123,22 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
 
     private static int ThemeCount => Math.Max(1, ShapeStyles.Instance.bgColors.Count);
 
-    public static PlayerData Load() => FromSaved(FileManager.LoadFile<SavedPlayerData>(filePath, true));
+    public static PlayerData Load()
+    {
+        var data = GetDefault();
+        if (!GameDataBase.HasDataFolder || FileManager.OpenFile(filePath, true) is not { } file)
+        {
+            return data;
+        }
+        data.saved = SavedPlayerData.Read(file);
+        data.starsCollectedInLevels = data.saved.starsCollectedInLevels;
+        data.usedLevelSegments = data.saved.usedLevelSegments;
+        data.unlockedCharacterSkins = data.saved.unlockedCharacterSkins;
+        data.values = data.saved.values;
+        data.ClampLevelsAtLoad(file);
+        file.FinishReading();
+        return data;
+    }
 
     public static PlayerData GetDefault() => new();
 
@@ -118,7 +148,11 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
         {
             return;
         }
-        FileManager.SaveFile(filePath, ToSaved(), true);
+        saved.starsCollectedInLevels = starsCollectedInLevels;
+        saved.usedLevelSegments = usedLevelSegments;
+        saved.unlockedCharacterSkins = unlockedCharacterSkins;
+        saved.values = values;
+        FileManager.SaveFile(filePath, saved.ToJson(), true);
     }
 
     public bool IsCharacterSkinUnlocked(string id) => PlayerPrefs.GetInt(BoughtSkinPrefix + id, 0) != 0;
@@ -143,7 +177,7 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
         }
         var statistics = GameStatistics.Instance;
         statistics.SetPreAmount();
-        Coins -= skin.price;
+        AddCoins(-skin.price);
         PlayerPrefs.SetInt(BoughtSkinPrefix + skin.id, 1);
         statistics.SetSkinInfo(skin.id, "skin");
         statistics.LogGameTransaction("spend");
@@ -155,11 +189,12 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
 
     public void ShowedNew(int unlocksAtLevel) => PlayerPrefs.SetInt(NewTagPrefix + unlocksAtLevel, 1);
 
-    public int GetStarsCollectedInLevel(int levelIdx) => starsCollectedInLevels.GetValueOrDefault(levelIdx);
+    public int GetStarsCollectedInLevel(int levelIdx) => Math.Clamp(starsCollectedInLevels.GetValueOrDefault(levelIdx), 0, SavedPlayerData.MaxStars);
 
     /// <summary>Keeps the best count per level; a best never drops.</summary>
     public void SetStarsCollected(int levelIdx, int count)
     {
+        count = Math.Clamp(count, 0, SavedPlayerData.MaxStars);
         if (!starsCollectedInLevels.TryGetValue(levelIdx, out var best) || count > best)
         {
             starsCollectedInLevels[levelIdx] = count;
@@ -197,25 +232,24 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
 
     public void FillThemePool() => themes.FillPool(ThemeCount);
 
-    private static PlayerData FromSaved(SavedPlayerData? saved)
+    /// <summary>
+    /// Level indexes outside 0..<see cref="SavedPlayerData.MaxLevelIndex"/> are damage; a selection beyond the
+    /// unlocked level is one the player never reached, so it goes back to the unlocked level.
+    /// </summary>
+    private void ClampLevelsAtLoad(SavedFile file)
     {
-        var data = GetDefault();
-        if (saved is null)
+        foreach (var key in new[] { PlayerDataIntValues.UnlockedLevelIdx, PlayerDataIntValues.SelectedLevelIdx })
         {
-            return data;
+            if (values.TryGetValue(key, out var level) && level is < 0 or > SavedPlayerData.MaxLevelIndex)
+            {
+                file.Note($"\"values\".{key} is {level}, outside 0 to {SavedPlayerData.MaxLevelIndex}");
+                values[key] = Math.Clamp(level, 0, SavedPlayerData.MaxLevelIndex);
+            }
         }
-        data.starsCollectedInLevels = saved.starsCollectedInLevels ?? new();
-        data.usedLevelSegments = saved.usedLevelSegments ?? new();
-        data.unlockedCharacterSkins = saved.unlockedCharacterSkins ?? new();
-        data.values = saved.values ?? new();
-        return data;
+        var unlocked = values.GetValueOrDefault(PlayerDataIntValues.UnlockedLevelIdx);
+        if (values.TryGetValue(PlayerDataIntValues.SelectedLevelIdx, out var selected) && selected > unlocked)
+        {
+            values[PlayerDataIntValues.SelectedLevelIdx] = unlocked;
+        }
     }
-
-    private SavedPlayerData ToSaved() => new()
-    {
-        starsCollectedInLevels = starsCollectedInLevels,
-        usedLevelSegments = usedLevelSegments,
-        unlockedCharacterSkins = unlockedCharacterSkins,
-        values = values,
-    };
 }

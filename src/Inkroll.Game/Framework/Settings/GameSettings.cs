@@ -57,6 +57,11 @@ public sealed class GameSettings : GameSettingsBase<GameSettings>
             Debug.LogError("GameSettings: the settings text is empty; the current values stay.");
             return;
         }
+        // A value outside its documented range goes back to its default; the file and field are named once per run.
+        static void Report(string label, string problem) => Debug.LogErrorOnce($"GameSettings: the text resource \"GameSettings\": {label} {problem}.");
+        ContentRules.Repair(saved.ingame, "ingame", Report);
+        ContentRules.Repair(saved.player, "player", Report);
+        ContentRules.Repair(saved.cameraFocus, "cameraFocus", Report);
         ingame = Take(saved.ingame, ingame, "ingame");
         player = Take(saved.player, player, "player");
         cameraFocus = Take(saved.cameraFocus, cameraFocus, "cameraFocus");

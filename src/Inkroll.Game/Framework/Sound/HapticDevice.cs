@@ -8,5 +8,8 @@ public sealed class HapticDevice
 {
     public event Action<HapticTypes>? Played;
 
+    /// <summary>Whether the host has something that vibrates; the vibrate switch is offered only then.</summary>
+    public bool IsAvailable { get; set; }
+
     internal void Play(HapticTypes type) => Played?.Invoke(type);
 }

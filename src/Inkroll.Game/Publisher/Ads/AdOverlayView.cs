@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.UI;
+using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Publisher.Zelk;
 using Inkroll.Game.UI.Building;
 
@@ -94,7 +95,7 @@ public sealed class AdOverlayView : Behaviour
             UIKit.Shape(card.transform, "AdProgressTrack", ImageShape.RoundedRectangle, Color.white.WithAlpha(0.35f), UIKit.Centre, new Vector2(520f, 18f), new Vector2(0f, -40f), 9f);
             progress = UIKit.Shape(card.transform, "AdProgress", ImageShape.RoundedRectangle, Ink, UIKit.Centre, new Vector2(520f, 18f), new Vector2(0f, -40f), 9f);
             status = UIKit.Label(card.transform, "AdStatus", string.Empty, 32f, Ink, UIKit.Centre, new Vector2(700f, 50f), new Vector2(0f, -120f));
-            Close = UIKit.RoundButton(card.transform, "AdClose", "X", Ink, UIKit.TopRight, 64f, new Vector2(-48f, -48f), close);
+            Close = UIKit.RoundButton(card.transform, "AdClose", "✕", Ink, UIKit.TopRight, 64f, new Vector2(-48f, -48f), close);
 
             var strip = UIKit.Element(rootRect.transform, "AdBanner", UIKit.Bottom, new Vector2(0f, 70f), new Vector2(0f, 35f));
             strip.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
@@ -102,7 +103,7 @@ public sealed class AdOverlayView : Behaviour
             stripImage.color = Color.FromHex("#232B38");
             stripImage.raycastTarget = false;
             // A muted label: the strip stays on screen through every run and must not draw the eye from the ball.
-            UIKit.Label(strip.transform, "AdBannerText", "Advertisement  -  your banner could be here", 26f, Color.FromHex("#9AA6B8"), UIKit.Centre, new Vector2(900f, 60f), Vector2.Zero);
+            UIKit.Caption(strip.transform, "AdBannerText", "AdBanner", 26f, Color.FromHex("#9AA6B8"), UIKit.Centre, new Vector2(900f, 60f), Vector2.Zero);
             banner = strip.gameObject;
 
             var noticeBox = UIKit.Shape(rootRect.transform, "AdNotice", ImageShape.RoundedRectangle, Ink.WithAlpha(0.85f), UIKit.Top, new Vector2(640f, 64f), new Vector2(0f, -80f), 20f);
@@ -125,7 +126,7 @@ public sealed class AdOverlayView : Behaviour
             }
             card.color = CardColor(current.Format);
             title.text = Title(current.Format);
-            detail.text = "Inkroll desktop stand-in  -  " + current.Location;
+            detail.text = Localization.GetString("AdDetail");
             progress.fillAmount = current.IsRewarded ? current.Progress : 1f - current.CountdownSeconds / Math.Max(1f, current.CloseAfterSeconds);
             status.text = Status(current);
             SetActive(Close.gameObject, current.CanClose);
@@ -139,21 +140,24 @@ public sealed class AdOverlayView : Behaviour
             }
         }
 
-        private static string Title(AdFormat format) => format switch
+        private static string Title(AdFormat format) => Localization.GetString(format switch
         {
-            AdFormat.RewardedVideo => "Rewarded video",
-            AdFormat.CrossPromotion => "Try our other games",
-            AdFormat.PromotionStand => "More games",
-            _ => "Advertisement",
-        };
+            AdFormat.RewardedVideo => "AdRewardedTitle",
+            AdFormat.CrossPromotion => "AdCrossTitle",
+            AdFormat.PromotionStand => "AdMoreTitle",
+            _ => "AdTitle",
+        });
 
         private static string Status(AdPlayback current)
         {
             if (current.IsRewarded)
             {
-                return current.IsWatchedToEnd ? "Reward earned! Close to collect it." : "Watch to the end for your reward";
+                return Localization.GetString(current.IsWatchedToEnd ? "AdRewardEarned" : "AdWatch");
             }
-            return current.CanClose ? "Thanks for watching" : "Close in " + current.CountdownSeconds;
+            // The countdown is what Esc and the close button honour: neither closes it before zero.
+            return current.CanClose
+                ? Localization.GetString("AdClosable")
+                : Localization.GetStringFormatted("AdCountdown", current.CountdownSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         private static Color CardColor(AdFormat format) => format switch

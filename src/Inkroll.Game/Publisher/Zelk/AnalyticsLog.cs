@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Inkroll.Engine;
 
 namespace Inkroll.Game.Publisher.Zelk;
@@ -17,6 +19,7 @@ public sealed class AnalyticsLog
 
     private readonly List<AnalyticsRecord> records = new();
     private bool isFileBroken;
+    private bool isLineStartChecked;
 
     public static AnalyticsLog Current => EngineRuntime.Current.GetModule<AnalyticsLog>();
 
@@ -47,13 +50,56 @@ public sealed class AnalyticsLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // One append of one whole line: a crash can lose the last event but never tears a line in two.
-            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+            var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record) + "\n");
+            // Unbuffered, so the whole line goes to the file in one write: a crash tears at most the last line.
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            if (!isLineStartChecked)
+            {
+                isLineStartChecked = true;
+                if (EndsInsideALine(path))
+                {
+                    // A crash tore the previous run's last line; end it, so this run's first line stands alone.
+                    stream.Write("\n"u8);
+                }
+            }
+            stream.Write(line);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             isFileBroken = true;
             Debug.LogError($"AnalyticsLog: {path} could not be written, events of this run stay in memory: {exception.Message}");
         }
+    }
+
+    /// <summary>The events in an analytics file, oldest first; a line a crash tore (or any unreadable line) is skipped.</summary>
+    public static List<JsonObject> ReadFile(string path)
+    {
+        var events = new List<JsonObject>();
+        foreach (var line in File.ReadLines(path))
+        {
+            try
+            {
+                if (JsonNode.Parse(line) is JsonObject record)
+                {
+                    events.Add(record);
+                }
+            }
+            catch (JsonException)
+            {
+                // Torn by a crash mid-write: the event never fully reached the file.
+            }
+        }
+        return events;
+    }
+
+    private static bool EndsInsideALine(string path)
+    {
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (reader.Length == 0)
+        {
+            return false;
+        }
+        reader.Seek(-1, SeekOrigin.End);
+        return reader.ReadByte() != '\n';
     }
 }

@@ -20,6 +20,9 @@ public sealed class LocalSdkConfig
 
     public LocalAdSettings interstitial = new() { loadSeconds = 20f, reloadSeconds = 45f, closeAfterSeconds = 5f };
 
+    /// <summary>A player-friendly pace for interstitials; the placements the game asks for stay the same.</summary>
+    public LocalInterstitialPolicy interstitialPolicy = new();
+
     public LocalAdSettings crossPromotion = new() { enabled = false };
 
     public LocalAdSettings promotion = new() { enabled = false };
@@ -28,10 +31,14 @@ public sealed class LocalSdkConfig
 
     public LocalEngagementSettings engagement = new();
 
-    public string noInternetMessage = "No internet connection";
-
     /// <summary>Opened when the player chooses to rate the game; empty opens nothing.</summary>
     public string rateUsUrl = string.Empty;
 
     public string privacyUrl = string.Empty;
+
+    /// <summary>The maker's privacy-policy page, opened from the settings; empty offers no link.</summary>
+    public string privacyPolicyUrl = string.Empty;
+
+    /// <summary>The maker's terms-of-use page, opened from the settings; empty offers no link.</summary>
+    public string termsOfUseUrl = string.Empty;
 }

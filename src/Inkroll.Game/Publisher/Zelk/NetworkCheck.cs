@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Game.Framework.Texts;
 
 namespace Inkroll.Game.Publisher.Zelk;
 
@@ -10,7 +11,7 @@ public sealed class NetworkCheck : Behaviour
 
     public void ShowNoInternetMessage()
     {
-        var message = ZELKMgr.Instance.Config.noInternetMessage;
+        var message = Localization.GetString("NoInternet");
         Debug.LogWarning("NetworkCheck: " + message);
         ZELKMgr.Instance.Screen.ShowNotice(message);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Inkroll.Engine;
+using Inkroll.Game.Framework.Data;
 
 namespace Inkroll.Game.Publisher.Zelk;
 
@@ -23,11 +24,13 @@ public sealed class ZelkLocationManagerService : IDisposable
     private readonly LocalAdSource promotion;
     private readonly Func<long> currentSessionNumber;
     private readonly Func<ZelkEventSystem?> eventComponent;
+    private readonly InterstitialPacing? pacing;
     private long sessionNumber;
     private bool shown;
 
-    public ZelkLocationManagerService(LocalAdSource interstitials, LocalAdSource crossPromotion, LocalAdSource promotion, Func<long> currentSessionNumber, Func<ZelkEventSystem?> eventComponent)
+    public ZelkLocationManagerService(LocalAdSource interstitials, LocalAdSource crossPromotion, LocalAdSource promotion, Func<long> currentSessionNumber, Func<ZelkEventSystem?> eventComponent, InterstitialPacing? pacing = null)
     {
+        this.pacing = pacing;
         this.interstitials = interstitials;
         this.crossPromotion = crossPromotion;
         this.promotion = promotion;
@@ -65,8 +68,19 @@ public sealed class ZelkLocationManagerService : IDisposable
     {
         Source.PROMOTION_STAND => promotion.IsReady() ? PromotionStandAttributes : 0,
         Source.CROSS_PROMOTION => crossPromotion.IsReady() ? AdAttributes : 0,
-        _ => interstitials.IsReady() ? AdAttributes : 0,
+        _ => interstitials.IsReady() && InterstitialAllowed() ? AdAttributes : 0,
     };
+
+    /// <summary>The pace the player sees: no interstitial in the tutorial, early in the game or soon after the last one.</summary>
+    private bool InterstitialAllowed()
+    {
+        if (pacing is null)
+        {
+            return true;
+        }
+        var player = GameDataBase.PlayerData;
+        return pacing.Allows(player.unlockedLevelIdx, player.selectedLevelIdx < 1);
+    }
 
     public bool IsLocationReady(string location) => LocationStatus(location) != 0;
 
@@ -117,10 +131,11 @@ public sealed class ZelkLocationManagerService : IDisposable
                 break;
             default:
                 attributes = AdAttributes;
-                if (!interstitials.Show(location, () => OnContinue(location, AdAttributes)))
+                if (!InterstitialAllowed() || !interstitials.Show(location, () => OnContinue(location, AdAttributes)))
                 {
                     return 0;
                 }
+                pacing?.Shown();
                 break;
         }
         eventComponent()?.PauseGameMusicEventNotification(attributes, true, this);

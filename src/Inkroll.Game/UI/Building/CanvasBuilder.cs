@@ -1,4 +1,5 @@
 using Inkroll.Engine.Core;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Engine.UI;
 using Inkroll.Engine.Mathematics;
 
@@ -16,7 +17,7 @@ public static class CanvasBuilder
         var root = new SceneObject("Canvas");
         root.SetActive(false);
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().userScale = AccessibilityPrefs.UiScale;
         var controller = root.AddComponent<CanvasController>();
         controller.panels = new[]
         {
@@ -69,7 +70,7 @@ public static class CanvasBuilder
     {
         var loading = UIKit.Stretched(parent, "Loading").gameObject;
         loading.AddComponent<Image>().color = UIPalette.Dim;
-        UIKit.Label(loading.transform, "Text", "LOADING...", 48f, UIPalette.White, UIKit.Centre, new System.Numerics.Vector2(600f, 100f), System.Numerics.Vector2.Zero);
+        UIKit.Caption(loading.transform, "Text", "Loading", 48f, UIPalette.White, UIKit.Centre, new System.Numerics.Vector2(600f, 100f), System.Numerics.Vector2.Zero);
         loading.SetActive(false);
         return loading;
     }

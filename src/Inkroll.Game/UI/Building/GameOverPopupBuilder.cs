@@ -17,28 +17,28 @@ internal static class GameOverPopupBuilder
         var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.GameOver), CardSize, string.Empty, out var root);
         var screen = root.AddComponent<UI_GameOver>();
         var t = card.transform;
-        screen.title = UIKit.Label(t, "Title", "GAME OVER", 48f, UIPalette.CardText, UIKit.Top, new Vector2(CardSize.X - 60f, 130f), new Vector2(0f, -85f));
+        screen.title = UIKit.Caption(t, "Title", "GameOver", 48f, UIPalette.CardText, UIKit.Top, new Vector2(CardSize.X - 60f, 130f), new Vector2(0f, -85f));
         screen.stars = BuildStars(t);
 
         var win = UIKit.Element(t, "WinButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.winButtons = win.gameObject;
         var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 56f), new Vector2(0f, -35f));
-        UIKit.Displayer(earned, "+{0} <sprite=0>", TextDataDisplayer.Values.CoinsCollectedInLevel);
-        screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NEXT LEVEL", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.NextLevel, 42f);
+        UIKit.Displayer(earned, "CoinsEarned", TextDataDisplayer.Values.CoinsCollectedInLevel);
+        screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NextLevel", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.NextLevel, 42f);
         UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, 80f, new Vector2(250f, 187f), screen.RetryLevel);
 
         var lose = UIKit.Element(t, "LoseButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.loseButtons = lose.gameObject;
-        UIKit.Label(lose.transform, "Encourage", "So close! Try again?", 32f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, 60f));
-        UIKit.PillButton(lose.transform, "RetryButton", "RETRY", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.RetryLevel, 46f);
+        UIKit.Caption(lose.transform, "Encourage", "TryAgain", 32f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, 60f));
+        UIKit.PillButton(lose.transform, "RetryButton", "Retry", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.RetryLevel, 46f);
 
         // Left of the main button, opposite the replay button: the kept best run of this level, replayed.
         screen.watchButton = UIKit.RoundButton(t, "WatchButton", "▶", UIPalette.Blue, UIKit.Bottom, 80f, new Vector2(-250f, 187f), screen.Watch);
-        UIKit.Label(screen.watchButton.transform, "WatchLabel", "WATCH", 20f, UIPalette.SoftText, UIKit.Centre, new Vector2(120f, 30f), new Vector2(0f, -58f));
+        UIKit.Label(screen.watchButton.transform, "WatchLabel", "Watch", 20f, UIPalette.SoftText, UIKit.Centre, new Vector2(120f, 30f), new Vector2(0f, -58f));
 
-        var home = UIKit.PillButton(t, "HomeButton", "HOME", UIPalette.Blue, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(-190f, 80f), screen.GoToMain, 28f);
-        var levels = UIKit.PillButton(t, "LevelsButton", "LEVELS", UIPalette.Purple, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(0f, 80f), screen.LevelSelect, 28f);
-        var skins = UIKit.PillButton(t, "SkinsButton", "SKINS", UIPalette.Pink, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(190f, 80f), screen.OpenSkins, 28f);
+        var home = UIKit.PillButton(t, "HomeButton", "Home", UIPalette.Blue, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(-190f, 80f), screen.GoToMain, 28f);
+        var levels = UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Purple, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(0f, 80f), screen.LevelSelect, 28f);
+        var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Pink, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(190f, 80f), screen.OpenSkins, 28f);
         screen.returButtons = new[] { home.gameObject, levels.gameObject, skins.gameObject };
         screen.newSkinNotification = new[] { UIKit.NewBadge(skins.transform, new Vector2(-24f, 0f)) };
 

@@ -16,7 +16,7 @@ internal static class LevelSelectPanelBuilder
         var backdrop = screen.gameObject.AddComponent<Image>();
         backdrop.color = UIPalette.Backdrop;
 
-        MenuTopBar.Build(t, "SELECT LEVEL", screen.GoHome);
+        MenuTopBar.Build(t, "SelectLevel", screen.GoHome);
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopRight, 84f, new Vector2(-66f, -62f), screen.GoSettings);
 
         var viewport = UIKit.Element(t, "Viewport", UIKit.Centre, Vector2.Zero, Vector2.Zero);

@@ -13,21 +13,31 @@ internal static class MainPanelBuilder
         var t = screen.transform;
         Backdrop(t);
 
-        UIKit.ShadowedLabel(t, "Title", "INKROLL", 120f, UIKit.Centre, new Vector2(900f, 150f), new Vector2(0f, 170f));
-        var level = UIKit.ShadowedLabel(t, "Level", "LEVEL 1", 44f, UIKit.Centre, new Vector2(600f, 60f), new Vector2(0f, 70f));
-        UIKit.Displayer(level, "LEVEL {0}", TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);
+        UIKit.ShadowedLabel(t, "Title", "GameTitle", 120f, UIKit.Centre, new Vector2(900f, 150f), new Vector2(0f, 170f));
+        var level = UIKit.ShadowedLabel(t, "Level", string.Empty, 44f, UIKit.Centre, new Vector2(600f, 60f), new Vector2(0f, 70f));
+        UIKit.Displayer(level, "Level", TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);
 
-        var play = UIKit.PillButton(t, "PlayButton", "PLAY", UIPalette.Green, UIKit.Centre, new Vector2(380f, 124f), new Vector2(0f, -60f), screen.StartGame, 60f);
+        var play = UIKit.PillButton(t, "PlayButton", "Play", UIPalette.Green, UIKit.Centre, new Vector2(380f, 124f), new Vector2(0f, -60f), screen.StartGame, 60f);
         screen.tapToStartAnimation = ScreenClips.AddPulse(play.gameObject);
 
-        UIKit.PillButton(t, "LevelsButton", "LEVELS", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -215f), screen.OpenLevelSelect, 34f);
-        var skins = UIKit.PillButton(t, "SkinsButton", "SKINS", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -215f), screen.OpenSkins, 34f);
+        UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -215f), screen.OpenLevelSelect, 34f);
+        var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -215f), screen.OpenSkins, 34f);
         screen.newSkinNotification = UIKit.NewBadge(skins.transform, new Vector2(-6f, -4f));
+        SkinTeaser(skins.transform);
 
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.OpenSettings);
         UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
-        UIKit.Label(t, "Hint", "Draw lines to keep the ball rolling!", 28f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 50f), new Vector2(0f, 50f));
+        UIKit.Caption(t, "Hint", "MainHint", 28f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 50f), new Vector2(0f, 50f));
         return screen.gameObject;
+    }
+
+    /// <summary>A random skin celebrating at the left end of the skins button, poking out of it.</summary>
+    private static void SkinTeaser(Transform button)
+    {
+        var teaser = button.gameObject.AddComponent<ShowRandomSkin>();
+        teaser.ball = UIKit.Shape(button, "TeaserBall", ImageShape.Ellipse, UIPalette.White, UIKit.Left, new Vector2(64f), new Vector2(-22f, 6f));
+        teaser.ball.shadowOffset = 4f;
+        teaser.character = UIKit.Shape(button, "TeaserPose", ImageShape.None, UIPalette.White, UIKit.Left, new Vector2(112f), new Vector2(-22f, 14f));
     }
 
     /// <summary>A tint over the world with a few large soft bubbles, so the menu reads as its own page.</summary>

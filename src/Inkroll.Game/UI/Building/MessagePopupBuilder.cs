@@ -9,7 +9,7 @@ internal static class MessagePopupBuilder
 {
     public static SceneObject BuildRateUs(Transform parent)
     {
-        var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.RateUs), new Vector2(600f, 520f), "ENJOYING INKROLL?", out var root);
+        var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.RateUs), new Vector2(600f, 520f), "RateUsTitle", out var root);
         var screen = root.AddComponent<UI_RateUs>();
         var t = card.transform;
         for (var i = 0; i < 5; i++)
@@ -18,10 +18,10 @@ internal static class MessagePopupBuilder
             star.raycastTarget = true;
             star.gameObject.AddComponent<Button>().onClick.AddListener(screen.ClickedRate);
         }
-        UIKit.Label(t, "Body", "Tap a star to rate us!", 30f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, -20f));
-        UIKit.PillButton(t, "RateButton", "RATE", UIPalette.Green, UIKit.Bottom, new Vector2(230f, 84f), new Vector2(-125f, 150f), screen.ClickedRate, 38f);
-        UIKit.PillButton(t, "LaterButton", "LATER", UIPalette.Grey, UIKit.Bottom, new Vector2(230f, 84f), new Vector2(125f, 150f), screen.ClickedLater, 38f);
-        var never = UIKit.Label(t, "NeverButton", "NO, THANKS", 26f, UIPalette.SoftText, UIKit.Bottom, new Vector2(260f, 50f), new Vector2(0f, 55f));
+        UIKit.Caption(t, "Body", "RateUsBody", 30f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, -20f));
+        UIKit.PillButton(t, "RateButton", "Rate", UIPalette.Green, UIKit.Bottom, new Vector2(230f, 84f), new Vector2(-125f, 150f), screen.ClickedRate, 38f);
+        UIKit.PillButton(t, "LaterButton", "Later", UIPalette.Grey, UIKit.Bottom, new Vector2(230f, 84f), new Vector2(125f, 150f), screen.ClickedLater, 38f);
+        var never = UIKit.Caption(t, "NeverButton", "NoThanksComma", 26f, UIPalette.SoftText, UIKit.Bottom, new Vector2(260f, 50f), new Vector2(0f, 55f));
         never.raycastTarget = true;
         never.gameObject.AddComponent<Button>().onClick.AddListener(screen.ClickedNever);
         return root;
@@ -29,12 +29,12 @@ internal static class MessagePopupBuilder
 
     public static SceneObject BuildQuit(Transform parent)
     {
-        var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.Quit), new Vector2(560f, 380f), "QUIT GAME?", out var root);
+        var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.Quit), new Vector2(560f, 380f), "QuitTitle", out var root);
         var screen = root.AddComponent<UI_Quit>();
         var t = card.transform;
-        UIKit.Label(t, "Body", "Your progress is saved.", 30f, UIPalette.SoftText, UIKit.Centre, new Vector2(480f, 50f), new Vector2(0f, 10f));
-        UIKit.PillButton(t, "YesButton", "QUIT", UIPalette.Pink, UIKit.Bottom, new Vector2(220f, 84f), new Vector2(-120f, 80f), screen.YesClicked, 38f);
-        UIKit.PillButton(t, "NoButton", "STAY", UIPalette.Green, UIKit.Bottom, new Vector2(220f, 84f), new Vector2(120f, 80f), screen.Close, 38f);
+        UIKit.Caption(t, "Body", "QuitBody", 30f, UIPalette.SoftText, UIKit.Centre, new Vector2(480f, 50f), new Vector2(0f, 10f));
+        UIKit.PillButton(t, "YesButton", "Quit", UIPalette.Pink, UIKit.Bottom, new Vector2(220f, 84f), new Vector2(-120f, 80f), screen.YesClicked, 38f);
+        UIKit.PillButton(t, "NoButton", "Stay", UIPalette.Green, UIKit.Bottom, new Vector2(220f, 84f), new Vector2(120f, 80f), screen.Close, 38f);
         return root;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Game.Framework.Sound;
 using Inkroll.Engine.UI;
 
 namespace Inkroll.Game.UI.Building;
@@ -8,32 +10,66 @@ namespace Inkroll.Game.UI.Building;
 internal static class PopupFrame
 {
     /// <summary>A hidden popup with its open and close animations, a dim layer and a card; returns the card.</summary>
-    public static RectTransform Build(Transform parent, string name, Vector2 cardSize, string title, out SceneObject root)
+    public static RectTransform Build(Transform parent, string name, Vector2 cardSize, string titleId, out SceneObject root)
     {
         var screen = CanvasBuilder.ScreenRoot(parent, name);
         root = screen.gameObject;
         ScreenClips.AddPopupClips(root);
         UIKit.Dim(screen.transform, UIPalette.Dim);
         var card = UIKit.Card(screen.transform, cardSize, Vector2.Zero);
-        if (title.Length > 0)
+        if (titleId.Length > 0)
         {
-            UIKit.Label(card.transform, "Title", title, 56f, UIPalette.CardText, UIKit.Top, new Vector2(cardSize.X - 60f, 80f), new Vector2(0f, -66f));
+            UIKit.Caption(card.transform, "Title", titleId, 56f, UIPalette.CardText, UIKit.Top, new Vector2(cardSize.X - 60f, 80f), new Vector2(0f, -66f));
         }
         return card;
     }
 
-    /// <summary>A round switch button with a glyph and a light that shows whether the setting is on; returns the light.</summary>
-    public static Image Switch(Transform parent, string name, string glyph, string caption, Vector2 position, Action onClick)
+    /// <summary>
+    /// A round switch button with an icon, a caption and its state in words; returns its light, which carries the
+    /// <see cref="SwitchLook"/> the toggle helpers update.
+    /// </summary>
+    public static Image Switch(Transform parent, string name, Action<Transform> icon, string captionId, Vector2 position, Action onClick)
     {
-        var button = UIKit.RoundButton(parent, name, glyph, UIPalette.Purple, UIKit.Centre, 104f, position, onClick);
-        var light = UIKit.Shape(button.transform, "Light", ImageShape.Ellipse, UIPalette.White, UIKit.Bottom, new Vector2(14f), new Vector2(0f, 20f));
-        UIKit.Label(parent, name + "Caption", caption, 22f, UIPalette.SoftText, UIKit.Centre, new Vector2(140f, 30f), position + new Vector2(0f, -76f));
+        var button = UIKit.RoundButton(parent, name, string.Empty, UIPalette.Green, UIKit.Centre, 96f, position, onClick);
+        icon(button.transform);
+        var light = UIKit.Shape(button.transform, "Light", ImageShape.Ellipse, UIPalette.White, UIKit.Bottom, new Vector2(12f), new Vector2(0f, 14f));
+        var mark = UIKit.Shape(button.transform, "OffMark", ImageShape.Ellipse, UIPalette.Pink, UIKit.TopRight, new Vector2(38f), new Vector2(-8f, -8f));
+        mark.shadowOffset = 3f;
+        mark.shadowColor = UIPalette.Darker(UIPalette.Pink);
+        UIKit.Label(mark.transform, "Cross", "✕", 22f, UIPalette.White, UIKit.Centre, new Vector2(38f), new Vector2(0f, 1f));
+        UIKit.Caption(parent, name + "Caption", captionId, 22f, UIPalette.SoftText, UIKit.Centre, new Vector2(150f, 28f), position + new Vector2(0f, -66f));
+        var state = UIKit.Caption(parent, name + "State", "On", 20f, UIPalette.CardText, UIKit.Centre, new Vector2(150f, 26f), position + new Vector2(0f, -92f));
+        var look = light.gameObject.AddComponent<SwitchLook>();
+        look.button = button;
+        look.offMark = mark.gameObject;
+        look.state = state.GetComponent<LocalizedLabel>();
+        look.onColour = UIPalette.Green;
+        look.offColour = UIPalette.Grey;
         return light;
     }
 
-    /// <summary>Sound, music and vibration switches in a row, bound to the given handlers; returns their lights.</summary>
-    public static (Image Sound, Image Music, Image Vibrate) Switches(Transform card, float y, Action sound, Action music, Action vibrate) => (
-        Switch(card, "SoundButton", "♪", "SOUND", new Vector2(-150f, y), sound),
-        Switch(card, "MusicButton", "♫", "MUSIC", new Vector2(0f, y), music),
-        Switch(card, "VibrateButton", "≋", "VIBRATE", new Vector2(150f, y), vibrate));
+    /// <summary>
+    /// Sound, music and, where the machine can vibrate, vibration switches in a row, bound to the given handlers;
+    /// returns their lights (no vibration light without a haptic device).
+    /// </summary>
+    public static (Image Sound, Image Music, Image? Vibrate) Switches(Transform card, float y, Action sound, Action music, Action vibrate)
+    {
+        var hasHaptics = EngineRuntime.Current.GetModule<HapticDevice>().IsAvailable;
+        var spacing = hasHaptics ? 150f : 170f;
+        var first = hasHaptics ? -spacing : -spacing / 2f;
+        var soundLight = Switch(card, "SoundButton", SpeakerIcon, "Sound", new Vector2(first, y), sound);
+        var musicLight = Switch(card, "MusicButton", t => UIKit.Label(t, "Note", "♫", 52f, UIPalette.White, UIKit.Centre, new Vector2(96f), new Vector2(0f, 6f)), "Music", new Vector2(first + spacing, y), music);
+        var vibrateLight = hasHaptics
+            ? Switch(card, "VibrateButton", t => UIKit.Label(t, "Waves", "≋", 48f, UIPalette.White, UIKit.Centre, new Vector2(96f), new Vector2(0f, 6f)), "Vibrate", new Vector2(first + spacing * 2f, y), vibrate)
+            : null;
+        return (soundLight, musicLight, vibrateLight);
+    }
+
+    /// <summary>A loudspeaker: a small box with a cone opening to the right, and one sound wave.</summary>
+    private static void SpeakerIcon(Transform button)
+    {
+        UIKit.Shape(button, "Box", ImageShape.Rectangle, UIPalette.White, UIKit.Centre, new Vector2(14f, 20f), new Vector2(-17f, 6f));
+        UIKit.Shape(button, "Cone", ImageShape.TriangleLeft, UIPalette.White, UIKit.Centre, new Vector2(24f, 40f), new Vector2(-4f, 6f));
+        UIKit.Label(button, "Wave", ")", 34f, UIPalette.White, UIKit.Centre, new Vector2(30f, 50f), new Vector2(19f, 8f));
+    }
 }

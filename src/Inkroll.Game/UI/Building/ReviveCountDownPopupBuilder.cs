@@ -13,7 +13,9 @@ internal static class ReviveCountDownPopupBuilder
         var screen = root.gameObject.AddComponent<UI_ReviveCountDown>();
         var disc = UIKit.Shape(root.transform, "Disc", ImageShape.Ellipse, UIPalette.Dim, UIKit.Centre, new Vector2(260f), Vector2.Zero);
         disc.raycastTarget = true;
-        screen.cText = UIKit.ShadowedLabel(root.transform, "Count", "3", 170f, UIKit.Centre, new Vector2(260f), new Vector2(0f, 6f));
+        screen.cText = UIKit.Label(root.transform, "Count", "3", 170f, UIPalette.White, UIKit.Centre, new Vector2(260f), new Vector2(0f, 6f));
+        screen.cText.shadowOffset = 10f;
+        screen.cText.shadowColor = UIPalette.Shadow;
         return root.gameObject;
     }
 }

@@ -9,7 +9,7 @@ internal static class RevivePopupBuilder
 {
     public static SceneObject Build(Transform parent)
     {
-        var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.Revive), new Vector2(560f, 560f), "CONTINUE?", out var root);
+        var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.Revive), new Vector2(560f, 560f), "ContinueQuestion", out var root);
         var screen = root.AddComponent<UI_Revive>();
         var t = card.transform;
         var track = UIKit.Shape(t, "RingTrack", ImageShape.Ring, UIPalette.Grey.WithAlpha(0.3f), UIKit.Centre, new Vector2(190f), new Vector2(0f, 50f));
@@ -18,9 +18,9 @@ internal static class RevivePopupBuilder
         screen.fill.ringThickness = 18f;
         screen.fill.fillMethod = FillMethod.Radial360;
         UIKit.Shape(t, "Play", ImageShape.TriangleRight, UIPalette.Green, UIKit.Centre, new Vector2(64f, 74f), new Vector2(8f, 50f));
-        var revive = UIKit.PillButton(t, "ReviveButton", "REVIVE", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 150f), screen.Revive, 44f);
-        UIKit.Label(revive.transform, "AdTag", "AD", 20f, UIPalette.Green, UIKit.Right, new Vector2(50f, 30f), new Vector2(-50f, 2f));
-        screen.retryButton = UIKit.Label(t, "NoThanks", "NO THANKS", 30f, UIPalette.SoftText, UIKit.Bottom, new Vector2(260f, 60f), new Vector2(0f, 55f)).gameObject;
+        var revive = UIKit.PillButton(t, "ReviveButton", "Revive", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 150f), screen.Revive, 44f);
+        UIKit.Caption(revive.transform, "AdTag", "AdTag", 20f, UIPalette.Green, UIKit.Right, new Vector2(50f, 30f), new Vector2(-50f, 2f));
+        screen.retryButton = UIKit.Caption(t, "NoThanks", "NoThanks", 30f, UIPalette.SoftText, UIKit.Bottom, new Vector2(260f, 60f), new Vector2(0f, 55f)).gameObject;
         var noThanks = screen.retryButton.AddComponent<Button>();
         screen.retryButton.GetComponent<Text>()!.raycastTarget = true;
         noThanks.onClick.AddListener(screen.Retry);

@@ -16,7 +16,7 @@ internal static class SkinsPanelBuilder
         var t = screen.transform;
         screen.gameObject.AddComponent<Image>().color = UIPalette.Backdrop;
 
-        MenuTopBar.Build(t, "SKINS", screen.GoHome);
+        MenuTopBar.Build(t, "Skins", screen.GoHome);
         var coins = UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
         screen.coinsAnim = ScreenClips.AddCantAfford(coins.gameObject);
 
@@ -92,9 +92,9 @@ internal static class SkinsPanelBuilder
         highlight.ringThickness = 6f;
         skinButton.highlight = highlight.gameObject;
         skinButton.skinBG = UIKit.Shape(t, "SelectedGlow", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.3f), UIKit.Centre, new Vector2(106f), new Vector2(0f, 22f)).gameObject;
-        skinButton.skin = UIKit.Shape(t, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(84f), new Vector2(0f, 22f));
+        skinButton.skin = UIKit.Shape(t, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(124f), new Vector2(0f, 26f));
         skinButton.skin.shadowOffset = 4f;
-        skinButton.text = UIKit.Label(t, "Label", "EQUIP", 26f, UIPalette.White, UIKit.Bottom, new Vector2(ButtonSize.X, 40f), new Vector2(0f, 26f));
+        skinButton.text = UIKit.Label(t, "Label", string.Empty, 26f, UIPalette.White, UIKit.Bottom, new Vector2(ButtonSize.X, 40f), new Vector2(0f, 26f));
         skinButton.lockIcon = UIKit.Lock(t, UIKit.TopRight, 40f, new Vector2(-26f, -26f), UIPalette.White);
         return skinButton;
     }

@@ -61,20 +61,41 @@ internal static class UIKit
         return label;
     }
 
-    /// <summary>A label with a soft drop shadow behind it, for headlines over the world.</summary>
-    public static Text ShadowedLabel(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>A label showing the text <paramref name="textId"/> of the localization table, in the player's language.</summary>
+    public static Text Caption(Transform parent, string name, string textId, float fontSize, Color colour, Vector2 anchor, Vector2 size, Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var label = Label(parent, name, text, fontSize, UIPalette.White, anchor, size, position);
+        var label = Label(parent, name, string.Empty, fontSize, colour, anchor, size, position, alignment);
+        Localize(label, textId);
+        return label;
+    }
+
+    /// <summary>Makes a label show the text <paramref name="textId"/>, refreshed when the language changes.</summary>
+    public static LocalizedLabel Localize(Text label, string textId)
+    {
+        var localized = label.gameObject.AddComponent<LocalizedLabel>();
+        localized.localizerId = textId;
+        return localized;
+    }
+
+    /// <summary>A localized label with a soft drop shadow behind it, for headlines over the world.</summary>
+    public static Text ShadowedLabel(Transform parent, string name, string textId, float fontSize, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var label = Caption(parent, name, textId, fontSize, UIPalette.White, anchor, size, position);
         label.shadowOffset = fontSize * 0.06f;
         label.shadowColor = UIPalette.Shadow;
         return label;
     }
 
-    /// <summary>A rounded, coloured button with a darker edge under it and a white label.</summary>
-    public static Button PillButton(Transform parent, string name, string label, Color colour, Vector2 anchor, Vector2 size, Vector2 position, Action onClick, float fontSize = 0f)
+    /// <summary>A rounded, coloured button with a darker edge under it and a white label showing the text <paramref name="textId"/>.</summary>
+    public static Button PillButton(Transform parent, string name, string textId, Color colour, Vector2 anchor, Vector2 size, Vector2 position, Action onClick, float fontSize = 0f)
     {
         var button = ButtonBase(parent, name, colour, ImageShape.RoundedRectangle, anchor, size, position, onClick, size.Y * 0.35f);
-        Label(button.transform, "Label", label, fontSize > 0f ? fontSize : size.Y * 0.42f, UIPalette.White, Centre, size, Vector2.Zero);
+        // Side margins keep a long word clear of the rounded ends; the label shrinks to fit inside them.
+        var label = Label(button.transform, "Label", string.Empty, fontSize > 0f ? fontSize : size.Y * 0.42f, UIPalette.White, Centre, size - new Vector2(size.Y * 0.5f, 0f), Vector2.Zero);
+        if (textId.Length > 0)
+        {
+            Localize(label, textId);
+        }
         return button;
     }
 
@@ -136,7 +157,7 @@ internal static class UIKit
     public static SceneObject NewBadge(Transform parent, Vector2 position)
     {
         var badge = Shape(parent, "NewBadge", ImageShape.RoundedRectangle, UIPalette.Pink, TopRight, new Vector2(74f, 34f), position, 17f);
-        Label(badge.transform, "Text", "NEW", 20f, UIPalette.White, Centre, new Vector2(74f, 34f), new Vector2(0f, 1f));
+        Caption(badge.transform, "Text", "New", 20f, UIPalette.White, Centre, new Vector2(74f, 34f), new Vector2(0f, 1f));
         return badge.gameObject;
     }
 
@@ -147,15 +168,15 @@ internal static class UIKit
         var coin = Shape(pill.transform, "CoinRim", ImageShape.Ellipse, UIPalette.GoldRim, Left, new Vector2(52f), new Vector2(34f, 0f));
         Shape(coin.transform, "Coin", ImageShape.Ellipse, UIPalette.Gold, Centre, new Vector2(38f), Vector2.Zero);
         var label = Label(pill.transform, "Amount", "0", 34f, UIPalette.White, Right, new Vector2(120f, 64f), new Vector2(-78f, 2f), TextAnchor.MiddleRight);
-        Displayer(label, string.Empty, TextDataDisplayer.Values.Coins);
+        Displayer(label, "Coins", TextDataDisplayer.Values.Coins);
         return pill.rectTransform;
     }
 
-    /// <summary>Makes a label show player values through a format.</summary>
-    public static TextDataDisplayer Displayer(Text label, string format, params TextDataDisplayer.Values[] values)
+    /// <summary>Makes a label show player values through the format <paramref name="formatId"/> of the localization table (empty: the first value alone).</summary>
+    public static TextDataDisplayer Displayer(Text label, string formatId, params TextDataDisplayer.Values[] values)
     {
         var displayer = label.gameObject.AddComponent<TextDataDisplayer>();
-        displayer.formattingText = format;
+        displayer.localizerId = formatId;
         displayer.values.AddRange(values);
         displayer._textComponent = label;
         return displayer;

@@ -5,11 +5,11 @@ using Inkroll.Engine.Rendering;
 namespace Inkroll.Bench;
 
 /// <summary>
-/// A full frame of the course scene: engine update plus drawing in the real window (1280 x 720; run under
+/// A full frame of the code-built course scene: engine update plus drawing in the real window (1280 x 720; run under
 /// Xvfb with Mesa for software rendering). Without a display it measures update plus the render list only,
 /// and says so. Prints the median frame time and the mean bytes allocated per frame after a warm-up.
 /// </summary>
-public static class FrameBenchmark
+public static class SceneFrameBenchmark
 {
     public static int Run(string[] args)
     {

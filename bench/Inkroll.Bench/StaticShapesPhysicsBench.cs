@@ -17,7 +17,7 @@ namespace Inkroll.Bench;
 /// static shapes, a ball rolling on a 200-point drawn line, contact reports delivered to a behaviour. Rounds
 /// alternate between the two so both see the same machine state; the first round only warms up.
 /// </summary>
-public static class PhysicsStepBenchmark
+public static class StaticShapesPhysicsBench
 {
     private const float Step = 0.02f;
     private const int StepsPerRound = 250;

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Inkroll.Bench;
+
+/// <summary>
+/// Starts this benchmark program again with other arguments, so each measured window gets a process of its own
+/// (and a cold start), and reads the lines it prints.
+/// </summary>
+internal static class ChildRun
+{
+    /// <summary>Runs the child to its end; returns the milliseconds from its start to the first line starting with <paramref name="marker"/>, and every line.</summary>
+    public static (double MarkerMilliseconds, List<string> Lines) Run(string marker, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program."))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+        var lines = new List<string>();
+        var markerMilliseconds = double.NaN;
+        var start = Stopwatch.GetTimestamp();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The child did not start.");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (double.IsNaN(markerMilliseconds) && line.StartsWith(marker, StringComparison.Ordinal))
+            {
+                markerMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            lines.Add(line);
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0 || double.IsNaN(markerMilliseconds))
+        {
+            throw new InvalidOperationException($"'{string.Join(' ', arguments)}' exited {process.ExitCode} without '{marker}':{Environment.NewLine}{string.Join(Environment.NewLine, lines.TakeLast(20))}");
+        }
+        return (markerMilliseconds, lines);
+    }
+
+    /// <summary>The number after "<paramref name="key"/>: " on the child's lines.</summary>
+    public static double Value(List<string> lines, string key)
+    {
+        var prefix = key + ": ";
+        var line = lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal)) ?? throw new InvalidOperationException($"The child printed no '{key}'.");
+        return double.Parse(line[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

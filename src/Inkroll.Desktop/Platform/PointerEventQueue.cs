@@ -1,0 +1,127 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Inkroll.Engine.Inputs;
+
+namespace Inkroll.Desktop.Platform;
+
+/// <summary>
+/// Every mouse press, release and move as SDL reports it, caught by an SDL event watch and handed to the
+/// engine in order. Polling the mouse once a frame loses a click whose press and release both fall inside
+/// one frame (a quick tap, xdotool's click), so the buttons come from here instead: each frame takes the
+/// moves up to and including the next button edge, which puts a press and its release in frames of their own
+/// and lets the engine see the press where it happened.
+/// </summary>
+internal sealed unsafe class PointerEventQueue : IDisposable
+{
+    private const uint MouseMotion = 0x400;
+    private const uint MouseButtonDown = 0x401;
+    private const uint MouseButtonUp = 0x402;
+
+    private readonly ConcurrentQueue<Entry> pending = new();
+    private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> removeWatch;
+    private GCHandle self;
+    private int x;
+    private int y;
+    private bool hasPosition;
+
+    private PointerEventQueue(IntPtr library)
+    {
+        var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)NativeLibrary.GetExport(library, "SDL_AddEventWatch");
+        removeWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)NativeLibrary.GetExport(library, "SDL_DelEventWatch");
+        self = GCHandle.Alloc(this);
+        addWatch(&Watch, GCHandle.ToIntPtr(self));
+    }
+
+    /// <summary>The queue, watching SDL's events; null (with a logged warning) where SDL cannot be reached.</summary>
+    public static PointerEventQueue? TryInstall()
+    {
+        if (!SdlLibrary.TryLoad(out var library) || !NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out _))
+        {
+            Inkroll.Engine.Debug.LogWarning("SDL's event watch was not found: the mouse is read once a frame, and a very quick click may be missed.");
+            return null;
+        }
+        return new PointerEventQueue(library);
+    }
+
+    /// <summary>
+    /// Writes this frame's pointer into the engine: every move up to the next button edge, and that edge. What
+    /// comes after the edge waits for the next frame. <paramref name="windowHeight"/> turns SDL's top-down rows
+    /// into the engine's bottom-up ones. Until SDL reports the pointer, <paramref name="polledX"/> and
+    /// <paramref name="polledY"/> (the polled position) stand in, so a pointer resting on the window is seen.
+    /// </summary>
+    public void WriteFrame(InputState input, int windowHeight, int polledX, int polledY)
+    {
+        if (!hasPosition)
+        {
+            x = polledX;
+            y = polledY;
+        }
+        while (pending.TryDequeue(out var entry))
+        {
+            hasPosition = true;
+            x = entry.X;
+            y = entry.Y;
+            if (entry.Button >= 0)
+            {
+                input.SetMouseButton(entry.Button, entry.IsDown);
+                break;
+            }
+        }
+        input.SetMousePosition(new Vector2(x, windowHeight - 1 - y));
+    }
+
+    public void Dispose()
+    {
+        if (!self.IsAllocated)
+        {
+            return;
+        }
+        removeWatch(&Watch, GCHandle.ToIntPtr(self));
+        self.Free();
+    }
+
+    /// <summary>SDL button numbers (1 left, 2 middle, 3 right) as the engine's (0 left, 1 right, 2 middle).</summary>
+    private static int EngineButton(byte sdlButton) => sdlButton switch
+    {
+        1 => 0,
+        2 => 2,
+        3 => 1,
+        _ => -1,
+    };
+
+    /// <summary>
+    /// Called by SDL as each event is queued, on the thread that pumps events (the game's). Reads the SDL2
+    /// mouse event layouts: motion has x and y at bytes 20 and 24; a button event has the button at 16 and x
+    /// and y at 20 and 24.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int Watch(IntPtr userData, IntPtr sdlEvent)
+    {
+        var type = *(uint*)sdlEvent;
+        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp))
+        {
+            return 1;
+        }
+        if (GCHandle.FromIntPtr(userData).Target is not PointerEventQueue queue)
+        {
+            return 1;
+        }
+        var bytes = (byte*)sdlEvent;
+        var x = *(int*)(bytes + 20);
+        var y = *(int*)(bytes + 24);
+        if (type == MouseMotion)
+        {
+            queue.pending.Enqueue(new Entry(-1, false, x, y));
+        }
+        else if (EngineButton(bytes[16]) is var button and >= 0)
+        {
+            queue.pending.Enqueue(new Entry(button, type == MouseButtonDown, x, y));
+        }
+        return 1;
+    }
+
+    /// <summary>One reported event: a move (button -1) or a button edge, with the pointer's window position.</summary>
+    private readonly record struct Entry(int Button, bool IsDown, int X, int Y);
+}

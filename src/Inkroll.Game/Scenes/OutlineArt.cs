@@ -1,0 +1,39 @@
+using Inkroll.Engine.Assets;
+using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Rendering;
+
+namespace Inkroll.Game.Scenes;
+
+/// <summary>
+/// The dotted outline glass wears, so it reads as something the ball breaks rather than a wall. The outline strips
+/// run their texture once per unit along each edge; the picture is one rounded dash and its gap.
+/// </summary>
+public static class OutlineArt
+{
+    public const string DottedOutlineName = "Materials/DottedOutline";
+
+    private const int Width = 32;
+    private const int Height = 16;
+    private const float DashHalfLength = 9f;
+
+    public static void Register(ResourceStore resources) => resources.Register(DottedOutlineName, CreateDottedOutline());
+
+    public static Material CreateDottedOutline() => new() { name = "DottedOutline", texture = DottedTexture() };
+
+    /// <summary>White, so the style's outline colour shows through; one soft-edged dash centred in each repeat.</summary>
+    public static Texture2D DottedTexture()
+    {
+        const float CentreX = Width / 2f;
+        const float CentreY = Height / 2f;
+        var texture = Texture2D.Generate(Width, Height, (x, y) =>
+        {
+            var dx = (x + 0.5f - CentreX) / DashHalfLength;
+            var dy = (y + 0.5f - CentreY) / CentreY;
+            var inside = 1f - MathF.Sqrt(dx * dx + dy * dy);
+            return Color.white.WithAlpha(Mathf.Clamp01(inside * 6f));
+        });
+        texture.name = "DottedOutline";
+        texture.repeat = true;
+        return texture;
+    }
+}

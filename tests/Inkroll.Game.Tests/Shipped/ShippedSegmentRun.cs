@@ -1,0 +1,81 @@
+using System.Numerics;
+using Inkroll.Engine;
+using Inkroll.Engine.Physics;
+using Inkroll.Game.Ball;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Geometry;
+using Inkroll.Game.Level;
+using Inkroll.Game.Objects;
+using Inkroll.Game.Scenes;
+using Inkroll.Testing;
+
+namespace Inkroll.Game.Tests.Shipped;
+
+/// <summary>
+/// The real game booted on the shipped content with a hand-picked course: the shipped segment under test behind
+/// the shipped start segment, the shipped ball, line drawer, templates and materials.
+/// </summary>
+internal sealed class ShippedSegmentRun : IDisposable
+{
+    private ShippedSegmentRun(TestRuntime test, GameController run, LevelSegment segment)
+    {
+        Test = test;
+        Run = run;
+        Segment = segment;
+    }
+
+    private const int PlainLevel = 10;
+
+    public TestRuntime Test { get; }
+
+    public GameController Run { get; }
+
+    /// <summary>The clone of the segment under test in the running course.</summary>
+    public LevelSegment Segment { get; }
+
+    public BallController Ball => Run.ball!;
+
+    public Rigidbody2D BallBody => Ball.GetComponent<Rigidbody2D>()!;
+
+    public static ShippedSegmentRun Start(params string[] course)
+    {
+        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
+        // A hand-placed course and a level not yet reached are developer launches.
+        // A level past the tutorial, so nothing slows the world while the ball falls.
+        GameBoot.Boot(test.Runtime, new GameLaunch { Course = course, Level = PlainLevel });
+        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is { ball: not null }, 300), "the run never started");
+        var run = GameManager.Instance.gameCtrl!;
+        var segment = run.spawnedSegments!.Last(s => s.name.StartsWith(course[^1], StringComparison.Ordinal));
+        return new ShippedSegmentRun(test, run, segment);
+    }
+
+    /// <summary>The level object named <paramref name="name"/> in the segment under test.</summary>
+    public ObjectController Object(string name)
+        => Segment.GetComponentsInChildren<ObjectController>(true).Single(o => o.name == name);
+
+    /// <summary>Puts the released ball at <paramref name="position"/> with <paramref name="velocity"/>.</summary>
+    public void Throw(Vector2 position, Vector2 velocity)
+    {
+        Test.Runtime.RunUntil(() => Ball.IsReleased, 120);
+        var body = BallBody;
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.position = position;
+        Ball.transform.position = new Vector3(position, 0f);
+        body.velocity = velocity;
+        body.angularVelocity = 0f;
+    }
+
+    public bool RunUntil(Func<bool> condition, int maxFrames) => Test.Runtime.RunUntil(condition, maxFrames);
+
+    public void RunFrames(int frames) => Test.Runtime.RunFrames(frames);
+
+    /// <summary>The world height of the top of a box or circle object that is not turned.</summary>
+    public static float Top(ObjectController level)
+    {
+        var shape = level.GetComponent<ShapeTool>()!;
+        var half = shape.shapeType == ShapeType.Circle ? shape.circleRadius : shape.boxSize.Y / 2f;
+        return level.transform.position.Y + half;
+    }
+
+    public void Dispose() => Test.Dispose();
+}

@@ -1,0 +1,110 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.UI;
+using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.UI;
+using Popups = Inkroll.Game.UI.CanvasController.Popups;
+
+namespace Inkroll.Game.Tests.UI;
+
+public sealed class SettingsPopupTests
+{
+    private static GameCanvas WithSettings(bool hasHaptics = false, Func<string, bool>? browser = null)
+    {
+        var game = new GameCanvas(prepare: runtime =>
+        {
+            runtime.GetModule<HapticDevice>().IsAvailable = hasHaptics;
+            if (browser is not null)
+            {
+                runtime.UrlOpener = browser;
+            }
+        });
+        game.Canvas.Open(Popups.Settings);
+        game.Settle();
+        return game;
+    }
+
+    private static Transform Card(GameCanvas game) => game.Canvas.popups[(int)Popups.Settings].transform.Find("Card")!;
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheVibrateSwitch_IsOfferedOnlyWithAHapticDevice(bool hasHaptics, bool offered)
+    {
+        using var game = WithSettings(hasHaptics);
+
+        Assert.Equal(offered, Card(game).Find("VibrateButton") is not null);
+        Assert.Equal(offered, game.Popup<UI_Settings>().vibrateToggleAnim is not null);
+    }
+
+    [Fact]
+    public void SoundAndMusicSwitches_ShowTheirStateInColourMarkAndWords_Separately()
+    {
+        using var game = WithSettings();
+        var settings = game.Popup<UI_Settings>();
+        SwitchLook Look(string name) => Card(game).Find(name + "/Light")!.GetComponent<SwitchLook>()!;
+        string State(string name) => Card(game).Find(name + "State")!.GetComponent<Text>()!.text;
+
+        settings.ToggleSound();
+
+        Assert.False(GameCanvas.Player.SoundEnabled);
+        Assert.Equal(("OFF", "ON"), (State("SoundButton"), State("MusicButton")));
+        Assert.Equal((true, false), (Look("SoundButton").offMark!.activeSelf, Look("MusicButton").offMark!.activeSelf));
+        Assert.NotEqual(Look("SoundButton").button!.targetGraphic!.color, Look("MusicButton").button!.targetGraphic!.color);
+        Assert.NotNull(Card(game).Find("SoundButton/Cone"));
+        Assert.NotNull(Card(game).Find("MusicButton/Note"));
+    }
+
+    [Fact]
+    public void ALegalLink_OpensTheConfiguredAddress_AndSaysSoForAMoment()
+    {
+        var opened = new List<string>();
+        using var game = WithSettings(browser: url =>
+        {
+            opened.Add(url);
+            return true;
+        });
+        var settings = game.Popup<UI_Settings>();
+
+        settings.ClickedPrivacyPolicy();
+        settings.ClickedTermsOfUse();
+
+        Assert.Equal(new[] { "https://inkroll.example/privacy", "https://inkroll.example/terms" }, opened);
+        Assert.True(settings.linkFeedback!.activeSelf);
+        game.Runtime.RunFrames(60 * 4);
+        Assert.False(settings.linkFeedback.activeSelf);
+    }
+
+    [Fact]
+    public void ALinkTheBrowserCannotOpen_ShowsTheAddressInTheAlert()
+    {
+        using var game = WithSettings(browser: _ => false);
+
+        game.Popup<UI_Settings>().ClickedTermsOfUse();
+        game.Settle();
+
+        var alert = CanvasController.GenericAlert!;
+        Assert.True(alert.gameObject.activeSelf);
+        Assert.Contains("https://inkroll.example/terms", alert.body!.text);
+        Assert.Equal("OK", alert.btn1Text!.text);
+    }
+
+    [Fact]
+    public void InterfaceSizeAndCalmMotion_AreSaved_AndTakeEffect()
+    {
+        using var game = WithSettings();
+        var settings = game.Popup<UI_Settings>();
+        var canvas = game.Canvas.GetComponent<Canvas>()!;
+        var normal = canvas.scaleFactor;
+
+        settings.ClickedUiScale();
+        settings.ClickedReducedMotion();
+
+        Assert.Equal(1.15f, PlayerPrefs.GetFloat(AccessibilityPrefs.UiScaleKey), 3);
+        Assert.Equal(normal * 1.15f, canvas.scaleFactor, 3);
+        Assert.Equal("115%", settings.uiScaleLabel!.GetComponent<Text>()!.text);
+        Assert.Equal(1, PlayerPrefs.GetInt(AccessibilityPrefs.ReducedMotionKey));
+        Assert.Equal("ON", settings.reducedMotionLabel!.GetComponent<Text>()!.text);
+    }
+}
