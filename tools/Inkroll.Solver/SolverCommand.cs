@@ -27,41 +27,47 @@ public static class SolverCommand
         }
         if (Value("--replay") is { } script)
         {
-            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), Value("--frame") is { } frame ? double.Parse(frame, CultureInfo.InvariantCulture) : HeadlessSimulation.FrameSeconds);
+            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), Value("--bonus"), Value("--frame") is { } frame ? double.Parse(frame, CultureInfo.InvariantCulture) : HeadlessSimulation.FrameSeconds);
         }
         var output = Value("--out");
-        if (output is null || (Value("--level") is null && Value("--course") is null))
+        if (output is null || (Value("--level") is null && Value("--course") is null && Value("--bonus") is null))
         {
-            Console.Error.WriteLine("usage: --level N --out FILE | --course A,B,C --out FILE | --all [--out FOLDER]  [--seconds S] [--jobs J]");
+            Console.Error.WriteLine("usage: --level N --out FILE | --course A,B,C --out FILE | --bonus NAME --out FILE | --all [--out FOLDER]  [--seconds S] [--jobs J]");
             return 2;
         }
         var course = Value("--course") is { } list ? HandPlacedCourse.ParseNames(list) : null;
         var level = int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture);
-        var solved = SolveOne(level, course, budget, output, Console.Out);
+        var solved = SolveOne(level, course, Value("--bonus"), budget, output, Console.Out);
         Console.WriteLine($"solved: {(solved ? "yes" : "no")}");
         return 0;
     }
 
     /// <summary>Plays a script through the simulation at the given frame length and prints how the run ended.</summary>
-    private static int Replay(string script, int level, string? course, double frameSeconds)
+    private static int Replay(string script, int level, string? course, string? bonus, double frameSeconds)
     {
         using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
         var track = PointerTrack.FromScript(Inkroll.Engine.Inputs.InputScript.Load(script));
-        var run = sim.Run(new RunRequest(level, track) { Course = course is null ? null : HandPlacedCourse.ParseNames(course) }, frameSeconds);
+        var request = bonus is null
+            ? new RunRequest(level, track) { Course = course is null ? null : HandPlacedCourse.ParseNames(course) }
+            : RunRequest.ForBonus(bonus, track) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
+        var run = sim.Run(request, frameSeconds);
         Console.WriteLine($"level {level}: {run}");
         Console.WriteLine($"solved: {(run.Won ? "yes" : "no")}");
         return 0;
     }
 
-    private static bool SolveOne(int level, IReadOnlyList<string>? course, TimeSpan budget, string output, TextWriter report)
+    private static bool SolveOne(int level, IReadOnlyList<string>? course, string? bonus, TimeSpan budget, string output, TextWriter report)
     {
         using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
-        var search = new StrokeSearch(sim, SearchSeed + level);
+        var request = bonus is null
+            ? new RunRequest(level, null) { Course = course }
+            : RunRequest.ForBonus(bonus, null) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
+        var search = new StrokeSearch(sim, SearchSeed + request.Level);
         var clock = Stopwatch.StartNew();
-        var best = search.Solve(level, course, budget);
+        var best = search.Solve(request, budget);
         var elapsed = clock.Elapsed.TotalSeconds;
-        Write(best, level, output);
-        var what = course is null ? $"level {level}" : $"course {string.Join(',', course)} (as level {level})";
+        Write(best, request.Level, output);
+        var what = bonus is not null ? $"bonus {bonus} (level {request.Level})" : course is null ? $"level {level}" : $"course {string.Join(',', course)} (as level {level})";
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: {best.Result}; ink used {best.Ink:F1}, strokes {best.Strokes.Count}, stars {best.Result.Stars}, search {elapsed:F1} s, {search.RunsSimulated} runs simulated ({search.RunsSimulated / elapsed:F1} runs/s, {sim.TotalSteps / elapsed:F0} steps/s); script {output}"));
         return best.Result.Won;
@@ -74,21 +80,24 @@ public static class SolverCommand
     private static int SolveAll(string folder, TimeSpan budget, int jobs)
     {
         Directory.CreateDirectory(folder);
-        int levels;
+        var names = new List<string>();
         using (new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory))
         {
-            levels = LevelAssets.levelCount + 1;
+            names.AddRange(Enumerable.Range(0, LevelAssets.levelCount + 1).Select(l => l.ToString(CultureInfo.InvariantCulture)));
+            names.AddRange(LevelAssets.Instance.allBonusSequenceSetups.Select(s => s.gameObject.name));
         }
+        var levels = names.Count;
         var lines = new string[levels];
         var solved = new bool[levels];
         var done = 0;
         var clock = Stopwatch.StartNew();
-        Console.Error.Write($"\r[{new string('.', 30)}] 0/{levels} levels");
+        Console.Error.Write($"\r[{new string('.', 30)}] 0/{levels} levels and bonus courses");
         Parallel.For(0, levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
         {
-            var path = Path.GetFullPath(Path.Combine(folder, $"{level}.json"));
-            var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{level}.json");
-            var output = RunChild("--level", level.ToString(CultureInfo.InvariantCulture), "--out", temporary,
+            var name = names[level];
+            var path = Path.GetFullPath(Path.Combine(folder, $"{name}.json"));
+            var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{name}.json");
+            var output = RunChild(int.TryParse(name, out _) ? "--level" : "--bonus", name, "--out", temporary,
                 "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture));
             solved[level] = output.Contains("solved: yes", StringComparison.Ordinal);
             if (solved[level])
@@ -97,9 +106,9 @@ public static class SolverCommand
             }
             else if (File.Exists(temporary))
             {
-                File.Move(temporary, UnsolvedPath(level), overwrite: true);
+                File.Move(temporary, UnsolvedPath(name), overwrite: true);
             }
-            lines[level] = output.Split('\n').FirstOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal))?.TrimEnd() ?? $"level {level}: the solver failed:\n{output}";
+            lines[level] = output.Split('\n').FirstOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("bonus ", StringComparison.Ordinal))?.TrimEnd() ?? $"{name}: the solver failed:\n{output}";
             var finished = Interlocked.Increment(ref done);
             lock (lines)
             {
@@ -112,8 +121,8 @@ public static class SolverCommand
         {
             Console.WriteLine(line);
         }
-        var unsolved = Enumerable.Range(0, levels).Where(l => !solved[l]).ToList();
-        Console.WriteLine($"levels solved: {levels - unsolved.Count} of {levels} in {clock.Elapsed.TotalSeconds:F0} s, {jobs} at once");
+        var unsolved = Enumerable.Range(0, levels).Where(l => !solved[l]).Select(l => names[l]).ToList();
+        Console.WriteLine($"levels and bonus courses solved: {levels - unsolved.Count} of {levels} in {clock.Elapsed.TotalSeconds:F0} s, {jobs} at once");
         if (unsolved.Count > 0)
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
@@ -124,11 +133,11 @@ public static class SolverCommand
         return 0;
     }
 
-    private static string UnsolvedPath(int level)
+    private static string UnsolvedPath(string name)
     {
         var folder = Path.Combine(Path.GetTempPath(), "inkroll-unsolved");
         Directory.CreateDirectory(folder);
-        return Path.Combine(folder, $"{level}.json");
+        return Path.Combine(folder, $"{name}.json");
     }
 
     /// <summary>This solver again, as a child process; its standard output.</summary>

@@ -33,10 +33,10 @@ public sealed class StrokeSearch
 
     public int RunsSimulated { get; private set; }
 
-    public Attempt Solve(int level, IReadOnlyList<string>? course, TimeSpan budget, Action<Attempt>? onImproved = null)
+    public Attempt Solve(RunRequest run, TimeSpan budget, Action<Attempt>? onImproved = null)
     {
         var clock = Stopwatch.StartNew();
-        var current = Simulate(level, course, Array.Empty<Stroke>());
+        var current = Simulate(run, Array.Empty<Stroke>());
         var best = current;
         while (!best.Result.Won && clock.Elapsed < budget)
         {
@@ -47,7 +47,7 @@ public sealed class StrokeSearch
                 {
                     break;
                 }
-                var tried = Simulate(level, course, current.Strokes.Append(stroke).ToList());
+                var tried = Simulate(run, current.Strokes.Append(stroke).ToList());
                 if (tried.Score > (step?.Score ?? current.Score))
                 {
                     step = tried;
@@ -70,7 +70,7 @@ public sealed class StrokeSearch
             {
                 // Stuck: back off a stroke or two and grow again from there.
                 var keep = Math.Max(0, current.Strokes.Count - random.Next(1, 3));
-                current = Simulate(level, course, current.Strokes.Take(keep).ToList());
+                current = Simulate(run, current.Strokes.Take(keep).ToList());
             }
         }
         return best;
@@ -99,16 +99,16 @@ public sealed class StrokeSearch
         return new Stroke(start, random.Next(6, 13), origin, to);
     }
 
-    public Attempt Simulate(int level, IReadOnlyList<string>? course, IReadOnlyList<Stroke> strokes)
+    public Attempt Simulate(RunRequest run, IReadOnlyList<Stroke> strokes)
     {
         var path = new List<Vector2>();
         var velocity = new List<Vector2>();
         var furthest = float.MinValue;
         var furthestStep = 0;
         var track = new PointerTrack(strokes.SelectMany(s => s.Events()).ToList());
-        var result = sim.Run(new RunRequest(level, track)
+        var result = sim.Run(run with
         {
-            Course = course,
+            Pointer = track,
             OnStep = probe =>
             {
                 while (path.Count <= probe.Step)

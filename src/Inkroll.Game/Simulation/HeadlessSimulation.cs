@@ -60,7 +60,12 @@ public sealed class HeadlessSimulation : IDisposable
         runtime.MakeCurrent();
         // A fresh player, as a launch with an empty data folder has: no progress, no remembered bonus plays.
         PlayerPrefs.DeleteAll();
-        runtime.GetModule<PlayerDataHolder>().Data = PlayerData.GetDefault();
+        var player = PlayerData.GetDefault();
+        runtime.GetModule<PlayerDataHolder>().Data = player;
+        if (request.Bonus)
+        {
+            player.unlockedLevelIdx = request.Level;
+        }
         runtime.GetModule<GameLaunch>().RunSeed = seed;
         RunInput.Current.Track = request.Pointer ?? new PointerTrack(Array.Empty<Engine.Inputs.InputScriptEvent>());
         var manager = GameManager.Instance;

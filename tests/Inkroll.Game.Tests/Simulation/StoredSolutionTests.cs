@@ -6,8 +6,8 @@ using Inkroll.Game.Simulation;
 namespace Inkroll.Game.Tests.Simulation;
 
 /// <summary>
-/// The solver's stored solutions (content/solutions/N.json, written by its --all): each is replayed through the
-/// simulation and must win its level. Levels the solver could not win yet are listed by name, so a level that
+/// The solver's stored solutions (content/solutions/N.json for a level, NAME.json for a bonus course, written by
+/// its --all): each is replayed through the simulation and must win. Levels the solver could not win yet are listed by name, so a level that
 /// loses its solution, or one newly solved, shows here.
 /// </summary>
 public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
@@ -33,26 +33,29 @@ public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
     /// <summary>Each in a freshly booted game, as the solver found it and as a launch replays it.</summary>
     [Theory]
     [MemberData(nameof(Solutions))]
-    public void StoredSolution_ReplayedThroughTheGame_WinsItsLevel(string name)
+    public void StoredSolution_ReplayedThroughTheGame_WinsItsLevelOrBonusCourse(string name)
     {
-        Assert.True(int.TryParse(name, out var level), $"{name}.json is not named after a level index");
         var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Folder, name + ".json")));
         using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
+        var request = int.TryParse(name, out var level) ? new RunRequest(level, track) : RunRequest.ForBonus(name, track);
+        Assert.True(request is not null, $"{name}.json is named after neither a level index nor a bonus course");
 
-        var run = fresh.Run(new RunRequest(level, track));
+        var run = fresh.Run(request);
 
-        Assert.True(run.Won, $"level {level}: {run}");
+        Assert.True(run.Won, $"{name}: {run}");
     }
 
     [Fact]
-    public void EveryLevel_HasAStoredSolution_ButTheKnownUnsolvedOnes()
+    public void EveryLevelAndBonusCourse_HasAStoredSolution_ButTheKnownUnsolvedLevels()
     {
         // Booting the simulation loads the level catalogue.
         sim.Runtime.MakeCurrent();
         var levels = Enumerable.Range(0, LevelAssets.levelCount + 1);
         var missing = levels.Where(l => !File.Exists(Path.Combine(Folder, $"{l}.json"))).ToArray();
+        var bonusCourses = LevelAssets.Instance.allBonusSequenceSetups.Select(s => s.gameObject.name).ToList();
 
-        Assert.NotNull(sim);
         Assert.Equal(KnownUnsolved, missing);
+        Assert.NotEmpty(bonusCourses);
+        Assert.All(bonusCourses, name => Assert.True(File.Exists(Path.Combine(Folder, name + ".json")), $"bonus course {name} has no stored solution"));
     }
 }
