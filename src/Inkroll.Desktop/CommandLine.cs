@@ -11,24 +11,32 @@ public static class CommandLine
 {
     public static int Run(string[] args)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window (needs --frames)." };
+        var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window (needs --frames or --exit-on-result)." };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and saves." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random source." };
         var level = new Option<int?>("--level") { Description = "Start at this level index." };
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Render --frames N frames in the window, save a PNG of the last one to FILE and exit." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
-        var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs and developer keys." };
+        var dev = new Option<bool>("--dev") { Description = "Development build: verbose logs, telemetry and developer keys." };
+        var verbose = new Option<bool>("--verbose") { Description = "Print the game's information messages too, not only warnings and errors." };
         var course = new Option<string?>("--course") { Description = "With --dev: play these segments, comma separated (NAME,NAME,...)." };
         var theme = new Option<int?>("--theme") { Description = "With --dev: the colour theme index of the first run." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay the pointer events of this JSON file (see docs/input-script.md)." };
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
         var content = new Option<string?>("--content") { HelpName = "DIR", Description = "Read the game's content from DIR instead of the shipped content folder." };
         var texts = new Option<string?>("--texts") { HelpName = "FILE", Description = "Show the texts of this file (TextData format) over the shipped ones." };
+        var skinSheet = new Option<string?>("--skin-sheet") { HelpName = "FILE", Description = "Save every skin beside its winning pose as one PNG and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, demo, course, theme, inputScript, exitOnResult, content, texts };
+        var gallery = new Option<string?>("--gallery") { HelpName = "FILE", Description = "Render every level object, zone and collectible in every theme into one PNG, FILE, and exit." };
+
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, verbose, demo, course, theme, inputScript, exitOnResult, content, texts, gallery, skinSheet };
         root.SetAction(result =>
         {
+            if (result.GetValue(skinSheet) is { } sheetPath)
+            {
+                return SkinSheetCommand.Run(sheetPath, result.GetValue(content) ?? Inkroll.Engine.Core.RuntimeOptions.DefaultContentDirectory);
+            }
             var options = new LaunchOptions
             {
                 IsHeadless = result.GetValue(headless),
@@ -39,16 +47,24 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 Level = result.GetValue(level),
                 IsDevelopment = result.GetValue(dev),
+                IsVerbose = result.GetValue(verbose),
                 IsDemo = result.GetValue(demo),
                 ExitOnResult = result.GetValue(exitOnResult),
                 Course = result.GetValue(course) is { } names ? HandPlacedCourse.ParseNames(names) : null,
                 Theme = result.GetValue(theme),
                 TextsFile = result.GetValue(texts),
             };
+            if (result.GetValue(gallery) is { } sheet)
+            {
+                // The sheet is a screenshot of its own scene once everything has set itself up.
+                options = options with { GalleryPath = sheet, ScreenshotPath = sheet, Frames = options.Frames ?? GallerySettleFrames };
+            }
             return Launch(options, result.GetValue(inputScript));
         });
         return root.Parse(args).Invoke();
     }
+
+    private const int GallerySettleFrames = 3;
 
     private static int Launch(LaunchOptions options, string? inputScriptPath)
     {
@@ -97,9 +113,9 @@ public static class CommandLine
         }
         if (options.IsHeadless)
         {
-            if (options.Frames is null)
+            if (options.Frames is null && !options.ExitOnResult)
             {
-                Console.Error.WriteLine("--headless needs --frames N.");
+                Console.Error.WriteLine("--headless needs --frames N or --exit-on-result.");
                 return 2;
             }
             if (options.ScreenshotPath is not null)

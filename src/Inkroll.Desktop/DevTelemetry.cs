@@ -21,7 +21,15 @@ internal sealed class DevTelemetry
     private readonly EngineRuntime runtime;
     private long reportStart = System.Diagnostics.Stopwatch.GetTimestamp();
     private int framesSinceReport;
-    private string lastButtons = string.Empty;
+    /// <summary>Idle pulses and press feedback move a button by a few pixels; only real moves are reported.</summary>
+    private const float MovedPixels = 8f;
+
+    /// <summary>Looking the buttons up walks every canvas; every few frames is soon enough for a script.</summary>
+    private const int FramesPerButtonCheck = 4;
+
+    private int framesDrawn;
+
+    private Dictionary<string, Inkroll.Engine.Mathematics.Rect> lastButtons = new();
 
     public DevTelemetry(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -30,7 +38,10 @@ internal sealed class DevTelemetry
     {
         runtime.MakeCurrent();
         framesSinceReport++;
-        ReportButtons();
+        if (framesDrawn++ % FramesPerButtonCheck == 0)
+        {
+            ReportButtons();
+        }
         var secondsSinceReport = System.Diagnostics.Stopwatch.GetElapsedTime(reportStart).TotalSeconds;
         if (secondsSinceReport < ReportSeconds)
         {
@@ -59,7 +70,7 @@ internal sealed class DevTelemetry
 
     private void ReportButtons()
     {
-        var text = new StringBuilder();
+        var buttons = new Dictionary<string, Inkroll.Engine.Mathematics.Rect>();
         var events = UIModule.Current.EventSystem;
         foreach (var canvas in UIModule.Current.Canvases)
         {
@@ -75,16 +86,26 @@ internal sealed class DevTelemetry
                 {
                     continue;
                 }
-                text.Append(CultureInfo.InvariantCulture, $" {button.gameObject.name}={pixels.x:0},{Screen.height - pixels.y - pixels.height:0},{pixels.width:0},{pixels.height:0}");
+                buttons.TryAdd(button.gameObject.name, new Inkroll.Engine.Mathematics.Rect(pixels.x, Screen.height - pixels.y - pixels.height, pixels.width, pixels.height));
             }
         }
-        var buttons = text.ToString();
-        if (buttons != lastButtons)
+        if (IsSameLayout(buttons, lastButtons))
         {
-            lastButtons = buttons;
-            Console.WriteLine("telemetry: buttons" + buttons);
+            return;
         }
+        lastButtons = buttons;
+        var text = new StringBuilder("telemetry: buttons");
+        foreach (var (name, rect) in buttons)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" {name}={rect.x:0},{rect.y:0},{rect.width:0},{rect.height:0}");
+        }
+        Console.WriteLine(text.ToString());
     }
+
+    private static bool IsSameLayout(Dictionary<string, Inkroll.Engine.Mathematics.Rect> now, Dictionary<string, Inkroll.Engine.Mathematics.Rect> before) =>
+        now.Count == before.Count && now.All(entry => before.TryGetValue(entry.Key, out var old)
+            && MathF.Abs(old.x - entry.Value.x) < MovedPixels && MathF.Abs(old.y - entry.Value.y) < MovedPixels
+            && MathF.Abs(old.width - entry.Value.width) < MovedPixels && MathF.Abs(old.height - entry.Value.height) < MovedPixels);
 
     private static bool IsSelfOrBelow(SceneObject? hit, SceneObject button)
     {

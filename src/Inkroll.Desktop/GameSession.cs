@@ -7,8 +7,13 @@ namespace Inkroll.Desktop;
 /// <summary>The one way every host makes its runtime and starts the game, so headless and windowed runs match.</summary>
 public static class GameSession
 {
-    /// <summary>The boot the command line chose: the game, or with --demo the code-built demo scene.</summary>
-    public static IGameBoot BootFor(LaunchOptions options) => options.IsDemo ? new Demo.DemoSceneBoot() : new GameSceneBoot();
+    /// <summary>The boot the command line chose: the game, with --demo the code-built demo scene, with --gallery the contact sheet.</summary>
+    public static IGameBoot BootFor(LaunchOptions options) => options switch
+    {
+        { IsGallery: true } => new Gallery.GalleryBoot(),
+        { IsDemo: true } => new Demo.DemoSceneBoot(),
+        _ => new GameSceneBoot(),
+    };
 
     public static EngineRuntime Start(LaunchOptions options, IGameBoot boot)
     {
@@ -18,7 +23,7 @@ public static class GameSession
             ContentDirectory = options.ContentFolder,
             IsDevelopment = options.IsDevelopment,
             Seed = options.Seed,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+            LogSinks = new ILogSink[] { new ConsoleLogSink(options.IsDevelopment || options.IsVerbose ? LogLevel.Info : LogLevel.Warning) },
         });
         RunAutomation.Attach(runtime, options);
         boot.Boot(runtime, options);

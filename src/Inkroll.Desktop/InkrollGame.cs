@@ -32,6 +32,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private IAudioBackend? audio;
     private PointerEventQueue? pointerEvents;
     private DevTelemetry? telemetry;
+    private bool isPointingHand;
     private readonly QuitSignals quitSignals = new();
     private readonly HashSet<Keys> keysDown = new();
     private bool isApplyingSize;
@@ -47,8 +48,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         uiFonts = new UIFonts(fontData, boldFontData);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = options.IsGallery ? Gallery.GalleryBoot.Width : DefaultWidth,
+            PreferredBackBufferHeight = options.IsGallery ? Gallery.GalleryBoot.Height : DefaultHeight,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
@@ -106,6 +107,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
+        FollowHover(engine);
         if (engine.Application.IsQuitRequested || quitSignals.IsRequested)
         {
             engine.Quit();
@@ -146,6 +148,17 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             runtime?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>The pointing hand over a button the pointer can press, as desktop players expect.</summary>
+    private void FollowHover(EngineRuntime engine)
+    {
+        var overButton = engine.GetModule<UIModule>().EventSystem.hoveredSelectable is not null;
+        if (overButton != isPointingHand)
+        {
+            isPointingHand = overButton;
+            Mouse.SetCursor(overButton ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
     }
 
     private void MeasureFrame()

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
 
     public bool IsDevelopment { get; init; }
 
+    /// <summary>Information messages reach the console (always in development builds); warnings and errors always do.</summary>
+    public bool IsVerbose { get; init; }
+
     /// <summary>
     /// Segment names of a hand-picked course (--course, development builds only); null plays the normal courses.
     /// The game boot lays them out with HandPlacedCourse.Build and plays them as a hand-placed course.
@@ -46,6 +49,11 @@ public sealed record LaunchOptions
 
     /// <summary>Print "result: won" or "result: died" when the run ends, and exit.</summary>
     public bool ExitOnResult { get; init; }
+
+    /// <summary>Render the contact sheet of every object, zone and theme to this PNG and exit (<c>--gallery FILE</c>).</summary>
+    public string? GalleryPath { get; init; }
+
+    public bool IsGallery => GalleryPath is not null;
 
     /// <summary>A file in the text data format whose texts replace the shipped ones (for translators).</summary>
     public string? TextsFile { get; init; }

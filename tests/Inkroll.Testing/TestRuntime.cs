@@ -7,14 +7,14 @@ namespace Inkroll.Testing;
 /// <summary>A fresh runtime with a readable log, in memory unless a data folder is given.</summary>
 public sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(string? dataDirectory = null, string? contentDirectory = null, bool isDevelopment = false)
+    public TestRuntime(string? dataDirectory = null, string? contentDirectory = null, bool isDevelopment = false, int seed = 1)
     {
         Runtime = new EngineRuntime(new RuntimeOptions
         {
             DataDirectory = dataDirectory,
             ContentDirectory = contentDirectory,
             IsDevelopment = isDevelopment,
-            Seed = 1,
+            Seed = seed,
             LogSinks = new ILogSink[] { Log },
         });
     }

@@ -47,7 +47,10 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
-    public static GameProcess Start(string display, params string[] arguments)
+    public static GameProcess Start(string display, params string[] arguments) => Start(display, new Dictionary<string, string>(), arguments);
+
+    /// <param name="environment">variables set for the game on top of this process's own.</param>
+    public static GameProcess Start(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -62,6 +65,10 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(argument);
         }
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started."));
     }
 

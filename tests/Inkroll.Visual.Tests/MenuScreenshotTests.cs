@@ -6,7 +6,8 @@ namespace Inkroll.Visual.Tests;
 public sealed class MenuScreenshotTests : IDisposable
 {
     private const int Tolerance = 12;
-    private readonly XDisplay display = new();
+    // Under a bare X server the pointer cannot be moved off the middle of the screen, over PLAY; a window manager lets it be parked.
+    private readonly WindowManagedDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("inkroll-menu-").FullName;
 
     public void Dispose()
@@ -19,6 +20,7 @@ public sealed class MenuScreenshotTests : IDisposable
     public void The_main_menu_shows_its_play_button_and_coin_counter()
     {
         var path = Path.Combine(folder, "menu.png");
+        XWindowDriver.ParkPointer(display.Name);
         using (var game = GameProcess.Start(display.Name, "--screenshot", path, "--frames", "60", "--data-dir", folder, "--seed", "1"))
         {
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Output);

@@ -56,6 +56,25 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void Headless_ExitOnResultWithoutFrames_RecordsTheWinAndCoinsBeforeExiting()
+    {
+        // A player who has reached level index 1, so its win is earned and unlocks the next level for good.
+        var save = "{\"values\": {\"UnlockedLevelIdx\": 1, \"SelectedLevelIdx\": 1}}";
+        File.WriteAllText(Path.Combine(folder, "userData.dat"), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(save)));
+        using var game = Run("--headless", "--exit-on-result");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Matches(@"result: won level 1 time \d+\.\d\d", game.Output);
+        var saved = System.Text.RegularExpressions.Regex.Match(game.Output, @"saved: stars (?<stars>\d) on level 1, unlocked level (?<unlocked>\d+), coins (?<coins>\d+)");
+        Assert.True(saved.Success, game.Output);
+        Assert.InRange(int.Parse(saved.Groups["stars"].Value, CultureInfo.InvariantCulture), 1, 3);
+        Assert.Equal("2", saved.Groups["unlocked"].Value);
+        var coins = int.Parse(saved.Groups["coins"].Value, CultureInfo.InvariantCulture);
+        Assert.True(coins > 0, game.Output);
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        Assert.Equal(coins, prefs.RootElement.GetProperty("PlayerData:Coins").GetProperty("value").GetInt32());
+    }
+
+    [Fact]
     public void Window_MidRun_ShowsTheBallOnDrawnLines_WithTheCameraFollowing()
     {
         var path = Path.Combine(folder, "mid-run.png");
@@ -81,11 +100,13 @@ public sealed class ScriptedRunTests : IDisposable
                 }
             }
         }
-        // The ball is 1 unit in radius at an orthographic size of about 10: some 3,800 pixels.
-        Assert.InRange(ball.Count, 2000, 6000);
-        // By frame 150 the ball is 35 units along the course: it is only in view because the camera follows it.
+        // The ball is 1 unit in radius at the run's orthographic size of at least 18, some 20 pixels: about 1,250
+        // pixels, less its face.
+        Assert.InRange(ball.Count, 700, 2500);
+        // By frame 150 the ball is 35 units along the course: it is only in view because the camera follows it,
+        // keeping it in the left part of the view so the player has room to draw ahead of it.
         var centreX = ball.Average(p => p.X);
-        Assert.InRange(centreX, picture.Width * 0.2, picture.Width * 0.8);
+        Assert.InRange(centreX, picture.Width * 0.1, picture.Width * 0.5);
         // Two strokes of half a unit width and some 14 units length, plus the trail.
         Assert.True(drawn > 3000, drawn.ToString(CultureInfo.InvariantCulture) + " pixels of lines and trail");
     }

@@ -12,6 +12,7 @@ public sealed class XDisplay : IDisposable
 
     public XDisplay()
     {
+        TestPrerequisites.Ensure();
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {

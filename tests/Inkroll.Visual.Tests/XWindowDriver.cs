@@ -100,6 +100,12 @@ public sealed class XWindowDriver
     public void Key(string keys) => XDoTool("key", keys);
 
     /// <summary>
+    /// Moves the pointer to the right edge of the screen, half-way down, where no screen has a button, so a
+    /// picture taken without input shows every button at rest rather than lit under the pointer.
+    /// </summary>
+    public static void ParkPointer(string display) => Run(display, "xdotool", "mousemove", "1279", "300");
+
+    /// <summary>
     /// Asks the window manager to close the window (wmctrl's _NET_CLOSE_WINDOW, which the manager turns into
     /// the WM_DELETE_WINDOW message the window's close button sends). Needs a running window manager.
     /// </summary>

@@ -50,8 +50,10 @@ internal sealed class UIRenderer : IDisposable
         texturedEffect.World = effect.World;
         texturedEffect.View = effect.View;
         texturedEffect.Projection = effect.Projection;
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
+            var command = commands[c];
             if (command.text is { } text)
             {
                 DrawText(text, height);

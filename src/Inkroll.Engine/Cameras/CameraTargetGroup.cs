@@ -13,7 +13,20 @@ public sealed class CameraTargetGroup : Component
     public List<CameraTarget> targets = new();
 
     /// <summary>True when no member with a live transform and a positive weight is left.</summary>
-    public bool IsEmpty => !Members().Any();
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var member in targets)
+            {
+                if (Counts(member))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
 
     public void AddMember(Transform member, float weight, float radius)
     {
@@ -40,8 +53,12 @@ public sealed class CameraTargetGroup : Component
     {
         var sum = Vector2.Zero;
         var weights = 0f;
-        foreach (var member in Members())
+        foreach (var member in targets)
         {
+            if (!Counts(member))
+            {
+                continue;
+            }
             sum += Flat(member.target!.position) * member.weight;
             weights += member.weight;
         }
@@ -52,15 +69,26 @@ public sealed class CameraTargetGroup : Component
     public Rect GetBounds()
     {
         var average = AveragePosition();
-        var maxWeight = Members().Select(m => m.weight).DefaultIfEmpty(0f).Max();
+        var maxWeight = 0f;
+        foreach (var member in targets)
+        {
+            if (Counts(member))
+            {
+                maxWeight = Math.Max(maxWeight, member.weight);
+            }
+        }
         if (maxWeight <= 0f)
         {
             return new Rect(average.X, average.Y, 0f, 0f);
         }
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var member in Members())
+        foreach (var member in targets)
         {
+            if (!Counts(member))
+            {
+                continue;
+            }
             var share = member.weight / maxWeight;
             var position = Vector2.Lerp(average, Flat(member.target!.position), share);
             var reach = new Vector2(member.radius * share);
@@ -70,7 +98,8 @@ public sealed class CameraTargetGroup : Component
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    private IEnumerable<CameraTarget> Members() => targets.Where(t => t.target is not null && t.target.IsAlive && t.weight > 0f);
+    /// <summary>A member counts while its transform lives and its weight is positive; walked by hand, as this runs every frame.</summary>
+    private static bool Counts(CameraTarget t) => t.target is not null && t.target.IsAlive && t.weight > 0f;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -187,7 +187,7 @@ public sealed class ParticleSystem : Renderer
         {
             return;
         }
-        if (live.Length < capacity)
+        if (liveCount >= live.Length)
         {
             Array.Resize(ref live, Math.Min(capacity, Math.Max(16, live.Length * 2)));
         }

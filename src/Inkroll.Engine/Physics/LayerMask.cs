@@ -17,7 +17,7 @@ public struct LayerMask
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>The mask of the named layers; unknown names are logged and left out.</summary>
-    public static int GetMask(params string[] layerNames)
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         var mask = 0;
         foreach (var layerName in layerNames)

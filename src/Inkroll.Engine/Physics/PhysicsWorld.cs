@@ -231,6 +231,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         body.SetTransform(position.ToAether(), degrees * AetherConvert.DegreesToRadians);
+        // A body put somewhere new has to look at its new surroundings: asleep, it would not notice the triggers there.
+        if (body.BodyType != BodyType.Static)
+        {
+            body.Awake = true;
+        }
         rigidbody.PreviousPosition = position;
         rigidbody.PreviousAngle = body.Rotation;
         poses.WritePose(rigidbody, body);

@@ -6,7 +6,8 @@ namespace Inkroll.Engine.Rendering;
 /// <summary>An RGBA picture made in code. Row 0 is the bottom row, as texture coordinates run upwards.</summary>
 public sealed class Texture2D : AssetObject
 {
-    private readonly Color[] pixels;
+    private Color[]? pixels;
+    private Func<Color[]>? render;
 
     public Texture2D(int width, int height)
     {
@@ -29,11 +30,33 @@ public sealed class Texture2D : AssetObject
     /// <summary>Counts calls to <see cref="Apply"/>; the host uploads the pixels again when it changes.</summary>
     public int Version { get; private set; }
 
-    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+    /// <summary>False while a deferred picture has not been rendered yet.</summary>
+    public bool IsRendered => render is null;
 
-    public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = color;
+    private Color[] Pixels
+    {
+        get
+        {
+            if (render is not null)
+            {
+                var rendered = render();
+                if (rendered.Length != width * height)
+                {
+                    throw new InvalidOperationException($"Texture '{name}': the picture has {rendered.Length} pixels, not {width} x {height}.");
+                }
+                // A copy, so writing pixels never reaches a picture the renderer shares with other textures.
+                pixels = (Color[])rendered.Clone();
+                render = null;
+            }
+            return pixels!;
+        }
+    }
 
-    public ReadOnlySpan<Color> GetPixels() => pixels;
+    public Color GetPixel(int x, int y) => Pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color color) => Pixels[Index(x, y)] = color;
+
+    public ReadOnlySpan<Color> GetPixels() => Pixels;
 
     /// <summary>Makes pixel changes visible to the host.</summary>
     public void Apply() => Version++;
@@ -46,11 +69,33 @@ public sealed class Texture2D : AssetObject
         {
             for (var x = 0; x < width; x++)
             {
-                texture.pixels[y * width + x] = shade(x, y);
+                texture.pixels![y * width + x] = shade(x, y);
             }
         }
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>
+    /// A texture whose pixels (bottom row first) are rendered the first time anything reads them, for pictures
+    /// that are costly to draw and may never be shown.
+    /// </summary>
+    public static Texture2D Deferred(int width, int height, Func<Color[]> render)
+    {
+        var texture = new Texture2D(width, height, render);
+        texture.Apply();
+        return texture;
+    }
+
+    private Texture2D(int width, int height, Func<Color[]> render)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width} x {height}.");
+        }
+        this.width = width;
+        this.height = height;
+        this.render = render;
     }
 
     private int Index(int x, int y)

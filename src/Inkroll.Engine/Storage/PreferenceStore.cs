@@ -17,6 +17,9 @@ public sealed class PreferenceStore
 
     private const string Owner = "PlayerPrefs";
 
+    // Deep enough for any entry the tolerant reader keeps, so whatever was read can be written back.
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true, MaxDepth = JsonSalvage.MaxDepth * 2 };
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonNode> unknownKinds = new(StringComparer.Ordinal);
     private readonly string? filePath;
@@ -84,7 +87,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.WriteAllText(filePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(filePath, root.ToJsonString(WriteOptions));
             IsDirty = false;
             lastSaveError = null;
         }
@@ -143,7 +146,7 @@ public sealed class PreferenceStore
                 return;
             case "float":
                 if (value is JsonValue number && number.GetValueKind() == JsonValueKind.Number
-                    && number.TryGetValue<double>(out var real) && double.IsFinite(real) && Math.Abs(real) <= float.MaxValue)
+                    && number.TryGetValue<double>(out var real) && float.IsFinite((float)real))
                 {
                     values[key] = (float)real;
                     return;

@@ -14,17 +14,17 @@ internal static class CanvasWalker
     /// <summary>What a node hands its children: its layout rectangle, the scale mapping down to it, and the inherited state.</summary>
     private readonly record struct Inherited(Rect layout, Vector2 offset, Vector2 factor, float alpha, Rect? clip, bool hittable);
 
-    public static void Walk(Canvas canvas, Action<CanvasElement> visit)
+    public static void Walk(Canvas canvas, ICanvasVisitor visitor)
     {
         if (!canvas.isActiveAndEnabled)
         {
             return;
         }
         var root = new Inherited(canvas.RootRect, Vector2.Zero, Vector2.One, 1f, null, true);
-        Visit(canvas.gameObject, canvas.scaleFactor, root, visit, isRoot: true);
+        Visit(canvas.gameObject, canvas.scaleFactor, root, visitor, isRoot: true);
     }
 
-    private static void Visit(SceneObject node, float pixelScale, Inherited state, Action<CanvasElement> visit, bool isRoot = false)
+    private static void Visit(SceneObject node, float pixelScale, Inherited state, ICanvasVisitor visitor, bool isRoot = false)
     {
         if (!node.activeSelf)
         {
@@ -47,7 +47,7 @@ internal static class CanvasWalker
                 {
                     if (components[i] is Graphic { enabled: true } graphic)
                     {
-                        visit(new CanvasElement(graphic, pixelRect, state.alpha, state.clip, state.hittable));
+                        visitor.Visit(new CanvasElement(graphic, pixelRect, state.alpha, state.clip, state.hittable));
                     }
                 }
             }
@@ -59,7 +59,7 @@ internal static class CanvasWalker
         var transform = node.transform;
         for (var i = 0; i < transform.childCount; i++)
         {
-            Visit(transform.GetChild(i).gameObject, pixelScale, state, visit);
+            Visit(transform.GetChild(i).gameObject, pixelScale, state, visitor);
         }
     }
 

@@ -17,10 +17,22 @@ public sealed class EventSystem
     private int processedFrame = -1;
     private SceneObject? pressTarget;
     private SceneObject? dragTarget;
+    private Selectable? hovered;
+
+    private readonly TopHitFinder topHit = new();
 
     internal EventSystem(UIModule module) => this.module = module;
 
     public static EventSystem current => UIModule.Current.EventSystem;
+
+    /// <summary>The interactable control under the pointer as of this frame, if any: the one a player sees highlighted.</summary>
+    public Selectable? hoveredSelectable => hovered is { IsAlive: true, isActiveAndEnabled: true, interactable: true } ? hovered : null;
+
+    /// <summary>
+    /// Clicks <paramref name="target"/> as the pointer would (its click handlers, such as a button and its
+    /// click sound): for keys that press a screen's button.
+    /// </summary>
+    public void Click(SceneObject target) => Send<IPointerClickHandler>(target, h => h.OnPointerClick(pointer));
 
     /// <summary>True when the pointer is over a canvas element that catches it, so world input should ignore it.</summary>
     public bool IsPointerOverGameObject() => RaycastTop(EngineRuntime.Current.Input.MousePosition) is not null;
@@ -28,18 +40,35 @@ public sealed class EventSystem
     /// <summary>The topmost hittable graphic's object under a window pixel position, across all canvases.</summary>
     public SceneObject? RaycastTop(Vector2 pixels)
     {
-        SceneObject? hit = null;
-        foreach (var canvas in module.Canvases)
+        topHit.Start(pixels);
+        var canvases = module.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            CanvasWalker.Walk(canvas, element =>
-            {
-                if (element.hittable && element.graphic.raycastTarget && element.pixelRect.Contains(pixels) && (element.clip is not { } clip || clip.Contains(pixels)))
-                {
-                    hit = element.graphic.gameObject;
-                }
-            });
+            CanvasWalker.Walk(canvases[i], topHit);
         }
-        return hit;
+        return topHit.Hit;
+    }
+
+    /// <summary>Keeps the last hittable graphic under the point: the walk goes back to front.</summary>
+    private sealed class TopHitFinder : ICanvasVisitor
+    {
+        private Vector2 pixels;
+
+        public SceneObject? Hit { get; private set; }
+
+        public void Start(Vector2 point)
+        {
+            pixels = point;
+            Hit = null;
+        }
+
+        public void Visit(in CanvasElement element)
+        {
+            if (element.hittable && element.graphic.raycastTarget && element.pixelRect.Contains(pixels) && (element.clip is not { } clip || clip.Contains(pixels)))
+            {
+                Hit = element.graphic.gameObject;
+            }
+        }
     }
 
     /// <summary>Runs once per frame, whichever canvas asks first.</summary>
@@ -53,6 +82,7 @@ public sealed class EventSystem
         var position = EngineRuntime.Current.Input.MousePosition;
         pointer.delta = position - pointer.position;
         pointer.position = position;
+        Hover(position);
         if (Input.GetMouseButtonDown(0))
         {
             Press(position);
@@ -65,6 +95,23 @@ public sealed class EventSystem
         {
             Release(position);
         }
+    }
+
+    /// <summary>Only the control under the pointer is highlighted; a touch screen would never hover, a mouse does.</summary>
+    private void Hover(Vector2 position)
+    {
+        var target = FindHandler<Selectable>(RaycastTop(position));
+        var now = target is null ? null : Handlers<Selectable>(target).FirstOrDefault();
+        if (ReferenceEquals(now, hovered))
+        {
+            return;
+        }
+        if (hovered is { IsAlive: true })
+        {
+            hovered.SetHovered(false);
+        }
+        hovered = now;
+        hovered?.SetHovered(true);
     }
 
     private void Press(Vector2 position)

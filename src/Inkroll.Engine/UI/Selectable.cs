@@ -5,14 +5,17 @@ using Inkroll.Engine.Mathematics;
 namespace Inkroll.Engine.UI;
 
 /// <summary>
-/// A control the pointer can press: while pressed it shrinks slightly and darkens its target graphic; when
-/// not interactable it is drawn faded and ignores the pointer.
+/// A control the pointer can press: under the pointer it lightens its target graphic, while pressed it
+/// shrinks slightly and darkens it; when not interactable it is drawn faded and ignores the pointer.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private const float PressedScale = 0.94f;
     private static readonly Color PressedTint = new(0.82f, 0.82f, 0.82f);
     private static readonly Color DisabledTint = new(0.62f, 0.62f, 0.68f);
+
+    /// <summary>How far towards white a control under the pointer is drawn.</summary>
+    private const float HoverLightening = 0.18f;
 
     [SerializeField]
     private bool isInteractable = true;
@@ -27,6 +30,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     [NonSerialized]
     private bool isPressed;
+
+    [NonSerialized]
+    private bool isHovered;
 
     public bool interactable
     {
@@ -44,6 +50,19 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public bool isPressedNow => isPressed;
 
+    public bool isHoveredNow => isHovered;
+
+    /// <summary>Set by the event system as the pointer enters and leaves the control.</summary>
+    internal void SetHovered(bool value)
+    {
+        if (isHovered == value)
+        {
+            return;
+        }
+        isHovered = value;
+        Refresh();
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (isInteractable)
@@ -56,7 +75,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void OnEnable() => Refresh();
 
-    protected override void OnDisable() => SetPressed(false);
+    protected override void OnDisable()
+    {
+        SetPressed(false);
+        SetHovered(false);
+    }
 
     private void SetPressed(bool value)
     {
@@ -81,6 +104,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             baseColour = targetGraphic.color;
             hasBaseColour = true;
+        }
+        if (isInteractable && isHovered && !isPressed)
+        {
+            targetGraphic.color = Color.Lerp(baseColour, new Color(1f, 1f, 1f, baseColour.a), HoverLightening);
+            return;
         }
         targetGraphic.color = baseColour * (!isInteractable ? DisabledTint : isPressed ? PressedTint : Color.white);
     }

@@ -113,24 +113,25 @@ public sealed class UIDrawList
     /// <summary>Cuts the polygon in <see cref="clipIn"/> by the rectangle's four edges in turn.</summary>
     private int ClipAgainst(Rect rect, int count)
     {
-        count = ClipEdge(count, p => p.X - rect.xMin, (p, q) => Cross(p, q, 0, rect.xMin));
-        count = ClipEdge(count, p => rect.xMax - p.X, (p, q) => Cross(p, q, 0, rect.xMax));
-        count = ClipEdge(count, p => p.Y - rect.yMin, (p, q) => Cross(p, q, 1, rect.yMin));
-        return ClipEdge(count, p => rect.yMax - p.Y, (p, q) => Cross(p, q, 1, rect.yMax));
+        count = ClipEdge(count, 0, rect.xMin, 1f);
+        count = ClipEdge(count, 0, rect.xMax, -1f);
+        count = ClipEdge(count, 1, rect.yMin, 1f);
+        return ClipEdge(count, 1, rect.yMax, -1f);
     }
 
-    private int ClipEdge(int count, Func<Vector2, float> inside, Func<Vector2, Vector2, Vector2> crossing)
+    /// <summary>Keeps the part where <paramref name="side"/> * (coordinate - <paramref name="edge"/>) is not negative.</summary>
+    private int ClipEdge(int count, int axis, float edge, float side)
     {
         var outCount = 0;
         for (var i = 0; i < count; i++)
         {
             var current = clipIn[i];
             var previous = clipIn[(i + count - 1) % count];
-            var currentIn = inside(current) >= 0f;
-            var previousIn = inside(previous) >= 0f;
+            var currentIn = side * (Coordinate(current, axis) - edge) >= 0f;
+            var previousIn = side * (Coordinate(previous, axis) - edge) >= 0f;
             if (currentIn != previousIn)
             {
-                clipOut[outCount++] = crossing(previous, current);
+                clipOut[outCount++] = Cross(previous, current, axis, edge);
             }
             if (currentIn)
             {
@@ -141,10 +142,12 @@ public sealed class UIDrawList
         return outCount;
     }
 
+    private static float Coordinate(Vector2 p, int axis) => axis == 0 ? p.X : p.Y;
+
     private static Vector2 Cross(Vector2 p, Vector2 q, int axis, float value)
     {
-        var from = axis == 0 ? p.X : p.Y;
-        var to = axis == 0 ? q.X : q.Y;
+        var from = Coordinate(p, axis);
+        var to = Coordinate(q, axis);
         var t = (value - from) / (to - from);
         return Vector2.Lerp(p, q, t);
     }

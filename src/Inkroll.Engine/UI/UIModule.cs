@@ -19,6 +19,8 @@ public sealed class UIModule
     public EventSystem EventSystem { get; }
 
     /// <summary>How wide text is; the host replaces the estimate with its font's real measurements.</summary>
+    private readonly CanvasPainter painter = new();
+
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
     /// <summary>The enabled canvases from back to front.</summary>
@@ -42,7 +44,7 @@ public sealed class UIModule
         Sort();
         foreach (var canvas in canvases)
         {
-            new CanvasPainter(canvas, list, TextMeasurer).Paint();
+            painter.Paint(canvas, list, TextMeasurer);
         }
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Inkroll.Engine;
 using Inkroll.Engine.Animation;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Effects;
@@ -19,6 +21,13 @@ public sealed class TutorialHint : Behaviour
     public const float CurveDip = 1.6f;
     private const float StrokeSeconds = 1.2f;
     private const float FadeSeconds = 0.25f;
+
+    /// <summary>The in-run bar covers this much of the window's height at the top; the hint stays below it.</summary>
+    private const float InRunBarShare = 0.18f;
+
+    /// <summary>How far the hand's picture reaches above its fingertip, and a little air around the prompt.</summary>
+    private const float HandReach = 3f;
+    private const float ViewMargin = 0.6f;
 
     public Transform? hand;
 
@@ -37,6 +46,16 @@ public sealed class TutorialHint : Behaviour
     [NonSerialized]
     public float visibility;
 
+    /// <summary>How far the pictures are moved from their places to stay clear of the bar and the window's edges.</summary>
+    [NonSerialized]
+    public Vector2 promptShift;
+
+    [NonSerialized]
+    private float viewShiftY;
+
+    [NonSerialized]
+    private List<(Transform Part, Vector3 Home)>? parts;
+
     /// <summary>The line picture's centre line at <paramref name="u"/> (0 left end, 1 right end): a dip for the curved picture, straight for the flat one.</summary>
     public static Vector2 LinePoint(float u, bool curved)
     {
@@ -51,6 +70,8 @@ public sealed class TutorialHint : Behaviour
         swap = GetComponent<UI_TutorialLineSwap>();
         sprites = GetComponentsInChildren<SpriteRenderer>().Select(r => (r, r.color.a)).ToList();
         texts = GetComponentsInChildren<TextRenderer>().Select(r => (r, r.color.a)).ToList();
+        parts = texts.Select(t => t.Renderer.transform).Append(swap?._line?.transform).OfType<Transform>()
+            .Select(t => (t, t.localPosition)).ToList();
         Apply(0f);
     }
 
@@ -66,12 +87,45 @@ public sealed class TutorialHint : Behaviour
         visibility = Mathf.MoveTowards(visibility, target, dt / FadeSeconds);
         // The hand rests a moment at the right end before it starts over.
         var u = Mathf.Clamp01(animator.time % StrokeSeconds / StrokeSeconds * 1.25f);
+        KeepInView(Camera.main);
         Apply(u);
+    }
+
+    /// <summary>
+    /// Moves the pictures down below the in-run bar when the hint's place is high in the view, and the prompt
+    /// sideways so that it never runs off the window's left or right edge.
+    /// </summary>
+    private void KeepInView(Camera? camera)
+    {
+        if (camera is null)
+        {
+            return;
+        }
+        var centre = camera.transform.position;
+        var size = camera.orthographicSize;
+        var halfWidth = size * Screen.width / Math.Max(1, Screen.height);
+        var usableTop = centre.Y + size - InRunBarShare * 2f * size;
+        viewShiftY = Math.Min(0f, usableTop - (transform.position.Y + HandReach));
+        var dx = 0f;
+        foreach (var (renderer, _) in texts ?? new())
+        {
+            var half = EngineRuntime.Current.GetModule<UIModule>().TextMeasurer.Measure(renderer.text, renderer.characterSize, false).X * 0.5f + ViewMargin;
+            var x = transform.position.X;
+            var left = centre.X - halfWidth + half;
+            var right = centre.X + halfWidth - half;
+            dx = left > right ? centre.X - x : Math.Clamp(x, left, right) - x;
+        }
+        promptShift = new Vector2(dx, viewShiftY);
     }
 
     private void Apply(float u)
     {
-        hand?.localPosition = new Vector3(LinePoint(u, swap?.isCurved ?? false), 0f);
+        hand?.localPosition = new Vector3(LinePoint(u, swap?.isCurved ?? false) + new Vector2(0f, viewShiftY), 0f);
+        foreach (var (part, home) in parts ?? new())
+        {
+            var isPrompt = part.gameObject.GetComponent<TextRenderer>() is not null;
+            part.localPosition = home + new Vector3(isPrompt ? promptShift.X : 0f, viewShiftY, 0f);
+        }
         foreach (var (renderer, alpha) in sprites ?? new())
         {
             renderer.color = renderer.color.WithAlpha(alpha * visibility);

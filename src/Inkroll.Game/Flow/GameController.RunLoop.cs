@@ -12,6 +12,7 @@ using Inkroll.Game.Replays;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Level;
+using Inkroll.Game.Publisher;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
@@ -27,6 +28,7 @@ public partial class GameController
     private const float GoalTimeScale = 0.1f;
     private const float GroundRayStartHeight = 80f;
     private const float GroundRayLength = 1000f;
+    private const float BannerGroundCorrection = 4f;
     private const int ReviveTries = 20;
     private const float BallFramingRadius = 3f;
     private const float ReviveLift = 2f;
@@ -43,9 +45,9 @@ public partial class GameController
     [NonSerialized]
     public StallWatch stallWatch = new();
 
-    /// <summary>The goal counts up to this height; set with the goal.</summary>
+    /// <summary>The height of the ground the goal stands on; set with the goal.</summary>
     [NonSerialized]
-    public float goalTopY = float.MaxValue;
+    public float goalFootY;
 
     private float? runStartTime;
     private RunResult? pendingResult;
@@ -75,7 +77,7 @@ public partial class GameController
             currentSegmentId = SegmentTracking.Step(currentSegmentId, position.X, segments);
             var alive = ball.isActiveAndEnabled;
             var killLineY = killLineSegment.GetKillLineY(position.X);
-            if (alive && GoalRules.IsGoalReached(position, goalXPos, killLineY, goalTopY))
+            if (alive && GoalRules.IsGoalReached(position, goalXPos, killLineY, goalFootY))
             {
                 ReachGoal();
             }
@@ -130,6 +132,10 @@ public partial class GameController
         mainCamera = Camera.main;
         pausePopup = CanvasController.IsLoaded ? CanvasController.Instance.GetPopup<UI_Pause>() : null;
         Invoke(nameof(DisableStartCamera), RunCameraSwitchDelay);
+        if (Debug.isDebugBuild)
+        {
+            gameObject.AddComponent<RunTelemetry>().run = this;
+        }
     }
 
     public void DisableStartCamera()
@@ -156,13 +162,19 @@ public partial class GameController
 
     public bool RaycastGroundHeight(Vector2 p, out float f)
     {
-        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.Of(GameLayers.CameraGround));
+        // Camera ground shapes are triggers, so the ball passes through them.
+        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.Of(GameLayers.CameraGround), true);
         if (hit.collider is null)
         {
             f = 0f;
             return false;
         }
         f = hit.point.Y + Focus.groundHeightOffset;
+        // The banner covers the bottom of the window; aiming lower keeps the ground visible above it.
+        if (ZELKWrapper.Instance?.AreBannersActive() == true)
+        {
+            f -= BannerGroundCorrection;
+        }
         return true;
     }
 

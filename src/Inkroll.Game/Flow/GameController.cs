@@ -5,6 +5,7 @@ using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 
@@ -135,6 +136,8 @@ public partial class GameController : Behaviour
         PlaceGoal();
         PlaceTopBlocker();
         GameManager.Instance.gradientBG?.Setup(player.currentTheme);
+        var courseStart = spawnedSegments[0].worldEntry;
+        ThemeParallax.Build(transform, player.currentTheme, courseStart, spawnedSegments[^1].worldExit.X - courseStart.X);
         if (player.selectedLevelIdx < 1)
         {
             PlaceFirstTutorialHint();
@@ -298,7 +301,7 @@ public partial class GameController : Behaviour
             goal = Instantiate(template, position, Quaternion.Identity, transform);
         }
         goalXPos = goal?.transform.position.X ?? position.X;
-        goalTopY = position.Y + GoalRules.GoalReachHeight;
+        goalFootY = position.Y;
     }
 
     private void PlaceTopBlocker()

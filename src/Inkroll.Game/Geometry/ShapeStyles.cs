@@ -43,7 +43,7 @@ public sealed class ShapeStyles : SingletonAsset<ShapeStyles>
         {
             return theme;
         }
-        Debug.LogError("No skin available for " + type);
+        Debug.LogErrorOnce("No skin available for " + type);
         return styles.missingStyle;
     }
 
@@ -61,7 +61,7 @@ public sealed class ShapeStyles : SingletonAsset<ShapeStyles>
     {
         if (list.Count == 0)
         {
-            Debug.LogError("ShapeStyles: \"" + listName + "\" is empty; a plain fallback colour is used.");
+            Debug.LogErrorOnce("ShapeStyles: \"" + listName + "\" is empty; a plain fallback colour is used.");
             return fallback();
         }
         return list[Wrap(theme, list.Count)];

@@ -17,9 +17,18 @@ public sealed class ShapeTheme
 
     public Material? outlineMaterial;
 
+    /// <summary>Without an outline material of its own, draw the outline as a row of dashes (glass).</summary>
+    public bool dottedOutline;
+
     public int outlineSortingOrder;
 
+    [NonSerialized]
+    private Material? dottedMaterial;
+
     public List<ShapeStyle> styles = new();
+
+    /// <summary>The material the outline is drawn with: the authored one, else the shared dashes when asked for.</summary>
+    public Material? OutlineMaterial => outlineMaterial ?? (dottedOutline ? dottedMaterial ??= DottedOutline.CreateMaterial() : null);
 
     /// <summary>The style for <paramref name="theme"/>, wrapping around the list; a transparent one when there is none.</summary>
     public ShapeStyle GetStyle(int theme) => styles.Count > 0 ? styles[ShapeStyles.Wrap(theme, styles.Count)] : new ShapeStyle();

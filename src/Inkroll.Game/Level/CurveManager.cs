@@ -27,7 +27,7 @@ public sealed class CurveManager : SingletonAsset<CurveManager>
         if (curves.Count == 0)
         {
             // The list is authoring data that must not be empty; a straight line keeps movers moving.
-            Debug.LogError("CurveManager: the curve list is empty; \"" + curveName + "\" falls back to a straight line.");
+            Debug.LogErrorOnce("CurveManager: the curve list is empty; \"" + curveName + "\" falls back to a straight line.");
             return AnimationCurve.Linear(0f, 0f, 1f, 1f);
         }
         return curves[0].curve;

@@ -111,6 +111,10 @@ public partial class ObjectController : Behaviour
             StartMovement();
         }
         jellyController?.Setup();
+        if (GetComponent<KindMarking>() is null)
+        {
+            gameObject.AddComponent<KindMarking>();
+        }
         downPosition = transform.position;
         downRotation = transform.eulerAngles.Z;
     }
@@ -132,7 +136,7 @@ public partial class ObjectController : Behaviour
         if (shapeTool is { } shape)
         {
             shape.SetMeshType(objectType == ObjectType.Trigger_Jelly ? MeshType.Advanced : MeshType.Simple);
-            shape.SetMaterials(shapeTheme.fillMaterial, shapeTheme.fillSortingOrder, shapeTheme.outlineMaterial, shapeTheme.outlineSortingOrder);
+            shape.SetMaterials(shapeTheme.fillMaterial, shapeTheme.fillSortingOrder, shapeTheme.OutlineMaterial, shapeTheme.outlineSortingOrder);
             shape.SetTheme(style, ShapeStyles.Instance.outlineThickness, objectType == ObjectType.Trigger_Glass);
             if (!isStatic)
             {

@@ -79,9 +79,26 @@ public static class BallTemplates
 
     public static DrawLine CreateDrawLine(PolyLine linePrefab)
     {
-        var drawer = SceneObject.CreateTemplate("DrawLine").AddComponent<DrawLine>();
+        var root = SceneObject.CreateTemplate("DrawLine");
+        var drawer = root.AddComponent<DrawLine>();
         drawer.linePrefab = linePrefab;
+        var bar = root.AddComponent<InkBar>();
+        bar.drawer = drawer;
+        bar.track = InkBarPart(root, "InkBarTrack", Color.FromHex("#1B1B24").WithAlpha(0.55f), InkBar.Width + 0.16f, 0);
+        bar.fill = InkBarPart(root, "InkBarFill", Color.white, InkBar.Width, 1);
         return drawer;
+    }
+
+    private static LineRenderer InkBarPart(SceneObject parent, string name, Color colour, float width, int order)
+    {
+        var part = Child(parent, name).AddComponent<LineRenderer>();
+        part.startWidth = part.endWidth = width;
+        part.startColor = part.endColor = colour;
+        part.numCapVertices = 4;
+        part.sortingLayerName = "Foreground";
+        part.sortingOrder = order;
+        part.enabled = false;
+        return part;
     }
 
     /// <summary>A shaded disc with its gloss as the first child, as skins expect to tint them.</summary>

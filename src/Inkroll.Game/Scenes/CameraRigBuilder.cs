@@ -13,10 +13,15 @@ namespace Inkroll.Game.Scenes;
 /// </summary>
 public static class CameraRigBuilder
 {
-    public const float FollowLensSize = 12f;
-    public const float StartLensSize = 12f;
-    public const float EndLensSize = 14f;
-    public const float ReviveLensSize = 14f;
+    /// <summary>
+    /// The lenses match the follow camera's smallest size (18: the view is 36 units tall), so switching shots
+    /// never zooms. At that size the course scrolls past at about 20 pixels per unit in a 720-pixel window, slow
+    /// enough that an ordinary drag from the ball to the right lays a line ahead of it.
+    /// </summary>
+    public const float FollowLensSize = 18f;
+    public const float StartLensSize = 18f;
+    public const float EndLensSize = 16f;
+    public const float ReviveLensSize = 18f;
 
     /// <summary>
     /// The framed group sits a little above the middle, so the ground along its bottom edge clears the

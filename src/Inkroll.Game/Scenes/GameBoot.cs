@@ -42,7 +42,7 @@ public static class GameBoot
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
-        OutlineArt.Register(runtime.Resources);
+        CourseMarkTemplates.Register(runtime.Resources);
         SkinTemplates.Register(runtime.Resources);
     }
 }

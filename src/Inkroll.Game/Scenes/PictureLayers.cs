@@ -25,7 +25,8 @@ public sealed class PictureLayers
     {
         var pixelInUnits = 2f / pixels;
         var picture = new Color[pixels * pixels];
-        for (var y = 0; y < pixels; y++)
+        // Rows are independent and the layers are pure functions, so rows render in parallel.
+        Parallel.For(0, pixels, y =>
         {
             for (var x = 0; x < pixels; x++)
             {
@@ -41,7 +42,7 @@ public sealed class PictureLayers
                 }
                 picture[y * pixels + x] = result;
             }
-        }
+        });
         return picture;
     }
 
@@ -55,8 +56,21 @@ public sealed class PictureLayers
         var pixels = (int)MathF.Round(MathF.Sqrt(picture.Length));
         var texture = Texture2D.Generate(pixels, pixels, (x, y) => picture[y * pixels + x]);
         texture.name = name;
+        return SquareSprite(texture, worldSize, pivot);
+    }
+
+    /// <summary>Like <see cref="ToSprite(string, Color[], float, Vector2?)"/>, but the picture is only rendered when first drawn or read.</summary>
+    public static Sprite ToDeferredSprite(string name, int pixels, Func<Color[]> picture, float worldSize, Vector2? pivot = null)
+    {
+        var texture = Texture2D.Deferred(pixels, pixels, picture);
+        texture.name = name;
+        return SquareSprite(texture, worldSize, pivot);
+    }
+
+    private static Sprite SquareSprite(Texture2D texture, float worldSize, Vector2? pivot)
+    {
         var at = pivot ?? Vector2.Zero;
-        return Sprite.Create(texture, new Rect(0, 0, pixels, pixels), (at + Vector2.One) / 2f, pixels / worldSize);
+        return Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), (at + Vector2.One) / 2f, texture.width / worldSize);
     }
 
     /// <summary>Straight-alpha "over" compositing of a painted layer onto what is below it.</summary>

@@ -57,11 +57,11 @@ public static class SkinTemplates
         root.AddComponent<CharacterSkin>();
         root.AddComponent<SkinTrail>().trailColor = look.trailColor;
         var body = Child(root, "Body");
-        Renderer(body, PictureLayers.ToSprite(name + "Body", SkinPictures.Body(look), 2f), BodyOrder);
+        Renderer(body, PictureLayers.ToDeferredSprite(name + "Body", SkinPictures.BodyPixels, () => SkinPictures.Body(look), 2f), BodyOrder);
         body.AddComponent<RollWithBall>();
         var face = Child(root, "Face");
         face.transform.localRotation = EulerAngles.FromZ(-90f);
-        Renderer(face, PictureLayers.ToSprite(name + "Face", SkinPictures.Face(look), 2f * SkinPictures.FaceSpan), FaceOrder);
+        Renderer(face, PictureLayers.ToDeferredSprite(name + "Face", SkinPictures.FacePixels, () => SkinPictures.Face(look), 2f * SkinPictures.FaceSpan), FaceOrder);
         return root;
     }
 
@@ -69,16 +69,16 @@ public static class SkinTemplates
     public static SceneObject CreatePose(string name, SkinLook look)
     {
         var root = SceneObject.CreateTemplate(name);
-        Renderer(root, PictureLayers.ToSprite(name, SkinPictures.Pose(look), 2f * SkinPictures.PoseSpan, SkinPictures.PoseBallCentre), BodyOrder);
+        Renderer(root, PictureLayers.ToDeferredSprite(name, SkinPictures.PosePixels, () => SkinPictures.Pose(look), 2f * SkinPictures.PoseSpan, SkinPictures.PoseBallCentre), BodyOrder);
         return root;
     }
 
-    private static Sprite Portrait(string name, SkinLook look, int pixels) => PictureLayers.ToSprite(name, SkinPictures.Portrait(look, pixels), 2f * SkinPictures.FaceSpan);
+    private static Sprite Portrait(string name, SkinLook look, int pixels) => PictureLayers.ToDeferredSprite(name, pixels, () => SkinPictures.Portrait(look, pixels), 2f * SkinPictures.FaceSpan);
 
     private static SceneObject Decoration(string name, SkinLook look, Func<SkinLook, Color[]> picture)
     {
         var root = SceneObject.CreateTemplate(name);
-        Renderer(root, PictureLayers.ToSprite(name, picture(look), 2f * SkinPictures.FaceSpan), FaceOrder);
+        Renderer(root, PictureLayers.ToDeferredSprite(name, SkinPictures.FacePixels, () => picture(look), 2f * SkinPictures.FaceSpan), FaceOrder);
         return root;
     }
 

@@ -3,8 +3,10 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.Publisher.Zelk;
 
 namespace Inkroll.Game.UI;
 
@@ -81,7 +83,11 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
         LoadingCount = 0;
     }
 
-    protected override void Update() => CheckBackButtonPressed();
+    protected override void Update()
+    {
+        CheckBackButtonPressed();
+        CheckScreenKeys();
+    }
 
     public void Open(TPanels panel)
     {
@@ -191,6 +197,39 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
             State.HandleBackButtonInPanel();
         }
     }
+
+    /// <summary>
+    /// The desktop's keys for the showing screens: P pauses and resumes a run; Enter and Space press the
+    /// button under the pointer, else the showing popup's default button, else the panel's. Like the back key
+    /// they wait while a screen animates or an advertisement covers the game.
+    /// </summary>
+    private void CheckScreenKeys()
+    {
+        var pause = Input.GetKeyDown(KeyCode.P);
+        var confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        if (!pause && !confirm || AnimationCount > 0 || ZELKMgr.Instance.Screen.IsShowingFullScreen)
+        {
+            return;
+        }
+        var screen = ShowingScreen(popups) ?? ShowingScreen(panels);
+        if (screen is null)
+        {
+            return;
+        }
+        if (pause)
+        {
+            screen.HandlePauseKey();
+            return;
+        }
+        var target = EventSystem.current.hoveredSelectable is Button hovered && hovered.transform.IsChildOf(screen.transform) ? hovered : screen.DefaultButton;
+        if (target is not null)
+        {
+            EventSystem.current.Click(target.gameObject);
+        }
+    }
+
+    private static UI_ElementBase? ShowingScreen(SceneObject[] screens) =>
+        screens.FirstOrDefault(s => s.IsAlive && s.activeSelf)?.GetComponent<UI_ElementBase>();
 
     /// <summary>The first screen whose name equals the member's name, ignoring case.</summary>
     private static SceneObject? Find<TEnum>(SceneObject[] screens, TEnum member) where TEnum : struct, Enum

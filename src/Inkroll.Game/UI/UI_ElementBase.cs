@@ -29,6 +29,18 @@ public abstract class UI_ElementBase : Behaviour
 
     public string aClose => string.IsNullOrEmpty(animCloseName) ? defaultAnimCloseName : animCloseName;
 
+    /// <summary>
+    /// The buttons Enter and Space press on this screen, in order of preference: the first that is showing
+    /// and interactable is the screen's default (the one a keyboard player expects, drawn as the main button).
+    /// </summary>
+    public Button[] defaultButtons = Array.Empty<Button>();
+
+    /// <summary>The default button as the screen stands now, or none.</summary>
+    public Button? DefaultButton => defaultButtons.FirstOrDefault(b => b.IsAlive && b.isActiveAndEnabled && b.interactable);
+
+    /// <summary>The P key: screens that pause or resume the run answer it; true when this one did.</summary>
+    public virtual bool HandlePauseKey() => false;
+
     protected override void Awake() => anim ??= GetComponent<UIAnimator>();
 
     /// <summary>The activation handler: the common opening. Screens that skip it override this.</summary>

@@ -9,6 +9,8 @@ public sealed class UI_Ingame : UI_Panel
 {
     public Image? progressBar;
     public Text? segmentLabelDebug;
+    private GameController? labelledRun;
+    private int labelledSegment;
 
     /// <summary>Told to a player whose ball has come to rest: draw it a way on.</summary>
     public Text? stallHint;
@@ -36,9 +38,14 @@ public sealed class UI_Ingame : UI_Panel
         {
             stallHint.gameObject.SetActive(RunView.isStalled);
         }
-        if (segmentLabelDebug is not null && RunView.currentSegmentLabel is { } label)
+        // The label is made again only when the run or its segment changes, so a frame makes no garbage.
+        var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
+        if (segmentLabelDebug is not null && run is { IsAlive: true } && (run != labelledRun || run.GetCurrentSegmentID() != labelledSegment)
+            && RunView.currentSegmentLabel is { } label)
         {
             segmentLabelDebug.text = label;
+            labelledRun = run;
+            labelledSegment = run.GetCurrentSegmentID();
         }
     }
 
@@ -52,6 +59,16 @@ public sealed class UI_Ingame : UI_Panel
         {
             CanvasController.Instance.Open(CanvasController.Popups.Pause);
         }
+    }
+
+    public override bool HandlePauseKey()
+    {
+        if (!GameManager.Instance.IsGameRunning())
+        {
+            return false;
+        }
+        Pause();
+        return true;
     }
 
     /// <summary>Ends the run as a death; the flow then offers the revive or shows the game-over popup.</summary>

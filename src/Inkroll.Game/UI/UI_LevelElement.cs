@@ -5,11 +5,16 @@ using Inkroll.Game.Framework.Data;
 
 namespace Inkroll.Game.UI;
 
-/// <summary>A level button: its number and best stars when unlocked, a lock when not; a full three-star level gets the completed look.</summary>
-public sealed class UI_LevelElement : UI_LevelElementBase
+/// <summary>
+/// A level button: its number, and its best stars when unlocked or a lock when not; a full three-star level gets
+/// the completed look. A locked level keeps its number, and pressing it says how to get there.
+/// </summary>
+public sealed class UI_LevelElement : UI_LevelElementBase, IPointerClickHandler
 {
     public Color starFilled = new(1f, 0.8f, 0.15f);
     public Color starEmpty = new(1f, 1f, 1f, 0.35f);
+
+    private static readonly Color LockedNumber = new(1f, 1f, 1f, 0.55f);
     public Button? button;
     public Text? text;
     public SceneObject? lockObject;
@@ -18,8 +23,12 @@ public sealed class UI_LevelElement : UI_LevelElementBase
     public SceneObject? starsParent;
     public List<Image> stars = new();
 
+    /// <summary>The level this element shows since its last <see cref="Setup"/>.</summary>
+    public int levelIdx;
+
     public override void Setup(int levelIdx, Action onClicked)
     {
+        this.levelIdx = levelIdx;
         var player = GameDataBase.PlayerData;
         if (button is not null)
         {
@@ -34,7 +43,7 @@ public sealed class UI_LevelElement : UI_LevelElementBase
         if (text is not null)
         {
             text.text = (levelIdx + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            text.gameObject.SetActive(unlocked);
+            text.color = unlocked ? Color.white : LockedNumber;
         }
         starsParent?.SetActive(unlocked);
         lockObject?.SetActive(!unlocked);
@@ -45,5 +54,14 @@ public sealed class UI_LevelElement : UI_LevelElementBase
         }
         normalBg?.SetActive(unlocked);
         completedBg?.SetActive(unlocked && earned == 3);
+    }
+
+    /// <summary>The button ignores a locked level; this tells the player why.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (button is { interactable: false })
+        {
+            GetComponentInParent<UI_LevelSelect>()?.ShowLocked(levelIdx);
+        }
     }
 }

@@ -1,5 +1,9 @@
+using System.Numerics;
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Level;
 
 namespace Inkroll.Game.UI;
@@ -8,6 +12,15 @@ namespace Inkroll.Game.UI;
 public sealed class UI_LevelSelect : UI_Panel
 {
     public ContinuousScroll? continuousScroll;
+
+    /// <summary>The note shown for a moment when a locked level is pressed, and its text.</summary>
+    public SceneObject? lockedNoticeBox;
+    public LocalizedLabel? lockedNotice;
+
+    private const float NoticeSeconds = 2.5f;
+
+    [NonSerialized]
+    private float noticeLeft;
 
     protected override void Awake()
     {
@@ -27,6 +40,33 @@ public sealed class UI_LevelSelect : UI_Panel
     }
 
     protected override void OnDisable() => UnsubscribeBackInPanel(GoHome);
+
+    protected override void Update()
+    {
+        if (noticeLeft > 0f)
+        {
+            noticeLeft -= Time.unscaledDeltaTime;
+            if (noticeLeft <= 0f)
+            {
+                lockedNoticeBox?.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Says which level is locked and which one to play next; the locked button itself does nothing.</summary>
+    public void ShowLocked(int levelIdx)
+    {
+        if (lockedNotice is null || lockedNoticeBox is null)
+        {
+            return;
+        }
+        lockedNoticeBox.SetActive(true);
+        lockedNotice.Show("LevelLocked", Number(levelIdx + 1), Number(GameDataBase.PlayerData.unlockedLevelIdx + 1));
+        noticeLeft = NoticeSeconds;
+        SoundManager.PlaySound(SoundNames.MenuClick, Vector3.Zero, 1f, 0f);
+    }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void GoHome() => Close(GameManager.Instance.GoHome);
 

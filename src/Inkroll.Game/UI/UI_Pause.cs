@@ -48,6 +48,12 @@ public sealed class UI_Pause : UI_Popup
 
     public void ClickedResume() => Close();
 
+    public override bool HandlePauseKey()
+    {
+        ClickedResume();
+        return true;
+    }
+
     /// <summary>The popup animates out, then the in-run panel, then the flow goes home.</summary>
     public void ClickedHome() => Close(() => CanvasController.Instance.ClosePanel(CanvasController.Panels.Ingame, GameManager.Instance.GoHome));
 

@@ -39,6 +39,23 @@ public sealed class BodyMotionTests
     }
 
     [Fact]
+    public void SleepingBody_MovedIntoATrigger_ReportsEnteringIt()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.Box(new Vector2(0f, -0.5f), new Vector2(10f, 1f));
+        var trigger = scene.Box(new Vector2(20f, 0f), new Vector2(2f, 2f), "Zone", isTrigger: true);
+        var recorder = trigger.gameObject.AddComponent<ContactRecorder>();
+        var ball = scene.Ball(new Vector2(0f, 0.5f));
+        scene.Steps(200);
+        Assert.True(ball.IsSleeping(), "the resting ball should have gone to sleep");
+
+        ball.position = new Vector2(20f, 0f);
+        scene.Steps(2);
+
+        Assert.Contains("TriggerEnter", recorder.Kinds);
+    }
+
+    [Fact]
     public void AngularVelocity_IsInDegreesPerSecond()
     {
         using var scene = new PhysicsTestScene();

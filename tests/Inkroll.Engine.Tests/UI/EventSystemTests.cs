@@ -25,6 +25,44 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void PointerOverAButton_LightensItUntilThePointerLeaves_AndOnlyThatOne()
+    {
+        using var scene = new UITestScene();
+        var left = scene.AddButton(scene.Canvas.transform, "Left", new Vector2(100f, 100f), new Vector2(-200f, 0f), () => { });
+        var right = scene.AddButton(scene.Canvas.transform, "Right", new Vector2(100f, 100f), new Vector2(200f, 0f), () => { });
+        left.SetBaseColor(new Engine.Mathematics.Color(0.2f, 0.4f, 0.8f));
+        var idle = left.targetGraphic!.color;
+
+        scene.Runtime.Input.SetMousePosition(new Vector2(440f, 360f));
+        scene.Runtime.Frame(1d / 60d);
+        Assert.Same(left, EventSystem.current.hoveredSelectable);
+        Assert.True(left.isHoveredNow && !right.isHoveredNow);
+        Assert.True(left.targetGraphic.color.r > idle.r && left.targetGraphic.color.b > idle.b, "A hovered button is drawn lighter.");
+
+        scene.Runtime.Input.SetMousePosition(new Vector2(640f, 600f));
+        scene.Runtime.Frame(1d / 60d);
+        Assert.Null(EventSystem.current.hoveredSelectable);
+        Assert.False(left.isHoveredNow);
+        Assert.Equal(idle, left.targetGraphic.color);
+    }
+
+    [Fact]
+    public void Click_OnAButtonsObject_RaisesItsClick_AsThePointerWould()
+    {
+        using var scene = new UITestScene();
+        var clicks = 0;
+        var button = scene.AddButton(scene.Canvas.transform, "Button", new Vector2(200f, 100f), Vector2.Zero, () => clicks++);
+        scene.Runtime.Frame(1d / 60d);
+
+        EventSystem.current.Click(button.gameObject);
+        Assert.Equal(1, clicks);
+
+        button.interactable = false;
+        EventSystem.current.Click(button.gameObject);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void ReleaseOverAnotherButton_DoesNotClickEither()
     {
         using var scene = new UITestScene();

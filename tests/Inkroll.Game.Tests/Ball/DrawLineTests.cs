@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Ball;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Framework;
 
@@ -173,6 +174,30 @@ public sealed class DrawLineTests
         Assert.Equal(0, scene.Drawer.lineCount);
         Assert.Equal(15f, scene.Drawer.points[^1].X, 0.01f);
         Assert.InRange(scene.Drawer.distanceDrawn, 3f, 5f);
+    }
+
+    [Fact]
+    public void InkBar_ShowsBesideThePenWhileDrawing_EmptyingWithTheInk_AndHidesWhenTheFingerLifts()
+    {
+        using var scene = new DrawingScene();
+        var bar = scene.Drawer.GetComponent<InkBar>()!;
+        var hiddenBefore = !bar.track!.enabled && !bar.fill!.enabled;
+        scene.Press(Vector2.Zero);
+        scene.Drag(DrawingScene.Straight(Vector2.Zero, new Vector2(10f, 0f), 5));
+        var shownAfterTen = bar.shown;
+        var fillEnd = bar.fill!.GetPosition(1);
+        scene.Drag(DrawingScene.Straight(new Vector2(10f, 0f), new Vector2(20f, 0f), 5));
+        var shownAfterTwenty = bar.shown;
+        var drawing = bar.track.enabled && bar.fill.enabled;
+        scene.Release();
+
+        Assert.True(hiddenBefore);
+        Assert.True(drawing);
+        Assert.Equal(0.75f, shownAfterTen, 0.05f);
+        Assert.True(shownAfterTwenty < shownAfterTen);
+        Assert.Equal(10f - InkBar.Length / 2f + InkBar.Length * shownAfterTen, fillEnd.X, 0.01f);
+        Assert.Equal(InkBar.Offset.Y, fillEnd.Y, 0.01f);
+        Assert.False(bar.track.enabled || bar.fill.enabled);
     }
 
     [Theory]

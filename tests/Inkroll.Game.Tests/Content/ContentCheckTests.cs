@@ -78,7 +78,12 @@ public sealed class ContentCheckTests
                 Edit("LevelSequenceSetupsA/Level19.prefab.json", j => Component(j)["levelIdx"] = 120);
                 break;
             case "curve":
-                Edit("LevelSequenceSetupsA/Level03.prefab.json", j => Component(j)["difficultyProgressionCurve"] = JsonNode.Parse("""{"keys": [{"time": 0, "value": 3}, {"time": 1, "value": 3}]}"""));
+                // The curve only steers a course the setup composes itself, so the stored one goes too.
+                Edit("LevelSequenceSetupsA/Level03.prefab.json", j =>
+                {
+                    Component(j).Remove("generatedSequences");
+                    Component(j)["difficultyProgressionCurve"] = JsonNode.Parse("""{"keys": [{"time": 0, "value": 3}, {"time": 1, "value": 3}]}""");
+                });
                 break;
             case "field":
                 Edit("LevelSegmentsA/Tower_Climb.prefab.json", j => Component(j)["dificulty"] = 3);

@@ -27,14 +27,24 @@ public sealed class RunLoopRulesTests
         Assert.Equal(new[] { 1, 2, 3 }, seen);
     }
 
+    /// <summary>The goal stands on ground at 0 with the kill line 15 below, or (last case) a kill line just under the ground.</summary>
     [Theory]
-    [InlineData(0f, 5f, true)]
-    [InlineData(-1f, 5f, false)]
-    [InlineData(0f, -0.5f, false)]
-    [InlineData(0f, 30f, true)]
-    [InlineData(0f, 30.5f, false)]
-    public void Goal_IsReachedPastTheLine_BetweenTheKillLineAndTheCeiling(float dx, float y, bool reached)
-        => Assert.Equal(reached, GoalRules.IsGoalReached(new Vector2(100f + dx, y), 100f, -0.25f, 30f));
+    [InlineData(0f, 5f, -15f, true)]
+    [InlineData(-1f, 5f, -15f, false)]
+    [InlineData(0f, -3f, -15f, true)]
+    [InlineData(0f, -3.5f, -15f, false)]
+    [InlineData(0f, 30f, -15f, true)]
+    [InlineData(0f, 30.5f, -15f, false)]
+    [InlineData(0f, -1f, -0.5f, false)]
+    public void Goal_IsReachedPastTheLine_FromJustUnderItsGroundToItsCeiling(float dx, float y, float killLineY, bool reached)
+        => Assert.Equal(reached, GoalRules.IsGoalReached(new Vector2(100f + dx, y), 100f, killLineY, 0f));
+
+    /// <summary>Scripts read this line to drive the window: rows counted from the top, the scroll in pixels per second.</summary>
+    [Fact]
+    public void TelemetryLine_GivesTheBallFromTheWindowsTopLeft_AndHowFastTheCourseScrolls()
+        => Assert.Equal(
+            "telemetry: ball screen=200,519 world=12.5,-3.0 speed=15.0 screenSpeed=40 scroll=300 ortho=18.0 alive=1",
+            RunTelemetry.Line(new Vector2(200.2f, 200f), 720, new Vector2(12.5f, -3f), 15f, 40f, 18f, true));
 
     [Fact]
     public void StallWatch_CountsOnlyUnbrokenStillness_OfARollingBall()

@@ -102,10 +102,11 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(0.2f, Time.timeScale);
     }
 
-    /// <summary>The goal line is at x 105 on ground at y 10; the kill line there is at 5 and the goal counts up to 40.</summary>
+    /// <summary>The goal line is at x 105 on ground at y 10; the kill line there is at 5; the goal counts from 7 up to 40.</summary>
     [Theory]
     [InlineData(106f, 20f, true, true)]
     [InlineData(106f, -20f, false, false)]
+    [InlineData(106f, 6f, false, true)]
     [InlineData(106f, 45f, false, true)]
     [InlineData(125f, 20f, true, true)]
     public void Goal_CountsOnlyBetweenTheKillLineAndTheGoalsCeiling(float x, float y, bool won, bool alive)

@@ -5,6 +5,7 @@ using Inkroll.Engine.Physics;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Publisher;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 
@@ -107,6 +108,25 @@ public sealed class WholeRunTests : IDisposable
 
         Assert.False(RunResults.Current.Last!.Value.Won);
         Assert.Equal(0, run.currentSegmentId);
+    }
+
+    [Fact]
+    public void ShippedCameraGround_HoldsTheGroundTargetsOnTheGroundBelowTheBall_FourLowerUnderTheBanner()
+    {
+        using var test = StartLevelOne(out var run);
+        Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        test.Runtime.RunFrames(40);
+        var ball = run.ball!.transform.position;
+        var above = new Vector2(ball.X, ball.Y + 80f);
+
+        ZELKWrapper.Instance!.HideBanner();
+        Assert.True(run.RaycastGroundHeight(above, out var plain));
+        ZELKWrapper.Instance.ShowBanner();
+        Assert.True(run.RaycastGroundHeight(above, out var underBanner));
+
+        Assert.Equal(plain - 4f, underBanner, 3);
+        Assert.True(run.groundTarget!.position.Y < ball.Y - 1f, $"ground target {run.groundTarget.position.Y}, ball {ball.Y}");
+        Assert.True(run.groundTarget2!.position.Y < ball.Y - 1f);
     }
 
     private static bool GameOverShows() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver) && CanvasController.AnimationCount == 0;

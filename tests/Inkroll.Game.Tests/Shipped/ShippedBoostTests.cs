@@ -16,12 +16,11 @@ public sealed class ShippedBoostTests
     [Fact]
     public void Nitro_FliesThroughATunnelAsLongAsTheRun_TintedByTheTheme_WithTheFlagAndDebrisOnTheWay()
     {
-        using var game = Start("Start_Flat", "Bump", "Pillars", "Gap_Small", "Step_Down");
+        using var game = Start("Pillars", "Start_Flat", "Bump", "Pillars", "Gap_Small", "Step_Down", "Flat_Long");
         game.Throw(new Vector2(10f, 1f), new Vector2(6f, 0f));
         game.RunFrames(10);
         var start = game.Ball.transform.position;
-        var crusher = game.Run.spawnedSegments!.Single(s => s.name.StartsWith("Pillars", StringComparison.Ordinal))
-            .GetComponentsInChildren<ObjectController>(true).Single(o => o.name == "Crusher");
+        var crusher = game.Object("Crusher");
 
         game.Ball.ApplyCollectibleEffect(CollectibleType.NitroSpeed, 3);
         var flagged = false;

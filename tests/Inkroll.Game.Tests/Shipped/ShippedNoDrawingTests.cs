@@ -46,7 +46,7 @@ public sealed class ShippedNoDrawingTests
 
     private static ShippedSegmentRun StartInFrontOfTheZone(out float zoneLeft, out float zoneRight)
     {
-        var game = Start("Start_Flat", "NoDraw_Gap");
+        var game = Start("NoDraw_Gap");
         var zone = game.Object("NoDrawing");
         Assert.Equal(ObjectType.Trigger_NoDrawing, zone.objectType);
         Assert.True(zone.GetComponent<Collider2D>()!.isTrigger);

@@ -37,16 +37,23 @@ internal sealed class ShippedSegmentRun : IDisposable
 
     public Rigidbody2D BallBody => Ball.GetComponent<Rigidbody2D>()!;
 
-    public static ShippedSegmentRun Start(params string[] course)
+    /// <summary>
+    /// <paramref name="segment"/> between the shipped start segment and a plain run-out, so the goal and its slow
+    /// motion stay well behind whatever the test does in the segment.
+    /// </summary>
+    public static ShippedSegmentRun Start(string segment) => Start(segment, "Start_Flat", segment, "Flat_Long", "Flat_Long");
+
+    /// <summary>The whole <paramref name="course"/>; <paramref name="segment"/> names the one under test.</summary>
+    public static ShippedSegmentRun Start(string segment, params string[] course)
     {
+        // A level past the tutorial, so nothing slows the world while the ball falls; a development runtime may
+        // start it without having played the levels before.
         var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
-        // A hand-placed course and a level not yet reached are developer launches.
-        // A level past the tutorial, so nothing slows the world while the ball falls.
         GameBoot.Boot(test.Runtime, new GameLaunch { Course = course, Level = PlainLevel });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is { ball: not null }, 300), "the run never started");
         var run = GameManager.Instance.gameCtrl!;
-        var segment = run.spawnedSegments!.Last(s => s.name.StartsWith(course[^1], StringComparison.Ordinal));
-        return new ShippedSegmentRun(test, run, segment);
+        var under = run.spawnedSegments!.First(s => s.name.StartsWith(segment, StringComparison.Ordinal));
+        return new ShippedSegmentRun(test, run, under);
     }
 
     /// <summary>The level object named <paramref name="name"/> in the segment under test.</summary>

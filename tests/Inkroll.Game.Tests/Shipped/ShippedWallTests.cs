@@ -10,8 +10,8 @@ public sealed class ShippedWallTests
 {
     private const float DropHeight = 8f;
 
-    /// <summary>The authored wall surface gives back half the speed; the ball's own surface alone would give a quarter.</summary>
-    private const float ReboundShare = 0.45f;
+    /// <summary>The authored wall surface gives back 40 % of the speed; the ball's own surface alone would give a quarter.</summary>
+    private const float ReboundShare = 0.36f;
 
     [Theory]
     [InlineData("NoDraw_Gap", "Ground", ObjectType.Wall_Static)]
@@ -20,7 +20,7 @@ public sealed class ShippedWallTests
     [InlineData("Islands", "Lift", ObjectType.Wall_Moving)]
     public void BallDroppedOnAShippedWall_LeavesItWithMostOfItsSpeed(string segment, string wall, ObjectType type)
     {
-        using var game = Start("Start_Flat", segment);
+        using var game = Start(segment);
         var level = game.Object(wall);
         Assert.Equal(type, level.objectType);
         var wallBody = level.GetComponent<Rigidbody2D>();

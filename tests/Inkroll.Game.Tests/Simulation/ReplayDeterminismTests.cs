@@ -8,8 +8,12 @@ namespace Inkroll.Game.Tests.Simulation;
 /// <summary>The example replay of level index 1, played through the simulation at several frame lengths.</summary>
 public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>
 {
-    /// <summary>The ball's body where the example run was decided, and the step count, hashed (see <see cref="Hash"/>).</summary>
-    private const string GoldenHash = "0DB45FE268E09A58";
+    /// <summary>
+    /// The ball's body where the example run was decided, and the step count, hashed (see <see cref="Hash"/>).
+    /// A deliberate change to the game's physics or rules changes it: then check the example still wins and take
+    /// the new value from this test's failure.
+    /// </summary>
+    private const string GoldenHash = "66976237A61CF932";
 
     private static readonly string Example = Path.Combine(AppContext.BaseDirectory, "examples", "level1-strokes.json");
     private readonly HeadlessSimulation sim;

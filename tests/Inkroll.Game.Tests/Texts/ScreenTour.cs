@@ -48,6 +48,10 @@ internal static class ScreenTour
             Look(popup.ToString());
             game.Canvas.CloseAllPopups();
         }
+        game.Canvas.Open(Popups.Settings);
+        game.Popup<UI_Settings>().ClickedPrivacyPolicy();
+        Look("Settings, a page opening");
+        game.Canvas.CloseAllPopups();
         CanvasController.GenericAlert!.Open(UI_Settings.BrowserFailedAlert, null, null, true, true, null, new[] { "https://inkroll.example/privacy" }, null);
         Look("Alert");
         CanvasController.GenericAlert.CloseAlert();
@@ -57,6 +61,10 @@ internal static class ScreenTour
             game.Canvas.Open(panel);
             Look(panel.ToString());
         }
+        game.Canvas.Open(Panels.LevelSelect);
+        game.Settle();
+        game.Panel<UI_LevelSelect>().ShowLocked(5);
+        Look("LevelSelect, a locked level pressed");
 
         GameCanvas.Player.selectedLevelIdx = 0;
         game.Flow.StartGame(true, true);

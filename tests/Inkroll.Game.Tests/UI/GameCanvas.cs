@@ -42,11 +42,14 @@ internal sealed class GameCanvas : IDisposable
 
     public T Panel<T>() where T : class => Canvas.GetPanel<T>()!;
 
-    public void PressBack()
+    public void PressBack() => PressKey(KeyCode.Escape);
+
+    /// <summary>Taps a key: down for one frame, up the next.</summary>
+    public void PressKey(KeyCode key)
     {
-        Runtime.Input.SetKey(KeyCode.Escape, true);
+        Runtime.Input.SetKey(key, true);
         Runtime.Frame(1d / 60d);
-        Runtime.Input.SetKey(KeyCode.Escape, false);
+        Runtime.Input.SetKey(key, false);
         Runtime.Frame(1d / 60d);
     }
 

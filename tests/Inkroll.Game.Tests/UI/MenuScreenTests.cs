@@ -112,7 +112,7 @@ public sealed class MenuScreenTests
 
     [Theory]
     [InlineData(0, 100, "BEAT LEVEL 1")]
-    [InlineData(1, 0, "<sprite=0> 40")]
+    [InlineData(1, 0, "<sprite=0> 12")]
     public void AnOutOfReachOrUnaffordableSkin_StaysLocked(int unlockedLevel, int coins, string label)
     {
         using var game = new GameCanvas();

@@ -16,7 +16,8 @@ public static class FileManager
 {
     private const string Owner = "Save";
 
-    private static readonly JsonSerializerOptions NodeOptions = new() { WriteIndented = true };
+    // Deep enough for anything the tolerant reader keeps, so whatever was read can be written back.
+    private static readonly JsonSerializerOptions NodeOptions = new() { WriteIndented = true, MaxDepth = JsonSalvage.MaxDepth * 2 };
 
     public static void SaveFile(string path, object obj, bool encrypt)
     {

@@ -56,6 +56,7 @@ public sealed class Localization : SingletonAsset<Localization>
         {
             LayOver(ReadFile(path));
         }
+        Debug.Log("Localization: texts in " + language + (source.FilePath is { } file ? ", with " + file + " over them" : string.Empty));
     }
 
     /// <summary>The settings' language switch: remembers the choice and shows every label in the new language.</summary>

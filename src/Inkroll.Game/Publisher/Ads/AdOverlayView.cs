@@ -126,7 +126,7 @@ public sealed class AdOverlayView : Behaviour
             }
             card.color = CardColor(current.Format);
             title.text = Title(current.Format);
-            detail.text = Localization.GetString("AdDetail");
+            detail.text = Localization.GetString(current.Format is AdFormat.CrossPromotion or AdFormat.PromotionStand ? "AdMoreDetail" : "AdDetail");
             progress.fillAmount = current.IsRewarded ? current.Progress : 1f - current.CountdownSeconds / Math.Max(1f, current.CloseAfterSeconds);
             status.text = Status(current);
             SetActive(Close.gameObject, current.CanClose);

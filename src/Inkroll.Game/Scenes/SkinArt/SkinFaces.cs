@@ -17,7 +17,16 @@ public static class SkinFaces
     public static void Add(PictureLayers layers, BallFrame frame, SkinLook look, bool joyful)
     {
         var ink = look.faceColor;
-        void Shape(Func<Vector2, float> distance, Color colour) => layers.Add(frame.Place(distance), colour);
+        // Features in ink get a pale halo first, so a face still reads on a busy or dark pattern.
+        var halo = Color.Lerp(look.baseColor, Color.white, 0.45f).WithAlpha(0.85f);
+        void Shape(Func<Vector2, float> distance, Color colour)
+        {
+            if (colour == ink)
+            {
+                layers.Add(frame.Place(q => distance(q) - 0.05f), halo);
+            }
+            layers.Add(frame.Place(distance), colour);
+        }
 
         if (look.blush)
         {

@@ -33,10 +33,10 @@ public static class SkinPatterns
             SkinPattern.Checker => Checker(q, 2.2f * k),
             SkinPattern.Zigzag => Bands(q.Y + 0.16f * Triangle(q.X * 2.4f * k), 2.4f * k, 0.2f),
             SkinPattern.Swirl => Swirl(q, k),
-            SkinPattern.Stars => StarPlaces.Min(c => Sdf.Polygon((q - c) * k, SmallStar) / k),
+            SkinPattern.Stars => Stars(q, k),
             SkinPattern.Split => q.X + 0.12f * MathF.Sin(q.Y * 5f),
             SkinPattern.Rings => Bands(q.Length(), 2.4f * k, 0.22f),
-            SkinPattern.Spots => CowSpots.Min(s => Sdf.Circle(q * k, s.Centre, s.Radius) / k),
+            SkinPattern.Spots => Spots(q, k),
             SkinPattern.Segments => Segments(q, 3),
             _ => 1f,
         };
@@ -47,6 +47,30 @@ public static class SkinPatterns
     {
         var f = value * frequency;
         return (MathF.Abs(f - MathF.Floor(f) - 0.5f) - share) / frequency;
+    }
+
+    // Plain loops: these run for every pixel of every picture, where a query's allocations would add up.
+    private static float Stars(Vector2 q, float k)
+    {
+        var nearest = float.MaxValue;
+        foreach (var centre in StarPlaces)
+        {
+            var local = (q - centre) * k;
+            // A point well outside a star's circle cannot be nearer to it than to that circle.
+            var d = local.LengthSquared() > 0.16f ? local.Length() - 0.24f : Sdf.Polygon(local, SmallStar);
+            nearest = MathF.Min(nearest, d / k);
+        }
+        return nearest;
+    }
+
+    private static float Spots(Vector2 q, float k)
+    {
+        var nearest = float.MaxValue;
+        foreach (var (centre, radius) in CowSpots)
+        {
+            nearest = MathF.Min(nearest, Sdf.Circle(q * k, centre, radius) / k);
+        }
+        return nearest;
     }
 
     private static float Dots(Vector2 q, float frequency, float radius)

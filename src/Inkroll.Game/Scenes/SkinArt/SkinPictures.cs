@@ -1,14 +1,17 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.Storage;
 using Inkroll.Game.Cosmetics;
 
 namespace Inkroll.Game.Scenes.SkinArt;
 
 /// <summary>
 /// A skin's pictures, rendered from its look: the rolling body (pattern and rim), the face with its accessory,
-/// the shop portrait and the winning pose. Each picture is rendered once per process and look, since every
-/// runtime builds its templates again.
+/// the shop portrait and the winning pose. Each picture is rendered once per process and look (every runtime
+/// builds its templates again) and kept in the user's cache of generated art between starts.
 /// </summary>
 public static class SkinPictures
 {
@@ -97,6 +100,9 @@ public static class SkinPictures
     private static void AddGloss(PictureLayers layers, BallFrame frame) =>
         layers.Add(frame.Place(q => Sdf.Circle(new Vector2(q.X, q.Y * 1.5f), new Vector2(-0.42f, 0.5f * 1.5f), 0.2f) / 1.5f), Color.white.WithAlpha(0.45f));
 
+    /// <summary>Once per process, and across starts through the user's cache of generated art.</summary>
     private static Color[] Cached(SkinLook look, string kind, int pixels, Func<Color[]> render) =>
-        cache.GetOrAdd((look.Key, kind, pixels), _ => render());
+        cache.GetOrAdd((look.Key, kind, pixels), key => GeneratedCache.Shared.GetOrMake(
+            $"Skin.{look.name}.{kind}.{pixels}.{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key.Key)), 0, 8)}",
+            typeof(SkinPictures).Assembly, render));
 }

@@ -43,12 +43,14 @@ public static class SkinPoses
                 }
                 break;
             case SkinPose.Medal:
+                // Held up high in the right hand, clear of the face.
+                var medal = RightHandUp + new Vector2(0.05f, 0.42f);
                 layers.Add(frame.Place(q => Math.Min(
-                    Sdf.Segment(q, new Vector2(-0.35f, 0.55f), new Vector2(0f, -0.5f), 0.09f),
-                    Sdf.Segment(q, new Vector2(0.35f, 0.55f), new Vector2(0f, -0.5f), 0.09f))), Color.FromHex("#3D7BFF"));
-                layers.Add(frame.Place(q => Sdf.Circle(q, new Vector2(0f, -0.62f), 0.3f)), Color.FromHex("#B7791F"));
-                layers.Add(frame.Place(q => Sdf.Circle(q, new Vector2(0f, -0.62f), 0.23f)), accent);
-                layers.Add(frame.Place(q => Sdf.Polygon(q - new Vector2(0f, -0.62f), Sdf.Star(5, 0.14f, 0.06f))), Color.FromHex("#B7791F"));
+                    Sdf.Segment(q, RightHandUp + new Vector2(-0.12f, 0f), medal, 0.07f),
+                    Sdf.Segment(q, RightHandUp + new Vector2(0.14f, 0f), medal, 0.07f))), Color.FromHex("#3D7BFF"));
+                layers.Add(frame.Place(q => Sdf.Circle(q, medal, 0.3f)), Color.FromHex("#B7791F"));
+                layers.Add(frame.Place(q => Sdf.Circle(q, medal, 0.23f)), accent);
+                layers.Add(frame.Place(q => Sdf.Polygon(q - medal, Sdf.Star(5, 0.14f, 0.06f))), Color.FromHex("#B7791F"));
                 break;
             case SkinPose.Confetti:
                 var colours = new[] { accent, look.patternColor, Color.FromHex("#FF5C8A"), Color.FromHex("#4FD1FF") };

@@ -15,6 +15,8 @@ internal static class GameOverPopupBuilder
     public static SceneObject Build(Transform parent)
     {
         var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.GameOver), CardSize, string.Empty, out var root);
+        // A little above the middle, so the row of buttons at its foot stays clear of the banner strip.
+        card.anchoredPosition = new Vector2(0f, 25f);
         var screen = root.AddComponent<UI_GameOver>();
         var t = card.transform;
         screen.title = UIKit.Caption(t, "Title", "GameOver", 48f, UIPalette.CardText, UIKit.Top, new Vector2(CardSize.X - 60f, 130f), new Vector2(0f, -85f));
@@ -30,7 +32,7 @@ internal static class GameOverPopupBuilder
         var lose = UIKit.Element(t, "LoseButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.loseButtons = lose.gameObject;
         UIKit.Caption(lose.transform, "Encourage", "TryAgain", 32f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, 60f));
-        UIKit.PillButton(lose.transform, "RetryButton", "Retry", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.RetryLevel, 46f);
+        var retry = UIKit.PillButton(lose.transform, "RetryButton", "Retry", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.RetryLevel, 46f);
 
         // Left of the main button, opposite the replay button: the kept best run of this level, replayed.
         screen.watchButton = UIKit.RoundButton(t, "WatchButton", "▶", UIPalette.Blue, UIKit.Bottom, 80f, new Vector2(-250f, 187f), screen.Watch);
@@ -40,6 +42,7 @@ internal static class GameOverPopupBuilder
         var levels = UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Purple, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(0f, 80f), screen.LevelSelect, 28f);
         var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Pink, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(190f, 80f), screen.OpenSkins, 28f);
         screen.returButtons = new[] { home.gameObject, levels.gameObject, skins.gameObject };
+        screen.defaultButtons = new[] { screen.nextLevelButton, retry, home };
         screen.newSkinNotification = new[] { UIKit.NewBadge(skins.transform, new Vector2(-24f, 0f)) };
 
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopRight, 72f, new Vector2(-10f, -10f), screen.Settings);

@@ -20,7 +20,8 @@ internal static class LevelSelectPanelBuilder
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopRight, 84f, new Vector2(-66f, -62f), screen.GoSettings);
 
         var viewport = UIKit.Element(t, "Viewport", UIKit.Centre, Vector2.Zero, Vector2.Zero);
-        viewport.Stretch(60f, 20f, 60f, 120f);
+        // The grid ends above the banner strip along the bottom, so the last row is never under it.
+        viewport.Stretch(60f, 80f, 60f, 120f);
         viewport.gameObject.AddComponent<RectMask>();
         viewport.gameObject.AddComponent<NoImage>();
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
@@ -33,6 +34,11 @@ internal static class LevelSelectPanelBuilder
         grid.content = content;
         grid.levelElementTemplate = BuildElement(content.transform);
         screen.continuousScroll = grid;
+
+        var notice = UIKit.Shape(t, "LockedNotice", ImageShape.RoundedRectangle, UIPalette.CardText.WithAlpha(0.92f), UIKit.Bottom, new Vector2(900f, 64f), new Vector2(0f, 120f), 24f);
+        screen.lockedNotice = UIKit.Caption(notice.transform, "Text", string.Empty, 28f, UIPalette.White, UIKit.Centre, new Vector2(870f, 60f), Vector2.Zero).GetComponent<LocalizedLabel>();
+        screen.lockedNoticeBox = notice.gameObject;
+        notice.gameObject.SetActive(false);
         return screen.gameObject;
     }
 
@@ -59,7 +65,8 @@ internal static class LevelSelectPanelBuilder
         {
             element.stars.Add(UIKit.Shape(stars.transform, "Star" + i, ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(34f), new Vector2(-38f + 38f * i, i == 1 ? 4f : 0f)));
         }
-        element.lockObject = UIKit.Lock(t, UIKit.Centre, 64f, Vector2.Zero, UIPalette.White.WithAlpha(0.8f));
+        // A small lock in the corner, so a locked level still shows its number.
+        element.lockObject = UIKit.Lock(t, UIKit.TopRight, 40f, new Vector2(-28f, -28f), UIPalette.White.WithAlpha(0.85f));
         rect.gameObject.SetActive(false);
         return element;
     }

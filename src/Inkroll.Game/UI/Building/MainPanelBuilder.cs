@@ -19,15 +19,17 @@ internal static class MainPanelBuilder
 
         var play = UIKit.PillButton(t, "PlayButton", "Play", UIPalette.Green, UIKit.Centre, new Vector2(380f, 124f), new Vector2(0f, -60f), screen.StartGame, 60f);
         screen.tapToStartAnimation = ScreenClips.AddPulse(play.gameObject);
+        screen.defaultButtons = new[] { play };
 
-        UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -215f), screen.OpenLevelSelect, 34f);
-        var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -215f), screen.OpenSkins, 34f);
+        UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -195f), screen.OpenLevelSelect, 34f);
+        var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -195f), screen.OpenSkins, 34f);
         screen.newSkinNotification = UIKit.NewBadge(skins.transform, new Vector2(-6f, -4f));
         SkinTeaser(skins.transform);
 
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.OpenSettings);
         UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
-        UIKit.Caption(t, "Hint", "MainHint", 28f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 50f), new Vector2(0f, 50f));
+        // Above the banner strip that runs along the bottom of the window.
+        UIKit.Caption(t, "Hint", "MainHint", 24f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 36f), new Vector2(0f, 96f));
         return screen.gameObject;
     }
 

@@ -34,7 +34,8 @@ internal static class MessagePopupBuilder
         var t = card.transform;
         UIKit.Caption(t, "Body", "QuitBody", 30f, UIPalette.SoftText, UIKit.Centre, new Vector2(480f, 50f), new Vector2(0f, 10f));
         UIKit.PillButton(t, "YesButton", "Quit", UIPalette.Pink, UIKit.Bottom, new Vector2(220f, 84f), new Vector2(-120f, 80f), screen.YesClicked, 38f);
-        UIKit.PillButton(t, "NoButton", "Stay", UIPalette.Green, UIKit.Bottom, new Vector2(220f, 84f), new Vector2(120f, 80f), screen.Close, 38f);
+        // Enter on the quit question keeps the player in the game: quitting takes a deliberate click.
+        screen.defaultButtons = new[] { UIKit.PillButton(t, "NoButton", "Stay", UIPalette.Green, UIKit.Bottom, new Vector2(220f, 84f), new Vector2(120f, 80f), screen.Close, 38f) };
         return root;
     }
 }

@@ -19,11 +19,16 @@ internal static class RevivePopupBuilder
         screen.fill.fillMethod = FillMethod.Radial360;
         UIKit.Shape(t, "Play", ImageShape.TriangleRight, UIPalette.Green, UIKit.Centre, new Vector2(64f, 74f), new Vector2(8f, 50f));
         var revive = UIKit.PillButton(t, "ReviveButton", "Revive", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 150f), screen.Revive, 44f);
-        UIKit.Caption(revive.transform, "AdTag", "AdTag", 20f, UIPalette.Green, UIKit.Right, new Vector2(50f, 30f), new Vector2(-50f, 2f));
+        // A tag on the button's corner, clear of its label, saying that reviving plays an advertisement.
+        var tag = UIKit.Shape(revive.transform, "AdTag", ImageShape.RoundedRectangle, UIPalette.White, UIKit.TopRight, new Vector2(120f, 34f), new Vector2(-40f, 4f), 17f);
+        tag.shadowOffset = 3f;
+        tag.shadowColor = UIPalette.Shadow;
+        UIKit.Caption(tag.transform, "Text", "AdTag", 20f, UIPalette.Green, UIKit.Centre, new Vector2(108f, 30f), new Vector2(0f, 1f));
         screen.retryButton = UIKit.Caption(t, "NoThanks", "NoThanks", 30f, UIPalette.SoftText, UIKit.Bottom, new Vector2(260f, 60f), new Vector2(0f, 55f)).gameObject;
         var noThanks = screen.retryButton.AddComponent<Button>();
         screen.retryButton.GetComponent<Text>()!.raycastTarget = true;
         noThanks.onClick.AddListener(screen.Retry);
+        screen.defaultButtons = new[] { revive };
         screen.homeButton = UIKit.HomeButton(t, UIKit.TopLeft, 72f, new Vector2(10f, -10f), screen.Home).gameObject;
         return root;
     }

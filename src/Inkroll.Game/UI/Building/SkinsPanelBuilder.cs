@@ -40,13 +40,16 @@ internal static class SkinsPanelBuilder
 
     private static void BuildList(Transform parent, UI_Skins screen)
     {
-        var viewport = UIKit.Element(parent, "Viewport", UIKit.Right, new Vector2(ListWidth, 560f), new Vector2(-60f - ListWidth / 2f, -40f));
+        // From under the top bar down to the banner strip's top edge, so the last row can scroll clear of it.
+        var viewport = UIKit.Element(parent, "Viewport", UIKit.Right, new Vector2(ListWidth, 530f), new Vector2(-60f - ListWidth / 2f, -25f));
         viewport.gameObject.AddComponent<RectMask>();
         viewport.gameObject.AddComponent<NoImage>();
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         var content = UIKit.Element(viewport.transform, "Content", UIKit.Top, new Vector2(ListWidth, 200f), Vector2.Zero);
         content.pivot = UIKit.Top;
-        content.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 14f;
+        var stack = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 6f;
+        stack.paddingBottom = 24f;
         scroll.content = content;
         screen.content = content;
         screen.spacerTemplate = BuildSpacer(content.transform);
@@ -55,10 +58,11 @@ internal static class SkinsPanelBuilder
 
     private static UI_LayoutSpacer BuildSpacer(Transform parent)
     {
-        var rect = UIKit.Element(parent, "SpacerTemplate", UIKit.Top, new Vector2(ListWidth, 56f), Vector2.Zero);
+        // The rule above the heading closes the row before; the heading sits right on top of the row it names.
+        var rect = UIKit.Element(parent, "SpacerTemplate", UIKit.Top, new Vector2(ListWidth, 64f), Vector2.Zero);
         var spacer = rect.gameObject.AddComponent<UI_LayoutSpacer>();
-        spacer.image = UIKit.Shape(rect.transform, "Line", ImageShape.RoundedRectangle, UIPalette.White.WithAlpha(0.15f), UIKit.Centre, new Vector2(ListWidth - 20f, 4f), new Vector2(0f, -22f), 2f);
-        spacer.text = UIKit.Label(rect.transform, "Text", string.Empty, 30f, UIPalette.Gold, UIKit.Left, new Vector2(ListWidth, 50f), new Vector2(ListWidth / 2f + 10f, 4f), TextAnchor.MiddleLeft);
+        spacer.image = UIKit.Shape(rect.transform, "Line", ImageShape.RoundedRectangle, UIPalette.White.WithAlpha(0.15f), UIKit.Centre, new Vector2(ListWidth - 20f, 4f), new Vector2(0f, 26f), 2f);
+        spacer.text = UIKit.Label(rect.transform, "Text", string.Empty, 30f, UIPalette.Gold, UIKit.Left, new Vector2(ListWidth - 20f, 44f), new Vector2(ListWidth / 2f, -8f), TextAnchor.MiddleLeft);
         return spacer;
     }
 

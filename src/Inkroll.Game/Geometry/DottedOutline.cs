@@ -1,27 +1,22 @@
-using Inkroll.Engine.Assets;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 
-namespace Inkroll.Game.Scenes;
+namespace Inkroll.Game.Geometry;
 
 /// <summary>
-/// The dotted outline glass wears, so it reads as something the ball breaks rather than a wall. The outline strips
-/// run their texture once per unit along each edge; the picture is one rounded dash and its gap.
+/// The dashed outline glass wears, so it reads as something the ball breaks rather than a wall. Split outline
+/// strips run their texture once per unit along each edge; the picture is one rounded dash and its gap.
 /// </summary>
-public static class OutlineArt
+public static class DottedOutline
 {
-    public const string DottedOutlineName = "Materials/DottedOutline";
-
     private const int Width = 32;
     private const int Height = 16;
     private const float DashHalfLength = 9f;
 
-    public static void Register(ResourceStore resources) => resources.Register(DottedOutlineName, CreateDottedOutline());
-
-    public static Material CreateDottedOutline() => new() { name = "DottedOutline", texture = DottedTexture() };
+    public static Material CreateMaterial() => new() { name = "DottedOutline", texture = CreateTexture() };
 
     /// <summary>White, so the style's outline colour shows through; one soft-edged dash centred in each repeat.</summary>
-    public static Texture2D DottedTexture()
+    public static Texture2D CreateTexture()
     {
         const float CentreX = Width / 2f;
         const float CentreY = Height / 2f;

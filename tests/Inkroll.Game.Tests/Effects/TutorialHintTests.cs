@@ -1,0 +1,63 @@
+using System.Numerics;
+using Inkroll.Engine;
+using Inkroll.Engine.Animation;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
+using Inkroll.Game.Effects;
+using Inkroll.Game.Scenes;
+
+namespace Inkroll.Game.Tests.Effects;
+
+/// <summary>The shipped first hint under a camera 36 units tall and 64 wide, centred on the origin, in a 1280 × 720 window.</summary>
+public sealed class TutorialHintTests : IDisposable
+{
+    private const float Size = 18f;
+    private readonly TestRuntime test = new(contentDirectory: TestRuntime.ShippedContent);
+
+    public TutorialHintTests()
+    {
+        GameBoot.RegisterContent(test.Runtime);
+        test.Runtime.Screen.Resize(1280, 720);
+        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        cameraObject.AddComponent<Camera>().orthographicSize = Size;
+    }
+
+    public void Dispose() => test.Dispose();
+
+    /// <summary>Where the hint's parts are drawn after a few frames of showing, with the hint put at (x, y).</summary>
+    private (float HandTop, float PromptLeft, float PromptRight) ShowAt(float x, float y)
+    {
+        var hint = EngineObject.Instantiate(Resources.Load<SceneObject>(TutorialTemplates.Step1Name)!, new Vector3(x, y, 0f), Quaternion.Identity);
+        hint.GetComponent<Animator>()!.SetBool(TutorialHint.ShowParameter, true);
+        test.Runtime.RunFrames(10);
+        var hand = hint.transform.Find("Hand")!;
+        var prompt = hint.GetComponentInChildren<TextRenderer>()!;
+        var half = test.Runtime.GetModule<UIModule>().TextMeasurer.Measure(prompt.text, prompt.characterSize, false).X / 2f;
+        return (hand.position.Y + 3f, prompt.transform.position.X - half, prompt.transform.position.X + half);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(30f, 5f)]
+    [InlineData(-10f, 17f)]
+    public void Hint_StaysBelowTheInRunBar_AndItsPromptInsideTheWindow(float x, float y)
+    {
+        var (handTop, promptLeft, promptRight) = ShowAt(x, y);
+
+        // The bar takes the top 18 % of the window's height.
+        Assert.True(handTop <= Size - 0.18f * 2f * Size + 0.01f, $"the hand reaches {handTop}");
+        Assert.True(promptLeft >= -32f, $"the prompt starts at {promptLeft}");
+        Assert.True(promptRight <= 32f, $"the prompt ends at {promptRight}");
+    }
+
+    [Fact]
+    public void Hint_InTheOpenMiddle_StaysWhereItWasPut()
+    {
+        var (handTop, promptLeft, promptRight) = ShowAt(0f, 0f);
+        Assert.Equal(0f, (promptLeft + promptRight) / 2f, 3);
+        Assert.InRange(handTop, 2f, 4f);
+    }
+}

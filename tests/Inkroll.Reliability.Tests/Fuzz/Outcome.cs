@@ -1,0 +1,9 @@
+namespace Inkroll.Reliability.Tests.Fuzz;
+
+/// <summary>How one fuzz case ended.</summary>
+public enum Outcome
+{
+    Finished,
+    Crashed,
+    Hung,
+}
