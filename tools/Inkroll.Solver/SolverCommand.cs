@@ -104,9 +104,14 @@ public static class SolverCommand
             {
                 File.Move(temporary, path, overwrite: true);
             }
-            else if (File.Exists(temporary))
+            else
             {
-                File.Move(temporary, UnsolvedPath(name), overwrite: true);
+                // A solution kept from an earlier game no longer wins: it goes, so the stored set stays true.
+                File.Delete(path);
+                if (File.Exists(temporary))
+                {
+                    File.Move(temporary, UnsolvedPath(name), overwrite: true);
+                }
             }
             lines[level] = output.Split('\n').FirstOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("bonus ", StringComparison.Ordinal))?.TrimEnd() ?? $"{name}: the solver failed:\n{output}";
             var finished = Interlocked.Increment(ref done);
@@ -126,6 +131,7 @@ public static class SolverCommand
         if (unsolved.Count > 0)
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
+            Console.WriteLine("for StoredSolutionTests.KnownUnsolved: { " + string.Join(", ", unsolved.Select(n => $"\"{n}\"")) + " }");
             Console.WriteLine("best attempts: " + string.Join(", ", unsolved.Select(UnsolvedPath)));
             Console.WriteLine("a picture of one where it failed: dotnet run --project src/Inkroll.Desktop -- --dev --level N --seed 1 --data-dir $(mktemp -d) --input-script ATTEMPT --screenshot N.png --frames F");
         }
