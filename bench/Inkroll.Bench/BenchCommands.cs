@@ -18,6 +18,7 @@ public static class BenchCommands
         ["triangulate"] = TriangulationBench.Run,
         ["physics-static"] = StaticShapesPhysicsBench.Run,
         ["canvas"] = CanvasBenchmark.Run,
+        ["skinart"] = SkinArtBench.Run,
         ["sim"] = SimBench.Run,
     };
 
