@@ -21,15 +21,16 @@ internal static class IngamePanelBuilder
         UIKit.PauseGlyph(pause.transform, 34f);
         UIKit.RoundButton(t, "RetryButton", "↻", UIPalette.Orange, UIKit.TopLeft, 84f, new Vector2(166f, -62f), screen.Retry);
 
-        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.TopLeft, BarSize + new Vector2(20f), BarPosition, 25f);
-        var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.Track, UIKit.TopLeft, BarSize + new Vector2(12f), BarPosition, 21f);
+        // The bar catches the pointer, so a stroke cannot start under it.
+        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.BarRim, UIKit.TopLeft, BarSize + new Vector2(20f), BarPosition, 25f).raycastTarget = true;
+        var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.BarTrack, UIKit.TopLeft, BarSize + new Vector2(12f), BarPosition, 21f);
         screen.progressBar = UIKit.Shape(track.transform, "ProgressFill", ImageShape.RoundedRectangle, UIPalette.Green, UIKit.Centre, BarSize, Vector2.Zero, 15f);
         screen.progressBar.fillAmount = 0f;
         LevelBadge(track.transform, UIKit.Left, -8f, UIPalette.Green, TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);
         LevelBadge(track.transform, UIKit.Right, 8f, UIPalette.Grey, TextDataDisplayer.Values.PlayerData_NextLevelIdx);
 
         StarBarBuilder.Build(t);
-        screen.stallHint = UIKit.ShadowedLabel(t, "StallHint", "Stuck? Draw a ramp to get the ball rolling!", 40f, UIKit.Centre, new Vector2(1000f, 60f), new Vector2(0f, 170f));
+        screen.stallHint = UIKit.ShadowedLabel(t, "StallHint", "StallHint", 40f, UIKit.Centre, new Vector2(1000f, 60f), new Vector2(0f, 170f));
         screen.stallHint.gameObject.SetActive(false);
         screen.segmentLabelDebug = UIKit.Label(t, "SegmentLabel", string.Empty, 22f, UIPalette.White, new Vector2(0f, 0f), new Vector2(500f, 40f), new Vector2(270f, 30f), TextAnchor.MiddleLeft);
         return screen.gameObject;
