@@ -18,6 +18,7 @@ public static class BenchCommands
         ["triangulate"] = TriangulationBench.Run,
         ["physics-static"] = StaticShapesPhysicsBench.Run,
         ["canvas"] = CanvasBenchmark.Run,
+        ["skinart"] = SkinArtBench.Run,
     };
 
     /// <summary>The processes the commands above start to measure one window each; not for use by hand.</summary>

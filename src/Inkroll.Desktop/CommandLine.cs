@@ -26,17 +26,12 @@ public static class CommandLine
         var exitOnResult = new Option<bool>("--exit-on-result") { Description = "Print the run's result when it ends and exit." };
         var content = new Option<string?>("--content") { HelpName = "DIR", Description = "Read the game's content from DIR instead of the shipped content folder." };
         var texts = new Option<string?>("--texts") { HelpName = "FILE", Description = "Show the texts of this file (TextData format) over the shipped ones." };
-        var skinSheet = new Option<string?>("--skin-sheet") { HelpName = "FILE", Description = "Save every skin beside its winning pose as one PNG and exit." };
 
-        var gallery = new Option<string?>("--gallery") { HelpName = "FILE", Description = "Render every level object, zone and collectible in every theme into one PNG, FILE, and exit." };
+        var gallery = new Option<string?>("--gallery") { HelpName = "FILE", Description = "Render every level object, zone and collectible in every theme, and every skin with its winning pose, into one PNG, FILE, and exit." };
 
-        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, verbose, demo, course, theme, inputScript, exitOnResult, content, texts, gallery, skinSheet };
+        var root = new RootCommand("Inkroll: draw lines, roll the ball to the goal.") { headless, frames, screenshot, dataDir, seed, level, dev, verbose, demo, course, theme, inputScript, exitOnResult, content, texts, gallery };
         root.SetAction(result =>
         {
-            if (result.GetValue(skinSheet) is { } sheetPath)
-            {
-                return SkinSheetCommand.Run(sheetPath, result.GetValue(content) ?? Inkroll.Engine.Core.RuntimeOptions.DefaultContentDirectory);
-            }
             var options = new LaunchOptions
             {
                 IsHeadless = result.GetValue(headless),

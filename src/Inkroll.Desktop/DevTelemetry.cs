@@ -13,7 +13,8 @@ namespace Inkroll.Desktop;
 /// Development builds print where things are on the screen, for scripts that drive the window with real
 /// input: once a second "telemetry: fps F" with the ball's window position while a run goes, and, whenever
 /// they change, the buttons the pointer can reach, as "telemetry: buttons Name=x,y,w,h ...". Positions are
-/// window pixels from the top-left corner.
+/// window pixels from the top-left corner. The ball's part ends with "scroll S": how fast the course passes
+/// under the ball on the screen, in pixels per second (its speed in world units at the camera's scale).
 /// </summary>
 internal sealed class DevTelemetry
 {
@@ -51,21 +52,24 @@ internal sealed class DevTelemetry
         line.Append(CultureInfo.InvariantCulture, $"telemetry: fps {framesSinceReport / secondsSinceReport:0.0}");
         if (BallOnScreen() is { } ball)
         {
-            line.Append(CultureInfo.InvariantCulture, $" ball {ball.X:0},{ball.Y:0}");
+            line.Append(CultureInfo.InvariantCulture, $" ball {ball.X:0},{ball.Y:0} scroll {ball.Z:0}");
         }
         Console.WriteLine(line.ToString());
         framesSinceReport = 0;
         reportStart = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
-    private static Vector2? BallOnScreen()
+    /// <summary>The ball's window position (x, y) and its speed in window pixels per second (z).</summary>
+    private static Vector3? BallOnScreen()
     {
         if (EngineObject.FindObjectOfType<BallController>() is not { } ball || Camera.main is not { } camera)
         {
             return null;
         }
         var screen = camera.WorldToScreenPoint(ball.transform.position);
-        return new Vector2(screen.X, Screen.height - screen.Y);
+        var pixelsPerUnit = Screen.height / (2f * Math.Max(0.01f, camera.orthographicSize));
+        var speed = ball.Body?.velocity.Length() ?? 0f;
+        return new Vector3(screen.X, Screen.height - screen.Y, speed * pixelsPerUnit);
     }
 
     private void ReportButtons()

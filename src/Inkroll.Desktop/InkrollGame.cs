@@ -36,6 +36,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private readonly QuitSignals quitSignals = new();
     private readonly HashSet<Keys> keysDown = new();
     private bool isApplyingSize;
+    private (int Width, int Height) windowedSize = (DefaultWidth, DefaultHeight);
     private int framesDrawn;
     private long frameStartTicks;
     private long frameStartBytes;
@@ -89,6 +90,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
         WindowIcon.Apply(Window.Handle);
+        WindowMinimumSize.Apply(Window.Handle);
         pointerEvents = PointerEventQueue.TryInstall();
         telemetry = options.IsDevelopment ? new DevTelemetry(runtime) : null;
     }
@@ -103,7 +105,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         MeasureFrame();
         var engine = runtime!;
-        InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+        // A screenshot shows the same picture wherever the real pointer happens to rest (no button lit by it).
+        if (!IsCapturing)
+        {
+            InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+        }
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
@@ -204,19 +210,33 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         runtime?.SetPaused(!hasFocus);
     }
 
+    /// <summary>
+    /// Fullscreen takes the display's size; leaving it gives back the window as it was before, not the
+    /// default size. The engine's screen takes the size the back buffer really got.
+    /// </summary>
     private void ToggleFullScreen()
     {
         var goingFull = !graphics.IsFullScreen;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (goingFull)
+        {
+            windowedSize = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        }
         isApplyingSize = true;
         graphics.IsFullScreen = goingFull;
-        graphics.PreferredBackBufferWidth = goingFull ? display.Width : DefaultWidth;
-        graphics.PreferredBackBufferHeight = goingFull ? display.Height : DefaultHeight;
+        graphics.PreferredBackBufferWidth = goingFull ? display.Width : windowedSize.Width;
+        graphics.PreferredBackBufferHeight = goingFull ? display.Height : windowedSize.Height;
         graphics.ApplyChanges();
+        if (goingFull)
+        {
+            FullscreenWindowFix.Apply(Window.Handle, display.Width, display.Height);
+        }
         isApplyingSize = false;
+        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         runtime!.Screen.IsFullScreen = goingFull;
-        runtime.Screen.Resize(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
-        Debug.Log($"Fullscreen {(goingFull ? "on" : "off")}: {graphics.PreferredBackBufferWidth} x {graphics.PreferredBackBufferHeight}.");
+        runtime.Screen.Resize(width, height);
+        Debug.Log($"Fullscreen {(goingFull ? "on" : "off")}: {width} x {height}.");
     }
 
     /// <summary>The back buffer, the engine's screen and so the camera and canvas follow a resized window.</summary>

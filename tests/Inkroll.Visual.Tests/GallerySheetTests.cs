@@ -35,9 +35,32 @@ public sealed class GallerySheetTests : IDisposable
         }
     }
 
-    private static JsonNode ShippedStyles()
+    /// <summary>Each skin shows three times (on a line, in the shop, winning), so its colour covers a fair patch of the sheet.</summary>
+    [Fact]
+    public void Gallery_ShowsEverySkinOfTheCatalogue()
     {
-        var file = Path.Combine(Path.GetDirectoryName(GameProcess.GameAssembly)!, "content", "ShapeStyles.asset.json");
+        using var display = new XDisplay();
+        var path = Path.Combine(folder, "gallery.png");
+
+        using var game = GameProcess.Start(display.Name, "--gallery", path, "--data-dir", folder);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        var picture = new Picture(File.ReadAllBytes(path));
+        var skins = Shipped("Skins.asset.json")["charSkinData"]!.AsArray();
+        Assert.True(skins.Count >= 16);
+        foreach (var skin in skins)
+        {
+            var colour = Color.FromHex((string)skin!["ballColor"]!);
+            Assert.True(Count(picture, colour) > 300, $"{skin["id"]}: its colour is missing");
+        }
+    }
+
+    private static JsonNode ShippedStyles() => Shipped("ShapeStyles.asset.json");
+
+    private static JsonNode Shipped(string name)
+    {
+        var file = Path.Combine(Path.GetDirectoryName(GameProcess.GameAssembly)!, "content", name);
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         return JsonNode.Parse(File.ReadAllText(file), documentOptions: options)!;
     }

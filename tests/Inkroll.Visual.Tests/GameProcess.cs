@@ -45,6 +45,9 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The game's process id (the game runs inside the dotnet process itself).</summary>
+    public int Id => process.Id;
+
     public int ExitCode => process.ExitCode;
 
     public static GameProcess Start(string display, params string[] arguments) => Start(display, new Dictionary<string, string>(), arguments);

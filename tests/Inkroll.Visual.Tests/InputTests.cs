@@ -15,8 +15,7 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
     [Fact]
     public void A_mouse_drag_and_the_back_key_reach_the_game() => WithDemoWindow((game, _) =>
     {
-        // MonoGame reads SDL's global mouse state, which follows relative motion but not absolute warps,
-        // so the pointer is placed once and then dragged with relative moves.
+        // The pointer is placed once and then dragged with relative moves, as a hand on a mouse would.
         XDoTool("mousemove", "640", "360");
         Thread.Sleep(300);
         XDoTool("mousemove_relative", "--", "1", "1");
@@ -46,19 +45,36 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
     });
 
     [Fact]
-    public void Resizing_the_window_resizes_the_screen_and_F11_and_Alt_Enter_toggle_fullscreen() => WithDemoWindow((game, window) =>
+    public void Resizing_the_window_resizes_the_screen_and_F11_and_Alt_Enter_toggle_fullscreen_and_back() => WithDemoWindow((game, window) =>
     {
         XDoTool("windowsize", window, "800", "600");
         Assert.True(game.WaitForOutput("Screen is 800 x 600; the camera shows 13.33 units across.", Patience), game.Output);
         XDoTool("mousemove", "400", "300");
         Thread.Sleep(300);
         XDoTool("key", "F11");
-        Assert.True(game.WaitForOutput("Fullscreen on", Patience), game.Output);
+        Assert.True(game.WaitForOutput("Fullscreen on: 1280 x 720.", Patience), game.Output);
+        // The window itself covers the display, even with no window manager to make it so.
+        Assert.Contains("WIDTH=1280\nHEIGHT=720", WaitForWindowSize(window, 1280, 720));
         XDoTool("key", "alt+Return");
-        Assert.True(game.WaitForOutput("Fullscreen off: 1280 x 720.", Patience), game.Output);
+        // Leaving fullscreen gives back the window as it was, not the default size.
+        Assert.True(game.WaitForOutput("Fullscreen off: 800 x 600.", Patience), game.Output);
+        Assert.Contains("WIDTH=800\nHEIGHT=600", WaitForWindowSize(window, 800, 600));
         XDoTool("key", "Escape");
         Assert.True(game.WaitForExit(Patience), game.Output);
     });
+
+    /// <summary>The window's geometry as xdotool prints it, once it has the wanted size or after a few seconds.</summary>
+    private string WaitForWindowSize(string window, int width, int height)
+    {
+        var wanted = string.Create(CultureInfo.InvariantCulture, $"WIDTH={width}\nHEIGHT={height}");
+        var geometry = string.Empty;
+        for (var attempt = 0; attempt < 50 && !geometry.Contains(wanted, StringComparison.Ordinal); attempt++)
+        {
+            Thread.Sleep(100);
+            geometry = XDoTool("getwindowgeometry", "--shell", window);
+        }
+        return geometry;
+    }
 
     /// <summary>Starts the demo in a window, focuses it (keys go to the focused window) and runs the script on it.</summary>
     private void WithDemoWindow(Action<GameProcess, string> script)

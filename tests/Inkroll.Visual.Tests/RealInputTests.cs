@@ -65,30 +65,43 @@ public sealed class RealInputTests : IClassFixture<WindowManagedDisplay>, IDispo
 
     /// <summary>
     /// The level is won by the example strokes (the input script hands the mouse back when it is done); the
-    /// coins paid at the level-won screen must be saved whether the player quits from the menu or closes the window.
+    /// coins paid at the level-won screen must be saved whether the player quits from the menu, closes the
+    /// window or the process is terminated.
     /// </summary>
     [Fact]
-    public void WindowClose_AtTheLevelWonScreen_SavesTheSameCoinsAsQuittingFromTheMenu()
+    public void WindowCloseAndSigterm_AtTheLevelWonScreen_SaveTheSameCoinsAsQuittingFromTheMenu()
     {
-        var closed = Path.Combine(folder, "closed");
-        using (var game = StartWon(closed, out var window))
-        {
-            window.RequestClose();
-            Assert.True(game.WaitForExit(Patience), "The game did not exit on the window manager's close.\n" + game.Output);
-            Assert.Equal(0, game.ExitCode);
-        }
-
         var quit = Path.Combine(folder, "quit");
         using (var game = StartWon(quit, out var window))
         {
             QuitFromTheMenu(game, window);
-            Assert.True(game.WaitForExit(Patience), "The game did not exit from its quit popup.\n" + game.Output);
-            Assert.Equal(0, game.ExitCode);
+            AssertExitedCleanly(game, "from its quit popup");
         }
-
         var coins = Coins(quit);
         Assert.True(coins > 0, "Winning the level paid no coins.");
+
+        var closed = Path.Combine(folder, "closed");
+        using (var game = StartWon(closed, out var window))
+        {
+            window.RequestClose();
+            AssertExitedCleanly(game, "on the window manager's close");
+        }
         Assert.Equal(coins, Coins(closed));
+
+        var terminated = Path.Combine(folder, "terminated");
+        using (var game = StartWon(terminated, out _))
+        {
+            using var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", game.Id.ToString(CultureInfo.InvariantCulture) });
+            kill.WaitForExit();
+            AssertExitedCleanly(game, "on SIGTERM");
+        }
+        Assert.Equal(coins, Coins(terminated));
+    }
+
+    private static void AssertExitedCleanly(GameProcess game, string how)
+    {
+        Assert.True(game.WaitForExit(Patience), $"The game did not exit {how}.\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
     }
 
     private GameProcess Start(string data, params string[] arguments)

@@ -25,10 +25,33 @@ public sealed class XWindowDriver
     /// <summary>Waits for the visible game window on <paramref name="display"/> and gives it the keyboard focus.</summary>
     public static XWindowDriver Find(string display, string title = "^Inkroll$")
     {
-        var id = Run(display, "xdotool", "search", "--sync", "--onlyvisible", "--name", title).Split('\n')[0].Trim();
+        var id = SearchWindow(display, title);
         var driver = new XWindowDriver(display, id);
         driver.Focus();
         return driver;
+    }
+
+    /// <summary>
+    /// The first visible window with the title that still exists a moment later. xdotool fails with BadWindow
+    /// when a window it looks at goes away (the previous test's game closing, a window replaced while the game
+    /// starts), so a failed search is tried again.
+    /// </summary>
+    private static string SearchWindow(string display, string title)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                var id = Run(display, "xdotool", "search", "--sync", "--onlyvisible", "--name", title).Split('\n')[0].Trim();
+                // A window that is already gone again fails here too, and the search starts over.
+                Run(display, "xdotool", "getwindowgeometry", id);
+                return id;
+            }
+            catch (InvalidOperationException) when (attempt < 5)
+            {
+                Thread.Sleep(500);
+            }
+        }
     }
 
     public void Focus() => XDoTool("windowfocus", "--sync", WindowId);

@@ -4,6 +4,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Scenes;
 
@@ -27,10 +28,11 @@ public sealed class GalleryBoot : IGameBoot
     private static readonly Color SheetColor = Color.FromHex("#24242C");
     private static readonly Color LabelColor = Color.FromHex("#F2F2F2");
 
-    /// <summary>The bands of the sheet, top to bottom. More sections (skins with their winning poses, ...) go here.</summary>
+    /// <summary>The bands of the sheet, top to bottom. More sections go here.</summary>
     private static IEnumerable<IGallerySection> Sections()
     {
         yield return new LevelObjectsSection(ShapeStyles.Instance.bgColors.Count);
+        yield return new SkinsSection(Skins.Instance.charSkinData);
     }
 
     public void Boot(EngineRuntime runtime, LaunchOptions options)

@@ -74,7 +74,7 @@ public sealed class LevelObjectsSection : IGallerySection
         EngineObject.Instantiate(template, new Vector3(cell.Centre, 0f), Quaternion.Identity, cell.Parent);
     }
 
-    private static void PlaceSky(GalleryCell cell, int theme)
+    internal static void PlaceSky(GalleryCell cell, int theme)
     {
         var sky = ShapeStyles.GetBGGradient(theme);
         var quad = cell.Place("Sky").AddComponent<GradientQuad>();

@@ -145,9 +145,12 @@ public sealed class InputScript
         {
             lengths.Add(lengths[^1] + Vector2.Distance(points[i - 1], points[i]));
         }
+        // Samples walk forward along the path, so the segment search resumes where the last one stopped:
+        // a long path sampled finely costs its points plus its samples, not their product.
+        var segment = 1;
         InputScriptEvent Make(PointerAction action, int sample)
         {
-            var point = PointAlong(points, lengths, lengths[^1] * sample / samples);
+            var point = PointAlong(points, lengths, lengths[^1] * sample / samples, ref segment);
             return new InputScriptEvent(action, at + sample * DragSampleSeconds, frame + sample, isWorld ? null : point, isWorld ? point : null);
         }
         events.Add(Make(PointerAction.Press, 0));
@@ -158,18 +161,15 @@ public sealed class InputScript
         events.Add(Make(PointerAction.Release, samples) with { Screen = null, World = null });
     }
 
-    private static Vector2 PointAlong(List<Vector2> points, List<float> lengths, float distance)
+    private static Vector2 PointAlong(List<Vector2> points, List<float> lengths, float distance, ref int segment)
     {
-        for (var i = 1; i < points.Count; i++)
+        while (segment < points.Count - 1 && distance > lengths[segment])
         {
-            if (distance <= lengths[i] || i == points.Count - 1)
-            {
-                var span = lengths[i] - lengths[i - 1];
-                var t = span <= 0f ? 1f : Math.Clamp((distance - lengths[i - 1]) / span, 0f, 1f);
-                return Vector2.Lerp(points[i - 1], points[i], t);
-            }
+            segment++;
         }
-        return points[^1];
+        var span = lengths[segment] - lengths[segment - 1];
+        var t = span <= 0f ? 1f : Math.Clamp((distance - lengths[segment - 1]) / span, 0f, 1f);
+        return Vector2.Lerp(points[segment - 1], points[segment], t);
     }
 
     private static double ReadRequiredNumber(JsonElement entry, string name, string where, double max)

@@ -93,4 +93,20 @@ public sealed class LineRenderer : Renderer
     }
 
     internal override bool DrawsInWorldSpace => useWorldSpace;
+
+    /// <summary>The points' box grown by the widest end, which covers the corners and caps too.</summary>
+    internal override bool TryGetLocalExtent(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        foreach (var point in positions)
+        {
+            min = Vector3.Min(min, point);
+            max = Vector3.Max(max, point);
+        }
+        var reach = new Vector3(Math.Max(Math.Abs(startWidth), Math.Abs(endWidth)) * Math.Abs(widthMultiplier));
+        min -= reach;
+        max += reach;
+        return positions.Count > 0;
+    }
 }

@@ -120,4 +120,27 @@ public sealed class Mesh : AssetObject
     public void MarkModified() => Touch();
 
     private void Touch() => Version++;
+
+    private int extentVersion = -1;
+    private Vector3 extentMin;
+    private Vector3 extentMax;
+
+    /// <summary>The box around the vertices, worked out again only after a change; false for an empty mesh.</summary>
+    internal bool TryGetExtent(out Vector3 min, out Vector3 max)
+    {
+        if (extentVersion != Version)
+        {
+            extentVersion = Version;
+            extentMin = new Vector3(float.MaxValue);
+            extentMax = new Vector3(float.MinValue);
+            foreach (var v in vertexArray)
+            {
+                extentMin = Vector3.Min(extentMin, v);
+                extentMax = Vector3.Max(extentMax, v);
+            }
+        }
+        min = extentMin;
+        max = extentMax;
+        return vertexArray.Length > 0;
+    }
 }

@@ -52,11 +52,24 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Whether the last render list built took this renderer in; false when it was out of that camera's view.</summary>
+    public bool isVisible { get; internal set; } = true;
+
     /// <summary>Increases when enabled; breaks ties in the draw order so earlier renderers draw first.</summary>
     internal long EnableSequence { get; set; }
 
     /// <summary>True when the renderer's geometry is already in world coordinates and needs no object matrix.</summary>
     internal virtual bool DrawsInWorldSpace => false;
+
+    /// <summary>
+    /// The box the geometry covers before the object matrix (in world space when <see cref="DrawsInWorldSpace"/>),
+    /// so renderers out of view are left out; false when it cannot tell, and then it is always drawn.
+    /// </summary>
+    internal virtual bool TryGetLocalExtent(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
+    {
+        min = max = default;
+        return false;
+    }
 
     protected override void OnEnable() => EngineRuntime.Current.GetModule<RenderList>().Register(this);
 

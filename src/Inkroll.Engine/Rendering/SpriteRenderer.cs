@@ -12,4 +12,18 @@ public sealed class SpriteRenderer : Renderer
     public bool flipX;
 
     public bool flipY;
+
+    /// <summary>Flipping swaps texture corners only, so the rectangle stays where the pivot puts it.</summary>
+    internal override bool TryGetLocalExtent(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
+    {
+        if (sprite is null)
+        {
+            min = max = default;
+            return false;
+        }
+        var size = sprite.size;
+        min = new System.Numerics.Vector3(-sprite.pivot.X * size.X, -sprite.pivot.Y * size.Y, 0f);
+        max = min + new System.Numerics.Vector3(size, 0f);
+        return true;
+    }
 }

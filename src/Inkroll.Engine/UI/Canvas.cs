@@ -16,6 +16,13 @@ public sealed class Canvas : Behaviour
     /// <summary>0 matches the width, 1 the height; in between blends the two logarithmically.</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// Scale by the smaller of the width and height fits instead of the blend, so the whole reference
+    /// resolution always fits in the window: a narrow or short window gets more room at the sides or above,
+    /// never screens cut off or overlapping.
+    /// </summary>
+    public bool fitWholeReference;
+
     /// <summary>Canvases with a higher order are drawn later and take clicks first.</summary>
     public int sortingOrder;
 
@@ -28,6 +35,10 @@ public sealed class Canvas : Behaviour
         {
             var widthScale = Screen.width / Math.Max(1f, referenceResolution.X);
             var heightScale = Screen.height / Math.Max(1f, referenceResolution.Y);
+            if (fitWholeReference)
+            {
+                return Math.Min(widthScale, heightScale) * Math.Clamp(userScale, 0.5f, 2f);
+            }
             var blend = Math.Clamp(matchWidthOrHeight, 0f, 1f);
             return MathF.Exp(MathF.Log(widthScale) * (1f - blend) + MathF.Log(heightScale) * blend) * Math.Clamp(userScale, 0.5f, 2f);
         }

@@ -118,10 +118,6 @@ public partial class GameController
         mainCamera = Camera.main;
         pausePopup = CanvasController.IsLoaded ? CanvasController.Instance.GetPopup<UI_Pause>() : null;
         Invoke(nameof(DisableStartCamera), RunCameraSwitchDelay);
-        if (Debug.isDebugBuild)
-        {
-            gameObject.AddComponent<RunTelemetry>().run = this;
-        }
     }
 
     public void DisableStartCamera()

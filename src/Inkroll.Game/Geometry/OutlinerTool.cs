@@ -33,17 +33,7 @@ public static class OutlinerTool
         }
         var pairs = closeEnd ? n + 1 : n;
         var vertices = new Vector3[2 * pairs];
-        for (var i = 0; i < n; i++)
-        {
-            var offset = closeEnd || (i > 0 && i < n - 1) ? MiterOffset(shape, i, thickness) : EndOffset(shape, i, thickness);
-            vertices[2 * i] = ToVertex(shape[i] + offset);
-            vertices[2 * i + 1] = ToVertex(shape[i] - offset);
-        }
-        if (closeEnd)
-        {
-            vertices[2 * n] = vertices[0];
-            vertices[2 * n + 1] = vertices[1];
-        }
+        WriteBand(shape, thickness, closeEnd, vertices);
         var quads = pairs - 1;
         var triangles = new int[6 * quads];
         for (var i = 0; i < quads; i++)
@@ -59,6 +49,38 @@ public static class OutlinerTool
         mesh.triangles = triangles;
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    /// <summary>
+    /// Moves the vertices of an open band made by <see cref="GetOutlineMesh(IReadOnlyList{Vector2}, float, Mesh?, bool, bool)"/>
+    /// to a new line of the same length, in place: an animated band makes no garbage. False when the counts differ.
+    /// </summary>
+    public static bool TryMoveOutline(IReadOnlyList<Vector2> shape, float thickness, Mesh mesh)
+    {
+        if (shape.Count < 2 || mesh.vertexCount != 2 * shape.Count)
+        {
+            return false;
+        }
+        WriteBand(shape, thickness, false, mesh.vertices);
+        mesh.MarkModified();
+        mesh.RecalculateBounds();
+        return true;
+    }
+
+    private static void WriteBand(IReadOnlyList<Vector2> shape, float thickness, bool closeEnd, Vector3[] vertices)
+    {
+        var n = shape.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var offset = closeEnd || (i > 0 && i < n - 1) ? MiterOffset(shape, i, thickness) : EndOffset(shape, i, thickness);
+            vertices[2 * i] = ToVertex(shape[i] + offset);
+            vertices[2 * i + 1] = ToVertex(shape[i] - offset);
+        }
+        if (closeEnd)
+        {
+            vertices[2 * n] = vertices[0];
+            vertices[2 * n + 1] = vertices[1];
+        }
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
+using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Objects;
 
@@ -20,19 +21,31 @@ public partial class ObjectController : Behaviour
 
     public ObjectType objectType;
     public bool useGravity;
+    [ContentRange(-100, 100)]
     public float gravityScale = 1f;
+    [ContentRange(-1000, 1000)]
     public Vector2 startVelocity;
+    [ContentRange(-36000, 36000)]
     public float startAngularVelocity;
     public bool useMovement;
     public bool separateMoveUpDown;
+    [ContentRange(-100000, 100000)]
     public Vector3 moveToPosition;
+    [ContentRange(-100000, 100000)]
     public Vector2 moveTriggerPosition = new(0f, 2f);
+    [ContentRange(0, 100000)]
     public Vector2 moveTriggerSize = new(1f, 1f);
+    [ContentRange(-36000, 36000)]
     public float moveTriggerRotation;
+    [ContentRange(-36000, 36000)]
     public float moveToRotation;
+    [ContentRange(0, 600)]
     public float moveUpDuration = 0.5f;
+    [ContentRange(0, 600)]
     public float moveDownDuration = 0.5f;
+    [ContentRange(0, 600)]
     public float moveUpWait;
+    [ContentRange(0, 600)]
     public float moveDownWait;
     public string moveUpCurveName = "Linear";
     public string moveDownCurveName = "Linear";
@@ -40,6 +53,7 @@ public partial class ObjectController : Behaviour
     public AnimationCurve moveDownCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public MovementPlayMode movementPlayMode;
     public bool useRotation;
+    [ContentRange(-36000, 36000)]
     public float rotationSpeed = 180f;
     public bool resetOnPlayerRevive = true;
     public Rigidbody2D? rb2d;

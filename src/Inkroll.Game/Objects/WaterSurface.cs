@@ -27,6 +27,9 @@ public sealed class WaterSurface : Behaviour
     private MeshFilter? surface;
 
     [NonSerialized]
+    private MeshRenderer? surfaceRenderer;
+
+    [NonSerialized]
     private readonly List<Vector2> line = new();
 
     [NonSerialized]
@@ -55,12 +58,14 @@ public sealed class WaterSurface : Behaviour
         child.transform.localPosition = new Vector3(0f, 0f, -0.2f);
         surface = child.AddComponent<MeshFilter>();
         surface.mesh = new Mesh { name = gameObject.name + " " + SurfaceChildName };
-        child.AddComponent<MeshRenderer>().sortingOrder = sortingOrder;
+        surfaceRenderer = child.AddComponent<MeshRenderer>();
+        surfaceRenderer.sortingOrder = sortingOrder;
     }
 
     protected override void Update()
     {
-        if (surface?.sharedMesh is not { } mesh)
+        // Waves nobody sees are left still; a long course has many pools behind and ahead of the camera.
+        if (surface?.sharedMesh is not { } mesh || surfaceRenderer is { isVisible: false })
         {
             return;
         }
@@ -75,6 +80,9 @@ public sealed class WaterSurface : Behaviour
             var y = top - amplitude * (1f + 0.6f * MathF.Sin(k * x - phase) + 0.4f * MathF.Sin(1.7f * k * x + 1.3f * phase));
             line.Add(new Vector2(x, y));
         }
-        OutlinerTool.GetOutlineMesh(line, thickness, mesh, color, false, false);
+        if (!OutlinerTool.TryMoveOutline(line, thickness, mesh))
+        {
+            OutlinerTool.GetOutlineMesh(line, thickness, mesh, color, false, false);
+        }
     }
 }

@@ -25,7 +25,8 @@ public sealed class ShowRandomSkin : Behaviour
             return;
         }
         GameStatistics.Instance.SetSkinButton(skin.id);
-        ball?.color = skin.ballColor;
+        // The disc keeps its authored opacity: it is a glow of the skin's colour behind the pose.
+        ball?.color = skin.ballColor.WithAlpha(ball.color.a);
         if (character is not null)
         {
             character.sprite = skin.winningPose?.GetComponentInChildren<SpriteRenderer>(true)?.sprite;

@@ -10,7 +10,9 @@ namespace Inkroll.Game.UI;
 /// <summary>
 /// The revive offer: a ring counts down; watching a rewarded advertisement puts the ball back, running out
 /// shows the game-over popup. Time spent with the application in the background does not count. Time is
-/// read from the engine's real-time clock, so the offer runs the same in every host and in tests.
+/// read from the engine's real-time clock, so the offer runs the same in every host and in tests. A player
+/// still holding the button from the stroke they were drawing has not seen the offer yet: the ring starts
+/// once the button is up.
 /// </summary>
 public sealed class UI_Revive : UI_Popup
 {
@@ -28,6 +30,7 @@ public sealed class UI_Revive : UI_Popup
     public double timeStart;
     public double timeEnd;
     public double timeLeftBeforePause;
+    public bool isWaitingForRelease;
 
     private static CanvasController Canvas => CanvasController.Instance;
 
@@ -44,6 +47,7 @@ public sealed class UI_Revive : UI_Popup
         isActive = true;
         timeStart = Now;
         timeEnd = timeStart + countDownTime;
+        isWaitingForRelease = Input.GetMouseButton(0);
         homeButton?.SetActive(false);
         retryButton?.SetActive(false);
     }
@@ -54,6 +58,14 @@ public sealed class UI_Revive : UI_Popup
     {
         if (isPaused || retryClicked || reviveClicked)
         {
+            return;
+        }
+        if (isWaitingForRelease)
+        {
+            isWaitingForRelease = Input.GetMouseButton(0);
+            timeStart = Now;
+            timeEnd = timeStart + countDownTime;
+            t = countDownTime;
             return;
         }
         var ms = (timeEnd - Now) * 1000d;

@@ -28,6 +28,11 @@ public sealed class UI_SkinButton : Behaviour
     /// <summary>Shown while highlighted (the skin previewed in the large picture).</summary>
     public SceneObject? highlight;
 
+    /// <summary>The skin's name and description beside the button, where the row has room for them.</summary>
+    public SceneObject? details;
+    public Text? detailName;
+    public Text? detailDescription;
+
     public void Setup(string id, Action? onClick, bool isHighlighted)
     {
         myId = id;
@@ -55,6 +60,15 @@ public sealed class UI_SkinButton : Behaviour
         if (skin is not null && data is not null)
         {
             ShowPicture(skin, data.smallImage, data.ballColor);
+        }
+        var texts = Localization.GetBallSkin(id);
+        if (detailName is not null)
+        {
+            detailName.text = texts?.name ?? data?.visualName ?? id;
+        }
+        if (detailDescription is not null)
+        {
+            detailDescription.text = texts?.description ?? string.Empty;
         }
         if (onClick is not null && button is not null)
         {

@@ -42,4 +42,61 @@ public sealed class PreferenceStoreTests : IDisposable
         var keptAside = Directory.GetFiles(folder, "prefs.json.corrupt-*");
         Assert.Equal(corrupt, File.ReadAllText(Assert.Single(keptAside)));
     }
+
+    [Theory]
+    [InlineData("\"speed\": {\"type\": \"float\", \"value\": 1e300}", "speed")]
+    [InlineData("\"coins\": {\"type\": \"int\", \"value\": 9}", "coins")]
+    [InlineData("\"half\": {\"type\": \"int\", \"value\": 0.5}", "half")]
+    [InlineData("\"name\": {\"type\": \"string\", \"value\": 12}", "name")]
+    public void OneBadEntry_IsLoggedAndLeftOut_EveryOtherEntryIsKept_AndTheNextSaveReadsCleanly(string bad, string badKey)
+    {
+        // A duplicated "coins" (the second case) keeps the last value and still counts as damage.
+        File.WriteAllText(FilePath, "{ \"coins\": {\"type\": \"int\", \"value\": 1234},\n"
+            + "  // a comment someone added\n"
+            + "  \"skin\": {\"type\": \"string\", \"value\": \"blue\"}, " + bad + ",\n"
+            + "  \"later\": {\"type\": \"bool\", \"value\": true} }");
+        using (var test = new TestRuntime(dataDirectory: folder))
+        {
+            var store = test.Runtime.Preferences;
+            Assert.Equal(badKey == "coins" ? 9 : 1234, store.GetInt("coins"));
+            Assert.Equal("blue", store.GetString("skin"));
+            Assert.True(store.HasKey("later"));
+            Assert.Equal(badKey == "coins", store.HasKey(badKey));
+            Assert.Contains(test.Log.Messages(LogLevel.Error), e => e.Contains(badKey));
+            Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+            test.Runtime.Frame(1d / 60d);
+        }
+
+        using var reloaded = new TestRuntime(dataDirectory: folder);
+        Assert.Empty(reloaded.Log.Messages(LogLevel.Error));
+        Assert.Equal("blue", reloaded.Runtime.Preferences.GetString("skin"));
+        Assert.Contains("\"later\"", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void NonFiniteFloats_AreRefused_SoSavingNeverThrows()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetFloat("volume", 0.5f);
+        store.SetFloat("volume", float.PositiveInfinity);
+        store.SetFloat("volume", float.NaN);
+        store.SetFloat("largest", float.MaxValue);
+        store.Save();
+
+        var reloaded = new PreferenceStore(FilePath);
+        Assert.Equal(0.5f, reloaded.GetFloat("volume"));
+        Assert.Equal(float.MaxValue, reloaded.GetFloat("largest"));
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileBelongs_IsMovedAside_AndSavingWorksAgain()
+    {
+        Directory.CreateDirectory(FilePath);
+        using var test = new TestRuntime(dataDirectory: folder);
+        test.Runtime.Preferences.SetInt("coins", 3);
+        test.Runtime.Preferences.Save();
+
+        Assert.Equal(3, new PreferenceStore(FilePath).GetInt("coins"));
+        Assert.True(Directory.Exists(Assert.Single(Directory.GetDirectories(folder, "prefs.json.corrupt-*"))));
+    }
 }

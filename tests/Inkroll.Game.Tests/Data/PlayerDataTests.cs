@@ -120,4 +120,61 @@ public sealed class PlayerDataTests : IDisposable
         Assert.True(data.UnlockCharacterSkin("test-late", true));
         Assert.True(data.IsCharacterSkinUnlocked("test-late"));
     }
+
+    [Fact]
+    public void ASaveWithUnknownMembers_KeepsItsProgress_AndWritesTheUnknownMembersBack()
+    {
+        var newer = "{\"starsCollectedInLevels\": {\"3\": 2}, \"usedLevelSegments\": [], \"unlockedCharacterSkins\": [],"
+            + " \"values\": {\"UnlockedLevelIdx\": 5, \"SelectedLevelIdx\": 4, \"ComboStreak\": 7}, \"dailyChallenge\": {\"day\": 12}}";
+        File.WriteAllText(Path.Combine(dataFolder, "userData.dat"), FileManager.EncryptString(newer));
+        using (var test = Start())
+        {
+            var data = GameDataBase.PlayerData;
+            Assert.Equal((5, 4, 2), (data.unlockedLevelIdx, data.selectedLevelIdx, data.GetStarsCollectedInLevel(3)));
+            Assert.DoesNotContain(test.Log.Messages(LogLevel.Error), e => e.Contains("userData.dat"));
+            Assert.Empty(Directory.GetFiles(dataFolder, "userData.dat.corrupt-*"));
+            data.SaveData();
+        }
+        var written = FileManager.DecryptString(File.ReadAllText(Path.Combine(dataFolder, "userData.dat")));
+        Assert.Contains("\"ComboStreak\": 7", written);
+        Assert.Contains("\"dailyChallenge\"", written);
+    }
+
+    [Theory]
+    [InlineData("\"UnlockedLevelIdx\": 0.5", 0, 3)]
+    [InlineData("\"UnlockedLevelIdx\": \"five\"", 0, 3)]
+    [InlineData("\"UnlockedLevelIdx\": -2147483648", 0, 3)]
+    [InlineData("\"UnlockedLevelIdx\": 2147483647", 19, 3)]
+    public void ABadValue_FallsBackToItsDefault_AndEveryOtherValueIsKept(string bad, int unlocked, int stars)
+    {
+        var save = "{\"starsCollectedInLevels\": {\"2\": 3}, \"values\": {\"MusicEnabled\": 0, " + bad + ", \"HasShownKillTutorial\": 2}}";
+        File.WriteAllText(Path.Combine(dataFolder, "userData.dat"), FileManager.EncryptString(save));
+        using var test = Start();
+        var data = GameDataBase.PlayerData;
+
+        Assert.Equal(unlocked, data.unlockedLevelIdx);
+        Assert.InRange(data.selectedLevelIdx, 0, unlocked);
+        Assert.False(data.MusicEnabled);
+        Assert.Equal(2, data.HasShownKillTutorial);
+        Assert.Equal(stars, data.GetStarsCollectedInLevel(2));
+        Assert.Contains(test.Log.Messages(LogLevel.Error), e => e.Contains("UnlockedLevelIdx"));
+        Assert.Single(Directory.GetFiles(dataFolder, "userData.dat.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(-1, 5, 5)]
+    [InlineData(int.MinValue, 0, 0)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
+    [InlineData(100, -250, 0)]
+    public void Coins_NeverReadNegative_AndSumsStopAtTheEndsInsteadOfWrapping(int stored, int added, int expected)
+    {
+        using var test = Start();
+        test.Runtime.Preferences.SetInt("PlayerData:Coins", stored);
+        var data = GameDataBase.PlayerData;
+
+        data.AddCoins(added);
+
+        Assert.Equal(expected, data.Coins);
+    }
 }

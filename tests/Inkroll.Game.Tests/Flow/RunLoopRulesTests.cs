@@ -39,13 +39,6 @@ public sealed class RunLoopRulesTests
     public void Goal_IsReachedPastTheLine_FromJustUnderItsGroundToItsCeiling(float dx, float y, float killLineY, bool reached)
         => Assert.Equal(reached, GoalRules.IsGoalReached(new Vector2(100f + dx, y), 100f, killLineY, 0f));
 
-    /// <summary>Scripts read this line to drive the window: rows counted from the top, the scroll in pixels per second.</summary>
-    [Fact]
-    public void TelemetryLine_GivesTheBallFromTheWindowsTopLeft_AndHowFastTheCourseScrolls()
-        => Assert.Equal(
-            "telemetry: ball screen=200,519 world=12.5,-3.0 speed=15.0 screenSpeed=40 scroll=300 ortho=18.0 alive=1",
-            RunTelemetry.Line(new Vector2(200.2f, 200f), 720, new Vector2(12.5f, -3f), 15f, 40f, 18f, true));
-
     [Fact]
     public void StallWatch_CountsOnlyUnbrokenStillness_OfARollingBall()
     {

@@ -19,7 +19,8 @@ public sealed class ShippedSkinTests
 {
     private const int ShopRowSkins = 3;
 
-    private static TestRuntime Shipped()
+    /// <summary>A runtime on the shipped content with the code-made content registered, as the boot does.</summary>
+    internal static TestRuntime Shipped()
     {
         var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
         GameBoot.RegisterContent(test.Runtime);

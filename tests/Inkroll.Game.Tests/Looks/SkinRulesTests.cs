@@ -9,7 +9,6 @@ using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;
-using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.UI;
 using Inkroll.Game.UI;
 
@@ -17,12 +16,7 @@ namespace Inkroll.Game.Tests.Looks;
 
 public sealed class SkinRulesTests
 {
-    private static TestRuntime Shipped()
-    {
-        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.RegisterContent(test.Runtime);
-        return test;
-    }
+    private static TestRuntime Shipped() => ShippedSkinTests.Shipped();
 
     private static PlayerData Player => GameDataBase.PlayerData;
 
@@ -97,7 +91,7 @@ public sealed class SkinRulesTests
             var skin = catalogue.GetCharacterData(id)!;
             Assert.NotEqual(catalogue.DefaultSkinId, id);
             Assert.Same(skin.winningPose!.GetComponent<SpriteRenderer>()!.sprite, teaser.character.sprite);
-            Assert.Equal(skin.ballColor, teaser.ball.color);
+            Assert.Equal(skin.ballColor with { a = 1f }, teaser.ball.color with { a = 1f });
             shown.Add(id);
             holder.SetActive(false);
         }

@@ -132,6 +132,29 @@ public sealed class InRunScreenTests
     }
 
     [Fact]
+    public void TheRevive_OpenedWhileTheButtonIsStillHeld_StartsCountingOnlyOnceItIsReleased()
+    {
+        using var game = new GameCanvas();
+        game.Canvas.CloseAllPanels();
+        game.Runtime.Input.SetMouseButton(0, true);
+        game.Runtime.RunFrames(1);
+        game.Canvas.Open(Popups.Revive);
+        var revive = game.Popup<UI_Revive>();
+
+        // Ten seconds with the stroke's button still down: longer than the whole offer.
+        game.Runtime.RunFrames(600);
+        Assert.True(game.Canvas.IsPopupActive(Popups.Revive));
+        Assert.False(revive.retryButton!.activeSelf);
+
+        game.Runtime.Input.SetMouseButton(0, false);
+        game.Runtime.RunFrames(160);
+        Assert.True(revive.retryButton.activeSelf);
+        Assert.True(game.Canvas.IsPopupActive(Popups.Revive));
+        game.Runtime.RunFrames(340);
+        Assert.True(game.Canvas.IsPopupActive(Popups.GameOver));
+    }
+
+    [Fact]
     public void TheRevive_ShowsRetryAfterTwoAndAHalfSeconds_AndRunsOnForegroundTimeOnly()
     {
         using var game = new GameCanvas();

@@ -107,4 +107,23 @@ public sealed class SettingsPopupTests
         Assert.Equal(1, PlayerPrefs.GetInt(AccessibilityPrefs.ReducedMotionKey));
         Assert.Equal("ON", settings.reducedMotionLabel!.GetComponent<Text>()!.text);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.15f)]
+    public void AtEveryInterfaceSize_ThePopupCardsStayInTheWindow_AboveTheBanner(float size)
+    {
+        using var game = WithSettings();
+        game.Canvas.GetComponent<Canvas>()!.userScale = size;
+
+        foreach (var popup in new[] { Popups.Settings, Popups.Pause, Popups.GameOver, Popups.Revive, Popups.RateUs, Popups.Quit })
+        {
+            game.Canvas.Open(popup);
+            game.Settle();
+            game.Runtime.RunFrames(2);
+            var card = game.Canvas.popups[(int)popup].transform.Find("Card")!.GetComponent<RectTransform>()!.GetScreenRect();
+
+            Assert.True(card.yMin >= 75f && card.yMax <= 720f, $"{popup} at {size}: {card}");
+        }
+    }
 }

@@ -83,7 +83,9 @@ public sealed class AdOverlayView : Behaviour
         {
             var root = new SceneObject("AdOverlay");
             root.transform.SetParent(parent, false);
-            root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+            var canvas = root.AddComponent<Canvas>();
+            canvas.sortingOrder = CanvasOrder;
+            canvas.fitWholeReference = true;
             var rootRect = root.GetComponent<RectTransform>()!;
 
             var backdrop = UIKit.Stretched(rootRect.transform, "AdBackdrop").gameObject.AddComponent<Image>();

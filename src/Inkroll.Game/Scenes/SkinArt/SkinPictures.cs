@@ -35,27 +35,39 @@ public static class SkinPictures
     public static Vector2 PoseBallCentre => new(0f, -0.12f);
 
     /// <summary>The disc the ball rolls in: base colour, pattern and rim, filling the picture.</summary>
-    public static Color[] Body(SkinLook look) => Cached(look, "body", BodyPixels, () => AddBody(new PictureLayers(), Whole, look).Render(BodyPixels));
+    public static Color[] Body(SkinLook look) => Cached(look, "body", BodyPixels, () => BodyLayers(look).Render(BodyPixels));
 
     /// <summary>Eyes, mouth and accessory on a clear background, the ball one <see cref="FaceSpan"/>th of the picture.</summary>
-    public static Color[] Face(SkinLook look) => Cached(look, "face", FacePixels, () =>
+    public static Color[] Face(SkinLook look) => Cached(look, "face", FacePixels, () => FaceLayers(look).Render(FacePixels));
+
+    /// <summary>The upright ball as the shop shows it: body, face, accessory and a soft gloss.</summary>
+    public static Color[] Portrait(SkinLook look, int pixels) => Cached(look, "portrait", pixels, () => PortraitLayers(look).Render(pixels));
+
+    /// <summary>The ball celebrating: arms up, a grin, and the pose's own flourish.</summary>
+    public static Color[] Pose(SkinLook look) => Cached(look, "pose", PosePixels, () => PoseLayers(look).Render(PosePixels));
+
+    /// <summary>A pose's flourish alone (no ball, no arms), as a win decoration.</summary>
+    public static Color[] Flourish(SkinLook look) => Cached(look, "flourish", FacePixels, () => FlourishLayers(look).Render(FacePixels));
+
+    // The drawings themselves, uncached (the benchmark renders them afresh).
+    public static PictureLayers BodyLayers(SkinLook look) => AddBody(new PictureLayers(), Whole, look);
+
+    public static PictureLayers FaceLayers(SkinLook look)
     {
         var layers = new PictureLayers();
         SkinFaces.Add(layers, FaceFrame, look, joyful: false);
-        return layers.Render(FacePixels);
-    });
+        return layers;
+    }
 
-    /// <summary>The upright ball as the shop shows it: body, face, accessory and a soft gloss.</summary>
-    public static Color[] Portrait(SkinLook look, int pixels) => Cached(look, "portrait", pixels, () =>
+    public static PictureLayers PortraitLayers(SkinLook look)
     {
         var layers = AddBody(new PictureLayers(), FaceFrame, look);
         AddGloss(layers, FaceFrame);
         SkinFaces.Add(layers, FaceFrame, look, joyful: false);
-        return layers.Render(pixels);
-    });
+        return layers;
+    }
 
-    /// <summary>The ball celebrating: arms up, a grin, and the pose's own flourish.</summary>
-    public static Color[] Pose(SkinLook look) => Cached(look, "pose", PosePixels, () =>
+    public static PictureLayers PoseLayers(SkinLook look)
     {
         var layers = new PictureLayers();
         SkinPoses.AddBehind(layers, PoseFrame, look);
@@ -63,16 +75,15 @@ public static class SkinPictures
         AddGloss(layers, PoseFrame);
         SkinFaces.Add(layers, PoseFrame, look, joyful: true);
         SkinPoses.AddInFront(layers, PoseFrame, look);
-        return layers.Render(PosePixels);
-    });
+        return layers;
+    }
 
-    /// <summary>A pose's flourish alone (no ball, no arms), as a win decoration.</summary>
-    public static Color[] Flourish(SkinLook look) => Cached(look, "flourish", FacePixels, () =>
+    public static PictureLayers FlourishLayers(SkinLook look)
     {
         var layers = new PictureLayers();
         SkinPoses.AddInFront(layers, FaceFrame, look);
-        return layers.Render(FacePixels);
-    });
+        return layers;
+    }
 
     private static PictureLayers AddBody(PictureLayers layers, BallFrame frame, SkinLook look)
     {

@@ -17,7 +17,9 @@ public static class CanvasBuilder
         var root = new SceneObject("Canvas");
         root.SetActive(false);
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().userScale = AccessibilityPrefs.UiScale;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.userScale = AccessibilityPrefs.UiScale;
+        canvas.fitWholeReference = true;
         var controller = root.AddComponent<CanvasController>();
         controller.panels = new[]
         {

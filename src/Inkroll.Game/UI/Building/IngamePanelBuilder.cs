@@ -21,8 +21,9 @@ internal static class IngamePanelBuilder
         UIKit.PauseGlyph(pause.transform, 34f);
         UIKit.RoundButton(t, "RetryButton", "↻", UIPalette.Orange, UIKit.TopLeft, 84f, new Vector2(166f, -62f), screen.Retry);
 
-        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.TopLeft, BarSize + new Vector2(20f), BarPosition, 25f);
-        var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.Track, UIKit.TopLeft, BarSize + new Vector2(12f), BarPosition, 21f);
+        // The bar catches the pointer, so a stroke cannot start under it.
+        UIKit.Shape(t, "ProgressRim", ImageShape.RoundedRectangle, UIPalette.BarRim, UIKit.TopLeft, BarSize + new Vector2(20f), BarPosition, 25f).raycastTarget = true;
+        var track = UIKit.Shape(t, "ProgressTrack", ImageShape.RoundedRectangle, UIPalette.BarTrack, UIKit.TopLeft, BarSize + new Vector2(12f), BarPosition, 21f);
         screen.progressBar = UIKit.Shape(track.transform, "ProgressFill", ImageShape.RoundedRectangle, UIPalette.Green, UIKit.Centre, BarSize, Vector2.Zero, 15f);
         screen.progressBar.fillAmount = 0f;
         LevelBadge(track.transform, UIKit.Left, -8f, UIPalette.Green, TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);

@@ -33,13 +33,12 @@ internal static class MainPanelBuilder
         return screen.gameObject;
     }
 
-    /// <summary>A random skin celebrating at the left end of the skins button, poking out of it.</summary>
+    /// <summary>A random skin celebrating just outside the right end of the skins button.</summary>
     private static void SkinTeaser(Transform button)
     {
         var teaser = button.gameObject.AddComponent<ShowRandomSkin>();
-        teaser.ball = UIKit.Shape(button, "TeaserBall", ImageShape.Ellipse, UIPalette.White, UIKit.Left, new Vector2(64f), new Vector2(-22f, 6f));
-        teaser.ball.shadowOffset = 4f;
-        teaser.character = UIKit.Shape(button, "TeaserPose", ImageShape.None, UIPalette.White, UIKit.Left, new Vector2(112f), new Vector2(-22f, 14f));
+        teaser.ball = UIKit.Shape(button, "TeaserBall", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.35f), UIKit.Right, new Vector2(72f), new Vector2(52f, 0f));
+        teaser.character = UIKit.Shape(button, "TeaserPose", ImageShape.None, UIPalette.White, UIKit.Right, new Vector2(124f), new Vector2(52f, 8f));
     }
 
     /// <summary>A tint over the world with a few large soft bubbles, so the menu reads as its own page.</summary>

@@ -17,6 +17,7 @@ internal static class PopupFrame
         ScreenClips.AddPopupClips(root);
         UIKit.Dim(screen.transform, UIPalette.Dim);
         var card = UIKit.Card(screen.transform, cardSize, Vector2.Zero);
+        card.gameObject.AddComponent<FitInsideScreen>();
         if (titleId.Length > 0)
         {
             UIKit.Caption(card.transform, "Title", titleId, 56f, UIPalette.CardText, UIKit.Top, new Vector2(cardSize.X - 60f, 80f), new Vector2(0f, -66f));

@@ -10,6 +10,9 @@ internal static class SkinsPanelBuilder
     private static readonly Vector2 ButtonSize = new(170f, 170f);
     private const float ListWidth = 720f;
 
+    /// <summary>Beside a skin button: the rest of the row, less the gaps.</summary>
+    private const float DetailsWidth = ListWidth - 170f - 50f;
+
     public static SceneObject Build(Transform parent)
     {
         var screen = CanvasBuilder.Panel<UI_Skins>(parent, CanvasController.Panels.Skins);
@@ -100,6 +103,10 @@ internal static class SkinsPanelBuilder
         skinButton.skin.shadowOffset = 4f;
         skinButton.text = UIKit.Label(t, "Label", string.Empty, 26f, UIPalette.White, UIKit.Bottom, new Vector2(ButtonSize.X, 40f), new Vector2(0f, 26f));
         skinButton.lockIcon = UIKit.Lock(t, UIKit.TopRight, 40f, new Vector2(-26f, -26f), UIPalette.White);
+        var details = UIKit.Element(t, "Details", UIKit.Right, new Vector2(DetailsWidth, ButtonSize.Y), new Vector2(20f + DetailsWidth / 2f, 0f));
+        skinButton.details = details.gameObject;
+        skinButton.detailName = UIKit.Label(details.transform, "Name", string.Empty, 34f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 50f), new Vector2(0f, 24f), TextAnchor.MiddleLeft);
+        skinButton.detailDescription = UIKit.Label(details.transform, "Description", string.Empty, 24f, UIPalette.White.WithAlpha(0.7f), UIKit.Centre, new Vector2(DetailsWidth, 40f), new Vector2(0f, -22f), TextAnchor.MiddleLeft);
         return skinButton;
     }
 }

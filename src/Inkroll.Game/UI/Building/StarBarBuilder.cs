@@ -20,11 +20,12 @@ internal static class StarBarBuilder
         for (var i = 0; i < 3; i++)
         {
             var x = -SectionWidth * 1.5f + SectionWidth * i + SectionWidth / 2f;
-            UIKit.Shape(bar.transform, "Rim" + i, ImageShape.RoundedRectangle, UIPalette.Glass, UIKit.Centre, new Vector2(SectionWidth - 6f, 34f), new Vector2(x, 0f), 17f);
-            UIKit.Shape(bar.transform, "Track" + i, ImageShape.RoundedRectangle, UIPalette.Track, UIKit.Centre, new Vector2(SectionWidth - 14f, 26f), new Vector2(x, 0f), 13f);
+            // Like the progress bar, the star bar hides the course under it and catches the pointer.
+            UIKit.Shape(bar.transform, "Rim" + i, ImageShape.RoundedRectangle, UIPalette.BarRim, UIKit.Centre, new Vector2(SectionWidth - 6f, 34f), new Vector2(x, 0f), 17f).raycastTarget = true;
+            UIKit.Shape(bar.transform, "Track" + i, ImageShape.RoundedRectangle, UIPalette.BarTrack, UIKit.Centre, new Vector2(SectionWidth - 14f, 26f), new Vector2(x, 0f), 13f);
             starBar.fillImages[i] = UIKit.Shape(bar.transform, "Fill" + i, ImageShape.RoundedRectangle, UIPalette.Gold, UIKit.Centre, new Vector2(SectionWidth - 14f, 26f), new Vector2(x, 0f), 13f);
             starBar.fillImages[i].fillAmount = 0f;
-            var rim = UIKit.Shape(bar.transform, "StarRim" + i, ImageShape.Star, UIPalette.Track, UIKit.Centre, new Vector2(76f), new Vector2(x + SectionWidth / 2f - 4f, 0f));
+            var rim = UIKit.Shape(bar.transform, "StarRim" + i, ImageShape.Star, UIPalette.BarTrack, UIKit.Centre, new Vector2(76f), new Vector2(x + SectionWidth / 2f - 4f, 0f));
             starBar.starImages[i] = UIKit.Shape(rim.transform, "Star", ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(60f), new Vector2(0f, -1f));
         }
     }

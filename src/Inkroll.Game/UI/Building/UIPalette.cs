@@ -20,6 +20,11 @@ internal static class UIPalette
     public static readonly Color Backdrop = new(0.14f, 0.12f, 0.32f, 0.92f);
     public static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
     public static readonly Color Track = new(0.1f, 0.1f, 0.25f, 0.35f);
+
+    /// <summary>The in-run bars' rim and track: near opaque, so the course scrolling under them never shows through.</summary>
+    public static readonly Color BarRim = new(0.9f, 0.94f, 1f, 0.95f);
+
+    public static readonly Color BarTrack = new(0.2f, 0.24f, 0.42f, 0.95f);
     public static readonly Color Shadow = new(0.05f, 0.04f, 0.15f, 0.28f);
     public static readonly Color White = Color.white;
 

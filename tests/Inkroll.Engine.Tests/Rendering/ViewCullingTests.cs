@@ -1,0 +1,118 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
+
+namespace Inkroll.Engine.Tests.Rendering;
+
+/// <summary>The camera shows y from -5 to 5 around its centre; what lies wholly outside is left out of the list.</summary>
+public sealed class ViewCullingTests
+{
+    private static Camera MakeCamera()
+    {
+        var camera = new SceneObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.orthographicSize = 5f;
+        return camera;
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred on its object.</summary>
+    private static MeshRenderer Box(Vector2 position, Vector2 size, float degrees = 0f)
+    {
+        var sceneObject = new SceneObject("Box");
+        sceneObject.transform.position = new Vector3(position, 0f);
+        sceneObject.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var h = size / 2f;
+        sceneObject.AddComponent<MeshFilter>().mesh = new Mesh
+        {
+            vertices = new[] { new Vector3(-h.X, -h.Y, 0f), new Vector3(h.X, -h.Y, 0f), new Vector3(h.X, h.Y, 0f), new Vector3(-h.X, h.Y, 0f) },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        return sceneObject.AddComponent<MeshRenderer>();
+    }
+
+    private static bool Listed(Camera camera, Renderer renderer)
+    {
+        var items = EngineRuntime.Current.GetModule<RenderList>().Build(camera).ToArray();
+        var listed = items.Any(item => item.Renderer == renderer);
+        Assert.Equal(listed, renderer.isVisible);
+        return listed;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0f, 5.4f, 0f, true)]
+    [InlineData(0f, 5.6f, 0f, false)]
+    [InlineData(0f, -5.6f, 0f, false)]
+    [InlineData(500f, 0f, 0f, false)]
+    [InlineData(0f, 9f, 0f, false)]
+    [InlineData(0f, 9f, 90f, true)]
+    public void Mesh_IsListedOnlyWhenItsTurnedBoxReachesTheView(float x, float y, float degrees, bool expected)
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        // Wide and thin: turned upright at y = 9 it reaches down to y = 4.
+        var box = Box(new Vector2(x, y), degrees == 0f ? new Vector2(1f, 1f) : new Vector2(10f, 0.2f), degrees);
+
+        Assert.Equal(expected, Listed(camera, box));
+    }
+
+    [Fact]
+    public void RendererComingIntoView_IsListedAgain()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var box = Box(new Vector2(500f, 0f), Vector2.One);
+        Assert.False(Listed(camera, box));
+
+        camera.transform.position = new Vector3(500f, 0f, -10f);
+
+        Assert.True(Listed(camera, box));
+    }
+
+    [Theory]
+    [InlineData(5.3f, 1f, true)]
+    [InlineData(7f, 1f, false)]
+    public void Line_CountsItsWidth(float y, float width, bool expected)
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(-1f, y, 0f), new Vector3(1f, y, 0f) });
+        line.startWidth = line.endWidth = width;
+
+        Assert.Equal(expected, Listed(camera, line));
+    }
+
+    [Fact]
+    public void Sprite_FarAway_IsLeftOut_AndNearby_IsListed()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var sprite = Sprite.Create(new Texture2D(100, 100), 100f);
+        var far = new SceneObject("Far").AddComponent<SpriteRenderer>();
+        far.sprite = sprite;
+        far.transform.position = new Vector3(0f, 5.6f, 0f);
+        var near = new SceneObject("Near").AddComponent<SpriteRenderer>();
+        near.sprite = sprite;
+        near.transform.position = new Vector3(0f, 5.4f, 0f);
+
+        Assert.False(Listed(camera, far));
+        Assert.True(Listed(camera, near));
+    }
+
+    [Fact]
+    public void RenderersWithoutAKnownSize_AreAlwaysListed()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var text = new SceneObject("Text").AddComponent<TextRenderer>();
+        text.transform.position = new Vector3(500f, 0f, 0f);
+        var empty = new SceneObject("Empty");
+        empty.transform.position = new Vector3(500f, 0f, 0f);
+        empty.AddComponent<MeshFilter>().mesh = new Mesh();
+        var emptyRenderer = empty.AddComponent<MeshRenderer>();
+
+        Assert.True(Listed(camera, text));
+        Assert.True(Listed(camera, emptyRenderer));
+    }
+}

@@ -1,0 +1,62 @@
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Inputs;
+using Inkroll.Engine.Mathematics;
+using Inkroll.Engine.UI;
+using Inkroll.Game.UI;
+
+namespace Inkroll.Game.Tests.UI;
+
+/// <summary>The shipped screens stay whole and apart in windows of other sizes and shapes than 1280 by 720.</summary>
+public sealed class WindowSizeLayoutTests
+{
+    /// <summary>The advertisement overlay's banner strip along the bottom edge, in canvas units.</summary>
+    private const float BannerStripUnits = 70f;
+
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(900, 600)]
+    [InlineData(1024, 576)]
+    [InlineData(1280, 400)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void InRunBarsAndPauseButtons_FitTheWindow_ApartAndAboveTheBanner(int width, int height)
+    {
+        using var game = new GameCanvas(width, height);
+        game.Flow.StartGame(true, true);
+        game.Settle();
+        var ingame = game.Panel<UI_Ingame>();
+        var window = new Rect(0f, 0f, width, height);
+
+        var progress = ScreenRect(ingame, "ProgressRim");
+        var stars = ScreenRect(ingame, "StarBar");
+        Assert.False(Overlaps(progress, stars), $"The progress bar {progress} runs into the star bar {stars}.");
+        foreach (var button in ingame.GetComponentsInChildren<Button>())
+        {
+            AssertInside(window, button);
+        }
+
+        game.PressKey(KeyCode.P);
+        game.Settle();
+        var pause = game.Popup<UI_Pause>();
+        var scale = game.Canvas.GetComponent<Canvas>()!.scaleFactor;
+        var aboveBanner = new Rect(0f, BannerStripUnits * scale, width, height - BannerStripUnits * scale);
+        var buttons = pause.GetComponentsInChildren<Button>();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            AssertInside(aboveBanner, button);
+        }
+    }
+
+    private static Rect ScreenRect(Component screen, string name) =>
+        screen.GetComponentsInChildren<RectTransform>().First(r => r.gameObject.name == name).GetScreenRect();
+
+    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    private static void AssertInside(Rect area, Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(rect.xMin >= area.xMin - 0.5f && rect.xMax <= area.xMax + 0.5f && rect.yMin >= area.yMin - 0.5f && rect.yMax <= area.yMax + 0.5f,
+            $"{button.gameObject.name} at {rect} leaves {area}.");
+    }
+}
