@@ -205,13 +205,8 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         return promise;
     }
 
-    protected override void Awake()
+    protected override void OnSingletonAwake()
     {
-        base.Awake();
-        if (!IsAlive)
-        {
-            return;
-        }
         isConfigurationLoaded = false;
         Subscribe(ZELKMgr.Instance.Events);
         splashActive = false;
