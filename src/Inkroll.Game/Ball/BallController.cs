@@ -91,8 +91,6 @@ public sealed partial class BallController : Behaviour
 
     public PolyLine? LastLineTouched() => lastLineTouched;
 
-    public void SetTutorialMode() => isTutorial = true;
-
     protected override void FixedUpdate()
     {
         if (rb2d is null)

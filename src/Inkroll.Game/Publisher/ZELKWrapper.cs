@@ -49,13 +49,6 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         inScene = 10,
     }
 
-    public enum InterstitialShowState
-    {
-        Waiting = 0,
-        Showing = 1,
-        Failed = 2,
-    }
-
     public SessionStateState SessionStartState { get; private set; } = SessionStateState.Loading;
 
     /// <summary>Stored under "DebugHideAds"; only a development build honours it.</summary>
@@ -170,8 +163,6 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
     }
 
     public void RequestRateUsNeverShow() => rateUsService?.NeverShow();
-
-    public bool RequestRateUsLargeSatisfactionPoint() => rateUsService?.LargeSatisfactionPointReached() ?? false;
 
     public bool ShowBanner()
     {

@@ -230,8 +230,6 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
 
     public int GetNextTheme(bool checkChangeTheme) => themes.Next(checkChangeTheme, GameSettings.InGame.changeThemeAfterGamesCount, ThemeCount);
 
-    public void FillThemePool() => themes.FillPool(ThemeCount);
-
     /// <summary>
     /// Level indexes outside 0..<see cref="SavedPlayerData.MaxLevelIndex"/> are damage; a selection beyond the
     /// unlocked level is one the player never reached, so it goes back to the unlocked level.
