@@ -19,6 +19,7 @@ public static class BenchCommands
         ["physics-static"] = StaticShapesPhysicsBench.Run,
         ["canvas"] = CanvasBenchmark.Run,
         ["skinart"] = SkinArtBench.Run,
+        ["sim"] = SimBench.Run,
     };
 
     /// <summary>The processes the commands above start to measure one window each; not for use by hand.</summary>

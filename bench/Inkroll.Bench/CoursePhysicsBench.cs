@@ -53,6 +53,10 @@ public static class CoursePhysicsBench
         using var runtime = GameSession.Start(options, new GameSceneBoot());
         for (var i = 0; i < SettleFrames || !GameProbe.RunStarted(); i++)
         {
+            if (i > GameProbe.StartFrameLimit)
+            {
+                throw new InvalidOperationException($"No run started within {GameProbe.StartFrameLimit} frames of level {options.Level}.");
+            }
             runtime.Frame(HeadlessHost.FrameSeconds);
         }
         var world = runtime.GetModule<PhysicsWorld>();

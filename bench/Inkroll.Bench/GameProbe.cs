@@ -15,6 +15,9 @@ internal static class GameProbe
     /// <summary>Upper bound only: the script closes the game long before.</summary>
     private const int FrameLimit = 100_000;
 
+    /// <summary>Frames a probe waits for the run or the menu before it gives up.</summary>
+    public const int StartFrameLimit = 3000;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static LaunchOptions Options(int? level = null, IReadOnlyList<string>? course = null) => new()
@@ -24,7 +27,8 @@ internal static class GameProbe
         Seed = 1,
         Level = level,
         Course = course,
-        IsDevelopment = course is not null,
+        // A fresh player has reached no level past the first; a development launch may open any.
+        IsDevelopment = course is not null || level is not null,
     };
 
     public static int Run(LaunchOptions options, Func<double, long, bool> frame)

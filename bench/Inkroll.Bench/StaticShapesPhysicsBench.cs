@@ -8,6 +8,7 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Bench;
 
@@ -95,7 +96,7 @@ public static class StaticShapesPhysicsBench
         var world = runtime.GetModule<PhysicsWorld>();
         foreach (var shape in CourseShapes())
         {
-            var sceneObject = new SceneObject("Shape") { layer = LayerMask.NameToLayer("Ground") };
+            var sceneObject = new SceneObject("Shape") { layer = GameLayers.Ground };
             sceneObject.transform.position = new Vector3(shape.Center, 0f);
             if (shape.Outline is { } outline)
             {
@@ -106,7 +107,7 @@ public static class StaticShapesPhysicsBench
                 sceneObject.AddComponent<BoxCollider2D>().size = shape.Size;
             }
         }
-        var line = new SceneObject("Line") { layer = LayerMask.NameToLayer("Line") };
+        var line = new SceneObject("Line") { layer = GameLayers.Line };
         line.AddComponent<PolygonCollider2D>().SetPath(0, LineOutline());
         var ball = new SceneObject("Ball");
         ball.transform.position = new Vector3(BallStart, 0f);

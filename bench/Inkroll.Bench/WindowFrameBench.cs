@@ -11,7 +11,7 @@ namespace Inkroll.Bench;
 /// </summary>
 public static class WindowFrameBench
 {
-    /// <summary>The shipped level with the most bodies in its world (75; the physics command lists them all).</summary>
+    /// <summary>The shipped level with the most bodies in its world (the physics command lists them all).</summary>
     private const int HeaviestLevel = 17;
 
     private const int WarmupFrames = 120;
@@ -68,9 +68,14 @@ public static class WindowFrameBench
             var count = int.Parse(args[1], CultureInfo.InvariantCulture);
             var options = args[0] == "level" ? GameProbe.Options(level: count) : GameProbe.Options(course: GameProbe.LongCourse(count));
             var warm = 0;
+            var waited = 0;
             var code = GameProbe.Run(options, (milliseconds, allocated) =>
             {
-                if (!GameProbe.RunStarted() || ++warm <= WarmupFrames)
+                if (!GameProbe.RunStarted())
+                {
+                    return ++waited < GameProbe.StartFrameLimit;
+                }
+                if (++warm <= WarmupFrames)
                 {
                     return true;
                 }
@@ -82,6 +87,11 @@ public static class WindowFrameBench
             {
                 return code;
             }
+        }
+        if (times.Count == 0)
+        {
+            Console.Error.WriteLine($"'{string.Join(' ', args)}': no run started, nothing measured.");
+            return 1;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {GameProbe.Median(times):0.0000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes: {bytes / Math.Max(1, times.Count)}"));

@@ -3,11 +3,13 @@ using Inkroll.Engine.Inputs;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.UI;
+using Inkroll.Game.Replays;
 
 namespace Inkroll.Desktop;
 
 /// <summary>
-/// The hands-off parts of a launch, the same in both hosts: the scripted pointer (<c>--input-script</c>)
+/// The hands-off parts of a launch, the same in both hosts: the scripted pointer (<c>--input-script</c>: its
+/// frame- and time-keyed events drive the screen pointer, its step-keyed ones every run's drawer)
 /// and, with <c>--exit-on-result</c>, printing the run's result and closing once the game has recorded it.
 /// </summary>
 public static class RunAutomation
@@ -25,6 +27,7 @@ public static class RunAutomation
         if (options.InputScript is { } script)
         {
             new InputScriptPlayer(script).Attach(runtime);
+            RunInput.Current.Track = PointerTrack.FromScript(script);
         }
         if (!options.ExitOnResult)
         {

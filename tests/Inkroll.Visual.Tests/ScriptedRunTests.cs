@@ -37,6 +37,24 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Matches(@"result: won level 1 time \d+\.\d\d", game.Output);
     }
 
+    /// <summary>The script is timed by physics step, so the screenshot mode's exact frames and the plain window's
+    /// free-running ones play the same run as headless, to the printed time.</summary>
+    [Fact]
+    public void EveryHost_ThePlainWindowAtItsOwnFrameRateToo_PrintsTheSameResult()
+    {
+        string Result(params string[] arguments)
+        {
+            using var game = Run(arguments.Concat(new[] { "--exit-on-result" }).ToArray());
+            Assert.Equal(0, game.ExitCode);
+            return System.Text.RegularExpressions.Regex.Match(game.Output, @"result: \w+ level \d+ time [\d.]+").Value;
+        }
+
+        var headless = Result("--headless", "--frames", "1200");
+        Assert.StartsWith("result: won level 1", headless);
+        Assert.Equal(headless, Result("--screenshot", Path.Combine(folder, "end.png"), "--frames", "1200"));
+        Assert.Equal(headless, Result("--frames", "4000"));
+    }
+
     [Fact]
     public void Headless_ExitOnResultWithoutFrames_RecordsTheWinAndCoinsBeforeExiting()
     {

@@ -9,8 +9,8 @@ namespace Inkroll.Engine.Assets;
 /// <code>
 /// { "name": "Hill", "tag": "Untagged", "layer": 0, "active": true,
 ///   "position": {"x": 0, "y": 0}, "rotation": 0, "scale": {"x": 1, "y": 1},
-///   "components": [ { "$type": "LevelSegment", "difficulty": 1, "groundObjects": [ {"path": "Ground"} ] } ],
-///   "children": [ { "name": "Ground", ... } ] }
+///   "components": [ { "$type": "Marker", "weight": 1, "targets": [ {"path": "Body"} ] } ],
+///   "children": [ { "name": "Body", ... } ] }
 /// </code>
 /// Every member is optional. Rotation is the angle about z in degrees. Component fields are read like asset
 /// fields, plus references by path inside the tree. An unknown component type or field is logged with the file

@@ -6,7 +6,9 @@ namespace Inkroll.Engine.Inputs;
 
 /// <summary>
 /// A list of pointer events read from JSON (the format is in docs/input-script.md). Events fire in file
-/// order; a "drag" entry is expanded into a press, a move every sixtieth of a second along its path and a release.
+/// order; a "drag" entry is expanded into a press, a move every sixtieth of a second (or every frame or physics
+/// step) along its path and a release. Events timed by physics step belong to the run's drawer, not to the
+/// screen pointer: <see cref="InputScriptPlayer"/> leaves them to whoever reads <see cref="StepEvents"/>.
 /// </summary>
 public sealed class InputScript
 {
@@ -27,9 +29,17 @@ public sealed class InputScript
 
     public const long MaxFileBytes = 16L << 20;
 
-    private InputScript(List<InputScriptEvent> events) => Events = events;
+    private InputScript(List<InputScriptEvent> events)
+    {
+        Events = events.Where(e => e.Step is null).ToList();
+        StepEvents = events.Where(e => e.Step is not null).ToList();
+    }
 
+    /// <summary>The events timed by real time or frame, for the screen pointer.</summary>
     public IReadOnlyList<InputScriptEvent> Events { get; }
+
+    /// <summary>The events timed by physics step of the run, in file order.</summary>
+    public IReadOnlyList<InputScriptEvent> StepEvents { get; }
 
     /// <exception cref="FormatException">The text is not a valid script; the message says where.</exception>
     public static InputScript Parse(string json)
@@ -96,13 +106,18 @@ public sealed class InputScript
         var actionName = entry.TryGetProperty("action", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString()! : throw new FormatException($"{Where()} has no \"action\".");
         var at = entry.TryGetProperty("at", out var atElement) ? ReadNumber(atElement, Where(), "at", MaxAtSeconds) : (double?)null;
         var frame = entry.TryGetProperty("frame", out var frameElement) ? (int)ReadNumber(frameElement, Where(), "frame", MaxFrame) : (int?)null;
-        if (at is null == frame is null)
+        var step = entry.TryGetProperty("step", out var stepElement) ? (int)ReadNumber(stepElement, Where(), "step", MaxFrame) : (int?)null;
+        if ((at is null ? 0 : 1) + (frame is null ? 0 : 1) + (step is null ? 0 : 1) != 1)
         {
-            throw new FormatException($"{Where()} needs exactly one of \"at\" (seconds) or \"frame\".");
+            throw new FormatException($"{Where()} needs exactly one of \"at\" (seconds), \"frame\" or \"step\".");
+        }
+        if (step is not null && entry.TryGetProperty("screen", out _))
+        {
+            throw new FormatException($"{Where()}: an event timed by \"step\" takes \"world\" points, not \"screen\" ones.");
         }
         if (actionName == "drag")
         {
-            ReadDrag(entry, Where(), at, frame, events);
+            ReadDrag(entry, Where(), new Timing(at, frame, step), events);
             return;
         }
         var action = actionName switch
@@ -122,10 +137,12 @@ public sealed class InputScript
         {
             throw new FormatException($"{Where()} needs a \"screen\" or \"world\" point.");
         }
-        events.Add(new InputScriptEvent(action, at, frame, screen, world));
+        events.Add(new InputScriptEvent(action, at, frame, screen, world) { Step = step });
     }
 
-    private static void ReadDrag(JsonElement entry, string where, double? at, int? frame, List<InputScriptEvent> events)
+    private readonly record struct Timing(double? At, int? Frame, int? Step);
+
+    private static void ReadDrag(JsonElement entry, string where, Timing timing, List<InputScriptEvent> events)
     {
         var isWorld = entry.TryGetProperty("world", out var path);
         if (!isWorld && !entry.TryGetProperty("screen", out path) || path.ValueKind != JsonValueKind.Array)
@@ -137,9 +154,9 @@ public sealed class InputScript
         {
             throw new FormatException($"{where}: a drag needs at least two points.");
         }
-        var samples = at is not null
+        var samples = timing.At is not null
             ? Math.Max(1, (int)Math.Ceiling(ReadRequiredNumber(entry, "duration", where, MaxDragSeconds) / DragSampleSeconds))
-            : Math.Max(1, (int)ReadRequiredNumber(entry, "frames", where, MaxDragFrames));
+            : Math.Max(1, (int)ReadRequiredNumber(entry, timing.Step is null ? "frames" : "steps", where, MaxDragFrames));
         var lengths = new List<float> { 0f };
         for (var i = 1; i < points.Count; i++)
         {
@@ -151,7 +168,10 @@ public sealed class InputScript
         InputScriptEvent Make(PointerAction action, int sample)
         {
             var point = PointAlong(points, lengths, lengths[^1] * sample / samples, ref segment);
-            return new InputScriptEvent(action, at + sample * DragSampleSeconds, frame + sample, isWorld ? null : point, isWorld ? point : null);
+            return new InputScriptEvent(action, timing.At + sample * DragSampleSeconds, timing.Frame + sample, isWorld ? null : point, isWorld ? point : null)
+            {
+                Step = timing.Step + sample,
+            };
         }
         events.Add(Make(PointerAction.Press, 0));
         for (var sample = 1; sample <= samples; sample++)

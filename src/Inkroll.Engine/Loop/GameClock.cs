@@ -61,4 +61,19 @@ public sealed class GameClock
     }
 
     internal void EndFrame() => FrameCount++;
+
+    /// <summary>The clock's readings, to come back to with <see cref="Restore"/>.</summary>
+    public GameClockState Save() => new(Time, UnscaledTime, FixedTime, fixedAccumulator);
+
+    /// <summary>
+    /// Puts the clock back to a saved reading. A simulation that plays run after run does this between runs, so
+    /// each run sees the same times (single-precision times lose steps as they grow) whatever ran before it.
+    /// </summary>
+    public void Restore(GameClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        FixedTime = state.FixedTime;
+        fixedAccumulator = state.FixedAccumulator;
+    }
 }

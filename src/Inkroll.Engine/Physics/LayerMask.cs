@@ -1,12 +1,12 @@
 namespace Inkroll.Engine.Physics;
 
 /// <summary>
-/// A set of layers as bits (bit n is layer n). The game's named layers have fixed numbers:
-/// "Default" 0, "Line" 8, "NoDrawing" 9, "Trigger" 10, "Dynamic" 11, "Ground" 12, "CameraGround" 13, "Prediction" 14.
+/// A set of layers as bits (bit n is layer n). Names are looked up in the current runtime's
+/// <see cref="PhysicsLayerTable"/>, which the game fills at boot.
 /// </summary>
 public struct LayerMask
 {
-    private static readonly string[] Names = CreateNames();
+    private static PhysicsLayerTable Table => EngineRuntime.Current.GetModule<PhysicsLayerTable>();
 
     public LayerMask(int value) => this.value = value;
 
@@ -33,23 +33,23 @@ public struct LayerMask
         return mask;
     }
 
+    /// <summary>The mask of the given layer numbers.</summary>
+    public static int Of(params int[] layers)
+    {
+        var mask = 0;
+        foreach (var layer in layers)
+        {
+            mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    /// <summary>Names a layer in the current runtime (see <see cref="PhysicsLayerTable.Define"/>).</summary>
+    public static void Define(int layer, string name) => Table.Define(layer, name);
+
     /// <summary>The layer's number, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string layerName) => string.IsNullOrEmpty(layerName) ? -1 : Array.IndexOf(Names, layerName);
+    public static int NameToLayer(string layerName) => Table.NameToLayer(layerName);
 
     /// <summary>The layer's name, or an empty text for an unnamed or out-of-range layer.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : string.Empty;
-
-    private static string[] CreateNames()
-    {
-        var names = Enumerable.Repeat(string.Empty, 32).ToArray();
-        names[0] = "Default";
-        names[8] = "Line";
-        names[9] = "NoDrawing";
-        names[10] = "Trigger";
-        names[11] = "Dynamic";
-        names[12] = "Ground";
-        names[13] = "CameraGround";
-        names[14] = "Prediction";
-        return names;
-    }
+    public static string LayerToName(int layer) => Table.LayerToName(layer);
 }

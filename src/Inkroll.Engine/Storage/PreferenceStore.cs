@@ -54,7 +54,16 @@ public sealed class PreferenceStore
         Set(key, value);
     }
 
-    public void SetString(string key, string value) => Set(key, value);
+    /// <summary>Text longer than <see cref="MaxStringLength"/> would not read back; it is refused with a logged error.</summary>
+    public void SetString(string key, string value)
+    {
+        if (value.Length > MaxStringLength)
+        {
+            Debug.LogError($"PlayerPrefs: {key} cannot hold text of {value.Length} characters (at most {MaxStringLength}); it keeps its current value.");
+            return;
+        }
+        Set(key, value);
+    }
 
     public void DeleteKey(string key) => IsDirty |= values.Remove(key) | unknownKinds.Remove(key);
 

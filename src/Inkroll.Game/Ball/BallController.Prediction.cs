@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Ball;
 
@@ -21,7 +22,7 @@ public sealed partial class BallController
     public PolygonCollider2D GetPredictionCollider()
     {
         var samples = rb2d is null ? new List<Vector2>() : PlotCurveForCollider(rb2d, Vector2.Zero, Player.ballStartVelocity, PredictionEndY);
-        var probe = new SceneObject("PredictionCol") { layer = LayerMask.NameToLayer("Prediction") };
+        var probe = new SceneObject("PredictionCol") { layer = GameLayers.Prediction };
         probe.transform.SetParent(transform.parent, false);
         var collider = probe.AddComponent<PolygonCollider2D>();
         collider.SetPath(0, BandOutline.Build(samples, PredictionHalfWidth));

@@ -6,6 +6,7 @@ using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework.Settings;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Ball;
 
@@ -121,7 +122,7 @@ public sealed partial class BallController : Behaviour
     public void CollidedWithLine(Collision2D contact, CollisionType type)
     {
         var other = contact.collider;
-        if (other is null || other.gameObject.layer != LayerMask.NameToLayer("Line") || other.GetComponent<PolyLine>() is not { } line)
+        if (other is null || other.gameObject.layer != GameLayers.Line || other.GetComponent<PolyLine>() is not { } line)
         {
             return;
         }

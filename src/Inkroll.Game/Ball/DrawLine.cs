@@ -10,6 +10,7 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Replays;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Ball;
@@ -18,6 +19,8 @@ namespace Inkroll.Game.Ball;
 /// Turns the player's finger into lines. While the finger is down on the play area it samples the pointer every
 /// physics step, spends ink, and hands the smoothed stroke to the current <see cref="PolyLine"/>. A stroke ends
 /// when the finger lifts, the pointer enters a no-drawing zone, or the ink runs out.
+/// The pointer is read once per drawing step (from the mouse, or from a replayed <see cref="PointerTrack"/>) and
+/// recorded, so a run replays the same at any frame rate.
 /// </summary>
 public sealed class DrawLine : Behaviour
 {
@@ -78,6 +81,12 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     public bool stopDrawing;
 
+    private RunInput? runInput;
+    private RunRecording? recording;
+    private int step = -1;
+    private bool liveButtonHeld;
+    private bool liveOnPlayArea;
+
     [NonSerialized]
     private float slowMotionBacklog;
 
@@ -85,27 +94,27 @@ public sealed class DrawLine : Behaviour
 
     private static int SelectedLevelIdx => GameDataBase.PlayerData.selectedLevelIdx;
 
+    /// <summary>
+    /// Drawing steps since the drawer's first (0 in its first): its physics steps, and in slowed time the steps the
+    /// pen takes at the physics step's pace in real time. Replays and kept runs are keyed to it.
+    /// </summary>
+    public int Step => step;
+
     protected override void Awake()
     {
         startTime = Time.time;
+        runInput = RunInput.Current;
+        recording = runInput.BeginRun();
         cam = Camera.main;
         distanceDrawn = Settings.inkMax;
         lineTheme = ShapeStyles.GetLineTheme(GameDataBase.PlayerData.currentTheme);
     }
 
+    /// <summary>The mouse is read here, once a frame, as a finger would be; the next drawing steps act on it.</summary>
     protected override void Update()
     {
-        if (!Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0))
-        {
-            stopDrawing = false;
-        }
-        isPressing = !stopDrawing
-            && !PointerOverUi.IsPointerOverUi()
-            && Input.GetMouseButton(0)
-            && !cancelInput
-            && Time.time - startTime > StartDelay
-            && !UI_Pause.IsPaused
-            && IsMouseInsideSafeArea();
+        liveButtonHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
+        liveOnPlayArea = Input.GetMouseButton(0) && !PointerOverUi.IsPointerOverUi() && IsMouseInsideSafeArea();
         if (IsSlowMotion)
         {
             DrawAtRealTimePace();
@@ -128,11 +137,11 @@ public sealed class DrawLine : Behaviour
 
     private void DrawAtRealTimePace()
     {
-        var step = Time.fixedDeltaTime;
+        var stepSeconds = Time.fixedDeltaTime;
         slowMotionBacklog = Math.Min(slowMotionBacklog + Time.unscaledDeltaTime, MaxSlowMotionBacklog);
-        while (slowMotionBacklog + StepTolerance >= step)
+        while (slowMotionBacklog + StepTolerance >= stepSeconds)
         {
-            slowMotionBacklog -= step;
+            slowMotionBacklog -= stepSeconds;
             DrawStep();
         }
     }
@@ -201,8 +210,31 @@ public sealed class DrawLine : Behaviour
 
     private float DrainScale() => InkRules.DrainScale(GameManager.IsLoaded && GameManager.Instance.IsTutorial(), Time.timeScale, Settings.inkTutorialDrainScale);
 
+    /// <summary>The pointer of this step: the replayed one, or the mouse seen through the camera.</summary>
+    private PointerSample SamplePointer()
+    {
+        if (runInput?.Track is { } track)
+        {
+            return track.Sample(step);
+        }
+        Vector2? world = liveOnPlayArea && TryPointerOnPlane(out var pos) ? new Vector2(pos.X, pos.Y) : null;
+        return new PointerSample(liveButtonHeld, liveOnPlayArea, world);
+    }
+
     private void DrawStep()
     {
+        if (++step == 0)
+        {
+            // The start delay runs on the drawer's own steps, so it ends in the same step at any frame rate.
+            startTime = Time.time;
+        }
+        var pointer = SamplePointer();
+        recording?.Record(step, pointer);
+        if (!pointer.ButtonHeld)
+        {
+            stopDrawing = false;
+        }
+        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && Time.time - startTime > StartDelay && !UI_Pause.IsPaused;
         var stepTime = Time.fixedDeltaTime;
         if (!isPressing)
         {
@@ -219,10 +251,11 @@ public sealed class DrawLine : Behaviour
         }
 
         var added = false;
-        if (TryPointerOnPlane(out var pos))
+        if (pointer.World is { } world)
         {
+            var pos = new Vector3(world, 0f);
             // The zones are triggers, so the query has to ask for triggers whatever the global switch says.
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.GetMask("NoDrawing"), hitTriggers: true) is not null)
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.Of(GameLayers.NoDrawing), hitTriggers: true) is not null)
             {
                 ResetLine();
                 return;

@@ -1,6 +1,7 @@
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Geometry;
 
 namespace Inkroll.Game.Flow;
@@ -18,7 +19,7 @@ public sealed class CameraGround : Behaviour
 
     protected override void Awake()
     {
-        gameObject.layer = LayerMask.NameToLayer("CameraGround");
+        gameObject.layer = GameLayers.CameraGround;
         // Nothing else themes this shape, so it is built here; as a trigger the ball passes through it.
         if (shapeTool is { } shape)
         {

@@ -5,6 +5,7 @@ using Inkroll.Engine.Physics;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Flow;
 
@@ -41,7 +42,7 @@ public partial class GameController
             return;
         }
         var origin = placeholder.transform.position;
-        var solid = LayerMask.GetMask("Ground", "Default");
+        var solid = LayerMask.Of(GameLayers.Ground, GameLayers.Default);
         foreach (var offset in pattern.points)
         {
             var at = new Vector2(origin.X + offset.X, origin.Y + offset.Y);

@@ -8,6 +8,7 @@ using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Replays;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Level;
@@ -48,13 +49,19 @@ public partial class GameController
     [NonSerialized]
     public float goalFootY;
 
-    private float runStartTime;
+    private float? runStartTime;
     private RunResult? pendingResult;
+    private RunResult? decidedWin;
+
+    /// <summary>A replayed run ("watch", a script) is not the player's own and is not kept.</summary>
+    private bool isWatching => RunInput.Current.Track is not null;
 
     private static CameraFocusSettings Focus => GameSettings.CameraFocus;
 
     protected override void FixedUpdate()
     {
+        // The run's clock starts with its first physics step, so its times do not depend on the frame length.
+        runStartTime ??= Time.time;
         if (ball?.Body is not { } body)
         {
             return;
@@ -85,6 +92,10 @@ public partial class GameController
         }
         MoveGroundTargets(body.position);
         lastBallPos = body.position;
+        if (drawLine is not null)
+        {
+            RunInput.Current.Recording?.RecordBall(drawLine.Step, body.position);
+        }
     }
 
     protected override void LateUpdate()
@@ -108,10 +119,13 @@ public partial class GameController
     /// </summary>
     protected override void Start()
     {
-        runStartTime = Time.time;
         SetGravity(1f);
         ball?.Body?.mass = GameSettings.Player.ballMass;
         CreatePredictionProbe();
+        if (GhostBall.IsEnabled && !isWatching && drawLine is not null && RunArchive.Load(GameDataBase.PlayerData.selectedLevelIdx) is { } best)
+        {
+            GhostBall.Create(transform, best, drawLine);
+        }
         var manager = GameManager.Instance;
         FrameThisRun(manager);
         framingTransposer = manager.virtualCamera?.GetComponent<FramingFollower>();
@@ -145,7 +159,7 @@ public partial class GameController
     public bool RaycastGroundHeight(Vector2 p, out float f)
     {
         // Camera ground shapes are triggers, so the ball passes through them.
-        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.GetMask("CameraGround"), true);
+        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.Of(GameLayers.CameraGround), true);
         if (hit.collider is null)
         {
             f = 0f;
@@ -232,6 +246,7 @@ public partial class GameController
         Time.timeScale = GoalTimeScale;
         ObjectPool.GetFinnishFxs().transform.position = ballPos;
         pendingResult = ResultNow(true);
+        decidedWin = pendingResult;
         Invoke(nameof(DelayedWonLevel), Focus.playerWonTimeToGameOver * GoalTimeScale);
         GameManager.Instance.brain?.defaultBlendTime = Focus.camEndBlendTime;
         GameManager.Instance.virtualCameraEnd?.gameObject.SetActive(true);
@@ -279,6 +294,16 @@ public partial class GameController
         }
     }
 
+    /// <summary>The run's result from the moment the goal or the kill line decided it, before any result screen.</summary>
+    public RunResult? DecidedResult => pendingResult ?? (wonGame && decidedWin is { } win ? win : null);
+
+    /// <summary>How far along the course <paramref name="x"/> lies: 0 at the ball's start, 1 at the goal.</summary>
+    public float CourseProgress(float x)
+    {
+        var start = GameSettings.Player.ballStartPosition.X;
+        return goalXPos > start ? (x - start) / (goalXPos - start) : 0f;
+    }
+
     /// <summary>
     /// The segment whose kill line is tested at <paramref name="x"/>: the course segment under the ball, the
     /// lead-in left of the course (a ball that bounced back), or the run-out once it is past the course. Looked up
@@ -312,7 +337,14 @@ public partial class GameController
         Invoke(nameof(DelayedPlayerDeath), delay);
     }
 
-    private RunResult ResultNow(bool won) => new(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - runStartTime);
+    /// <summary>Where the ball's body was when the result was decided (replays compare it).</summary>
+    public Vector2? DecidedBallPosition { get; private set; }
+
+    private RunResult ResultNow(bool won)
+    {
+        DecidedBallPosition ??= ball?.Body?.position;
+        return new RunResult(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - (runStartTime ?? Time.time));
+    }
 
     /// <summary>
     /// The flow manager calls this when it hears the run is over, whoever ended it (goal, kill line, an
@@ -322,6 +354,11 @@ public partial class GameController
     {
         var result = pendingResult ?? ResultNow(won);
         pendingResult = null;
+        if (RunInput.Current.Recording is { } recording && !isWatching)
+        {
+            RunArchive.Keep(RunArchive.Describe(result, CourseProgress(lastBallPos.X), recording));
+        }
+        RunInput.Current.EndRun();
         RunResults.Current.Report(result);
     }
 
@@ -373,7 +410,7 @@ public partial class GameController
     private static ContactFilter2D ReviveFilter()
     {
         var filter = new ContactFilter2D();
-        filter.SetLayerMask(LayerMask.GetMask("Default", "Ground", "Dynamic"));
+        filter.SetLayerMask(LayerMask.Of(GameLayers.Default, GameLayers.Ground, GameLayers.Dynamic));
         return filter;
     }
 

@@ -8,6 +8,7 @@ using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
+using Inkroll.Game.Replays;
 using Inkroll.Game.Publisher;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
@@ -62,36 +63,48 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
 
     protected override void Start()
     {
-        overrideSegments.Clear();
         LevelAssets.characterShader = 1;
         gradientBG?.Setup(0);
         SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
-        if (launch.Level is { } level && !SelectLaunchLevel(level))
+        if (!StartLaunchedRun(launch.Level, launch.Course))
         {
-            launch.Level = null;
+            OpenMainPanel();
         }
-        if (launch.Course is { Count: > 0 } course)
+    }
+
+    /// <summary>
+    /// Starts a run of <paramref name="level"/> (when given) on the hand-picked <paramref name="course"/> or a
+    /// course the scene holds (when any), as a launch asks for one; false when there is nothing to start. With a
+    /// launch seed the run's random numbers start from it, so the same launch plays the same run every time.
+    /// </summary>
+    public bool StartLaunchedRun(int? level, IReadOnlyList<string>? course)
+    {
+        if (level is { } index && !SelectLaunchLevel(index))
+        {
+            level = null;
+        }
+        if (course is { Count: > 0 })
         {
             HandPlacedCourse.Build(course);
         }
         var placed = FindObjectOfType<LevelSequenceSetup>();
+        overrideSegments.Clear();
         if (placed is not null)
         {
             overrideSegments.AddRange(placed.GetPreviewSegments());
         }
-        if (overrideSegments.Count > 0)
+        if (overrideSegments.Count == 0 && level is null)
         {
-            StartGame(true, true);
-            placed!.transform.SetParent(gameCtrl!.transform, true);
-            return;
+            return false;
         }
-        if (launch.Level is not null)
+        if (EngineRuntime.Current.GetModule<GameLaunch>().RunSeed is { } seed)
         {
-            StartGame(true, true);
-            return;
+            GameRandom.InitState(seed);
         }
-        OpenMainPanel();
+        StartGame(true, true);
+        placed?.transform.SetParent(gameCtrl!.transform, true);
+        return true;
     }
 
     /// <summary>Tears down any run and starts a new one; a retry keeps the course and the theme.</summary>
@@ -210,6 +223,20 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             Time.timeScale = 1f;
             StartGame(false, false);
         });
+    }
+
+    /// <summary>Plays the kept best run of <paramref name="level"/> on its course, hands off; the next run is the player's again.</summary>
+    public void WatchBestRun(int level)
+    {
+        if (RunArchive.Load(level) is not { } best)
+        {
+            return;
+        }
+        CleanupLevel();
+        Player.selectedLevelIdx = level;
+        RunInput.Current.WatchOnce(new PointerTrack(best.events.Select(e => e.ToScriptEvent()).ToList()));
+        Statistics.missionStartedType = "watch";
+        StartGame(false, false);
     }
 
     public void LoadNextLevel() => ShowInterstitial();

@@ -1,6 +1,12 @@
+using Inkroll.Engine;
+using Inkroll.Engine.Physics;
+
 namespace Inkroll.Game.Framework;
 
-/// <summary>The physics layers the game names, by number (the numbers content files write).</summary>
+/// <summary>
+/// The game's physics layers: their numbers (the numbers content files write) and, registered at boot, their
+/// names. This is the one place either is written down.
+/// </summary>
 public static class GameLayers
 {
     public const int Default = 0;
@@ -11,4 +17,25 @@ public static class GameLayers
     public const int Ground = 12;
     public const int CameraGround = 13;
     public const int Prediction = 14;
+
+    public static readonly IReadOnlyList<(int Layer, string Name)> Named = new[]
+    {
+        (Line, nameof(Line)),
+        (NoDrawing, nameof(NoDrawing)),
+        (Trigger, nameof(Trigger)),
+        (Dynamic, nameof(Dynamic)),
+        (Ground, nameof(Ground)),
+        (CameraGround, nameof(CameraGround)),
+        (Prediction, nameof(Prediction)),
+    };
+
+    /// <summary>Names the game's layers in <paramref name="runtime"/>.</summary>
+    public static void Register(EngineRuntime runtime)
+    {
+        var table = runtime.GetModule<PhysicsLayerTable>();
+        foreach (var (layer, name) in Named)
+        {
+            table.Define(layer, name);
+        }
+    }
 }

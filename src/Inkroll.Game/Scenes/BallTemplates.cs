@@ -6,6 +6,7 @@ using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Scenes;
 
@@ -63,7 +64,7 @@ public static class BallTemplates
     public static PolyLine CreateLine()
     {
         var root = SceneObject.CreateTemplate("Line");
-        root.layer = LayerMask.NameToLayer("Line");
+        root.layer = GameLayers.Line;
         var renderer = root.AddComponent<LineRenderer>();
         renderer.numCapVertices = 6;
         renderer.numCornerVertices = 4;

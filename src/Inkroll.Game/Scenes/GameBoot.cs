@@ -1,6 +1,7 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Rendering;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Texts;
 
 namespace Inkroll.Game.Scenes;
@@ -19,6 +20,7 @@ public static class GameBoot
             kept.Level = launch.Level;
             kept.Course = launch.Course;
             kept.Theme = launch.Theme;
+            kept.RunSeed = launch.RunSeed;
             kept.TextsFile = launch.TextsFile;
             runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }
@@ -33,6 +35,7 @@ public static class GameBoot
     {
         runtime.GetModule<ComponentTypeRegistry>().AddAssembly(typeof(GameBoot).Assembly);
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
+        GameLayers.Register(runtime);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
         runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());
         BallTemplates.Register(runtime.Resources);

@@ -12,6 +12,9 @@ public sealed class GameLaunch
     /// <summary>The colour theme of the first run instead of the rotation's first pick.</summary>
     public int? Theme { get; set; }
 
+    /// <summary>When set, every launched run starts the random numbers from this seed, so it plays the same each time.</summary>
+    public int? RunSeed { get; set; }
+
     /// <summary>A translator's text file laid over the shipped texts (<c>--texts FILE</c>).</summary>
     public string? TextsFile { get; set; }
 }

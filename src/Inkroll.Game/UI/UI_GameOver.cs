@@ -4,6 +4,7 @@ using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
+using Inkroll.Game.Replays;
 
 namespace Inkroll.Game.UI;
 
@@ -21,6 +22,9 @@ public sealed class UI_GameOver : UI_Popup
     public Button? nextLevelButton;
     public SceneObject? winButtons;
     public SceneObject? loseButtons;
+
+    /// <summary>Replays the kept best run of the level just played; shown when there is one.</summary>
+    public Button? watchButton;
     public SceneObject[] newSkinNotification = Array.Empty<SceneObject>();
     public SceneObject[] returButtons = Array.Empty<SceneObject>();
     public bool didWinGame;
@@ -56,6 +60,7 @@ public sealed class UI_GameOver : UI_Popup
         winButtons?.SetActive(won);
         stars?.SetActive(won);
         loseButtons?.SetActive(!won);
+        watchButton?.gameObject.SetActive(RunResults.Current.Last is { } played && RunArchive.Load(played.LevelIndex) is not null);
         foreach (var button in returButtons)
         {
             button.SetActive(!isBonus);
@@ -110,6 +115,15 @@ public sealed class UI_GameOver : UI_Popup
             Player.selectedLevelIdx--;
         }
         Canvas.ClosePopup(CanvasController.Popups.GameOver, GameManager.Instance.RetryLevel);
+    }
+
+    public void Watch()
+    {
+        if (RunResults.Current.Last is not { } played)
+        {
+            return;
+        }
+        Canvas.ClosePopup(CanvasController.Popups.GameOver, () => GameManager.Instance.WatchBestRun(played.LevelIndex));
     }
 
     public void NextLevel()

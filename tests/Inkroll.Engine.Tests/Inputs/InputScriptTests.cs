@@ -20,6 +20,10 @@ public sealed class InputScriptTests
     [InlineData("[{\"action\": \"press\", \"frame\": 1, \"world\": [1, 1], \"screen\": [1, 1]}]", "both")]
     [InlineData("[{\"action\": \"drag\", \"at\": 1, \"world\": [[0, 0]], \"duration\": 1}]", "at least two points")]
     [InlineData("[{\"action\": \"drag\", \"at\": 1, \"world\": [[0, 0], [1, 1]]}]", "needs \"duration\"")]
+    [InlineData("[{\"action\": \"press\", \"step\": 1, \"frame\": 3, \"world\": [1, 2]}]", "exactly one of")]
+    [InlineData("[{\"action\": \"press\", \"step\": -2, \"world\": [1, 2]}]", "negative")]
+    [InlineData("[{\"action\": \"press\", \"step\": 4, \"screen\": [1, 2]}]", "takes \"world\" points")]
+    [InlineData("[{\"action\": \"drag\", \"step\": 4, \"world\": [[0, 0], [1, 1]], \"frames\": 3}]", "needs \"steps\"")]
     public void Parse_RejectsBadScripts_SayingWhy(string json, string expectedMessagePart)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(json));
@@ -39,6 +43,24 @@ public sealed class InputScriptTests
         Assert.Equal(1.1, events[6].At!.Value, 6);
         Assert.Equal(PointerAction.Release, events[7].Action);
         Assert.Null(events[7].World);
+    }
+
+    [Fact]
+    public void StepTimedEvents_AreKeptApartFromTheScreenPointers_AndADragMovesEveryStep()
+    {
+        var script = InputScript.Parse("""
+            { "events": [
+                { "action": "press", "frame": 2, "screen": [5, 5] },
+                { "action": "drag", "step": 30, "steps": 4, "world": [[0, 0], [4, 2]] },
+                { "action": "release", "frame": 3 }
+            ] }
+            """);
+
+        Assert.Equal(new[] { PointerAction.Press, PointerAction.Release }, script.Events.Select(e => e.Action));
+        Assert.All(script.Events, e => Assert.Null(e.Step));
+        Assert.Equal(new int?[] { 30, 31, 32, 33, 34, 34 }, script.StepEvents.Select(e => e.Step));
+        Assert.Equal(new Vector2(2, 1), script.StepEvents[2].World);
+        Assert.Equal(PointerAction.Release, script.StepEvents[^1].Action);
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public sealed class BodyMotionTests
         using var scene = new PhysicsTestScene();
         var ground = scene.Box(new Vector2(0f, -0.5f), new Vector2(10f, 1f));
         var ball = scene.Ball(new Vector2(0f, 0.5f));
-        var prediction = LayerMask.NameToLayer("Prediction");
+        var prediction = LayerMask.NameToLayer("Probe");
         Physics2D.IgnoreLayerCollision(prediction, 0);
         Assert.True(Physics2D.GetIgnoreLayerCollision(0, prediction));
         scene.Steps(30);

@@ -9,7 +9,19 @@ internal sealed class PhysicsTestScene : IDisposable
 {
     public const double StepSeconds = 0.02;
 
-    public EngineRuntime Runtime { get; } = new(new RuntimeOptions { Seed = 7 });
+    /// <summary>Layer names this scene registers, as a game would at boot.</summary>
+    public static readonly string[] LayerNames = { "Band", "Zone", "Trigger", "Dynamic", "Ground", "Far", "Probe" };
+
+    public PhysicsTestScene()
+    {
+        Runtime = new EngineRuntime(new RuntimeOptions { Seed = 7 });
+        for (var i = 0; i < LayerNames.Length; i++)
+        {
+            LayerMask.Define(8 + i, LayerNames[i]);
+        }
+    }
+
+    public EngineRuntime Runtime { get; }
 
     public Rigidbody2D Ball(Vector2 position, float radius = 0.5f, string name = "Ball")
     {
@@ -24,7 +36,7 @@ internal sealed class PhysicsTestScene : IDisposable
     /// <summary>A drawn line's collider: a closed band of the given width around the points, as the game builds it.</summary>
     public PolygonCollider2D Band(IReadOnlyList<Vector2> line, float width = 0.5f, string name = "Line")
     {
-        var band = new SceneObject(name) { layer = LayerMask.NameToLayer("Line") };
+        var band = new SceneObject(name) { layer = LayerMask.NameToLayer("Band") };
         var collider = band.AddComponent<PolygonCollider2D>();
         collider.SetPath(0, BandOutline(line, width));
         return collider;

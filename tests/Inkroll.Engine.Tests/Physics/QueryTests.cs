@@ -70,11 +70,11 @@ public sealed class QueryTests
         using var scene = new PhysicsTestScene();
         var near = scene.Box(new Vector2(0f, 2f), new Vector2(4f, 1f), "Near");
         var far = scene.Box(new Vector2(0f, -2f), new Vector2(4f, 1f), "Far");
-        far.gameObject.layer = LayerMask.NameToLayer("CameraGround");
+        far.gameObject.layer = LayerMask.NameToLayer("Far");
 
         var any = Physics2D.Raycast(new Vector2(0f, 10f), -Vector2.UnitY);
-        var ground = Physics2D.Raycast(new Vector2(0f, 10f), -Vector2.UnitY, 1000f, LayerMask.GetMask("CameraGround"));
-        var tooShort = Physics2D.Raycast(new Vector2(0f, 10f), -Vector2.UnitY, 5f, LayerMask.GetMask("CameraGround"));
+        var ground = Physics2D.Raycast(new Vector2(0f, 10f), -Vector2.UnitY, 1000f, LayerMask.GetMask("Far"));
+        var tooShort = Physics2D.Raycast(new Vector2(0f, 10f), -Vector2.UnitY, 5f, LayerMask.GetMask("Far"));
 
         Assert.Same(near, any.collider);
         Assert.Equal(new Vector2(0f, 2.5f), any.point, new Vector2Comparer(1e-4f));
@@ -89,9 +89,9 @@ public sealed class QueryTests
     public void Triggers_AreSkippedByQueriesUnlessAsked()
     {
         using var scene = new PhysicsTestScene();
-        var zone = scene.Box(Vector2.Zero, new Vector2(2f, 2f), "NoDrawing", isTrigger: true);
-        zone.gameObject.layer = LayerMask.NameToLayer("NoDrawing");
-        var mask = LayerMask.GetMask("NoDrawing");
+        var zone = scene.Box(Vector2.Zero, new Vector2(2f, 2f), "Zone", isTrigger: true);
+        zone.gameObject.layer = LayerMask.NameToLayer("Zone");
+        var mask = LayerMask.GetMask("Zone");
 
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero, mask));
         Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f, mask));
@@ -121,7 +121,7 @@ public sealed class QueryTests
     {
         using var scene = new PhysicsTestScene();
         var probe = scene.Box(Vector2.Zero, new Vector2(6f, 1f), "Probe");
-        probe.gameObject.layer = LayerMask.NameToLayer("Prediction");
+        probe.gameObject.layer = LayerMask.NameToLayer("Probe");
         var wall = scene.Box(new Vector2(-2f, 0f), Vector2.One, "Wall");
         var ground = scene.Box(new Vector2(0f, 0f), Vector2.One, "Ground");
         ground.gameObject.layer = LayerMask.NameToLayer("Ground");
@@ -141,15 +141,35 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void LayerNames_MapToTheirNumbersAndMasks()
+    public void LayerNames_RegisteredByTheGame_MapToTheirNumbersAndMasks()
     {
-        string[] names = { "Default", "Line", "NoDrawing", "Trigger", "Dynamic", "Ground", "CameraGround", "Prediction" };
+        using var scene = new PhysicsTestScene();
+        var names = PhysicsTestScene.LayerNames.Prepend("Default").ToArray();
 
         Assert.All(names, n => Assert.Equal(n, LayerMask.LayerToName(LayerMask.NameToLayer(n))));
         Assert.Equal(names.Length, names.Select(LayerMask.NameToLayer).Distinct().Count());
         Assert.Equal((1 << 0) | (1 << LayerMask.NameToLayer("Ground")), LayerMask.GetMask("Default", "Ground"));
+        Assert.Equal(LayerMask.GetMask("Band", "Probe"), LayerMask.Of(LayerMask.NameToLayer("Band"), LayerMask.NameToLayer("Probe")));
         Assert.Equal(-1, LayerMask.NameToLayer("Water"));
         Assert.Equal(string.Empty, LayerMask.LayerToName(3));
+        Assert.Equal(string.Empty, LayerMask.LayerToName(32));
+    }
+
+    [Fact]
+    public void LayerNames_AreKeptPerRuntime_AndARenamedLayerMoves()
+    {
+        using (new PhysicsTestScene())
+        {
+            LayerMask.Define(20, "Ground");
+            Assert.Equal(20, LayerMask.NameToLayer("Ground"));
+            Assert.Equal(string.Empty, LayerMask.LayerToName(12));
+        }
+        using var fresh = new EngineRuntime(new RuntimeOptions());
+
+        Assert.Equal(0, LayerMask.NameToLayer("Default"));
+        Assert.Equal(-1, LayerMask.NameToLayer("Ground"));
+        Assert.Equal(0, LayerMask.GetMask("Ground"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.Define(32, "Far"));
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

@@ -74,18 +74,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void NonFiniteFloats_AreRefused_SoSavingNeverThrows()
+    public void ValuesThatWouldNotReadBack_AreRefused_SoSavingNeverThrowsOrLosesThem()
     {
         var store = new PreferenceStore(FilePath);
         store.SetFloat("volume", 0.5f);
         store.SetFloat("volume", float.PositiveInfinity);
         store.SetFloat("volume", float.NaN);
         store.SetFloat("largest", float.MaxValue);
+        store.SetString("name", "ball");
+        store.SetString("name", new string('x', PreferenceStore.MaxStringLength + 1));
         store.Save();
 
         var reloaded = new PreferenceStore(FilePath);
         Assert.Equal(0.5f, reloaded.GetFloat("volume"));
         Assert.Equal(float.MaxValue, reloaded.GetFloat("largest"));
+        Assert.Equal("ball", reloaded.GetString("name"));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Tests.Ball;
 
@@ -103,7 +104,7 @@ public sealed class DrawLineTests
     public void NoDrawingZone_EndsTheStroke_AndDrawingStaysBlockedUntilTheFingerLifts()
     {
         using var scene = new DrawingScene();
-        var zone = new SceneObject("NoDrawing") { layer = LayerMask.NameToLayer("NoDrawing") };
+        var zone = new SceneObject("NoDrawing") { layer = GameLayers.NoDrawing };
         zone.transform.position = new Vector3(6, 0, 0);
         zone.AddComponent<BoxCollider2D>().size = new Vector2(2, 4);
         scene.Frames(1);

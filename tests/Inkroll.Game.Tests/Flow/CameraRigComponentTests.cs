@@ -3,6 +3,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Tests.Flow;
 
@@ -21,7 +22,7 @@ public sealed class CameraRigComponentTests
 
         var ground = Inkroll.Engine.Core.EngineObject.Instantiate(shape);
 
-        Assert.Equal(LayerMask.NameToLayer("CameraGround"), ground.layer);
+        Assert.Equal(GameLayers.CameraGround, ground.layer);
         Assert.All(ground.GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.enabled));
     }
 

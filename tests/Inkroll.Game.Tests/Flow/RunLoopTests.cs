@@ -10,6 +10,7 @@ using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.Level;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Tests.Flow;
 
@@ -211,7 +212,7 @@ public sealed class RunLoopTests : IDisposable
     {
         HoldBallAt(new Vector2(20f, -10f));
         Test.Runtime.Frame(Step);
-        var wall = new SceneObject("Wall") { layer = LayerMask.NameToLayer("Ground") };
+        var wall = new SceneObject("Wall") { layer = GameLayers.Ground };
         wall.transform.position = new Vector3(0f, 3f, 0f);
         wall.AddComponent<BoxCollider2D>().size = new Vector2(2f, 7f);
         Test.Runtime.Frame(Step);
@@ -227,7 +228,7 @@ public sealed class RunLoopTests : IDisposable
     [Fact]
     public void Revive_WithNoClearSpot_LogsAndUsesTheFirstCandidate()
     {
-        var wall = new SceneObject("Tower") { layer = LayerMask.NameToLayer("Default") };
+        var wall = new SceneObject("Tower") { layer = GameLayers.Default };
         wall.AddComponent<BoxCollider2D>().size = new Vector2(30f, 200f);
         Test.Runtime.Frame(Step);
 

@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Tests.Runs;
 
@@ -34,7 +35,7 @@ internal sealed class HelpfulPlayer
         var ball = run.ball!;
         var p = ball.transform.position;
         if (framesLeft == 0 && ball.gameObject.activeSelf && run.drawLine!.distanceDrawn >= 39f
-            && !Physics2D.Raycast(new Vector2(p.X + LookAhead, p.Y), -Vector2.UnitY, 8f, LayerMask.GetMask("Default", "Ground")))
+            && !Physics2D.Raycast(new Vector2(p.X + LookAhead, p.Y), -Vector2.UnitY, 8f, LayerMask.Of(GameLayers.Default, GameLayers.Ground)))
         {
             from = new Vector2(p.X - 0.5f, p.Y - 2.2f);
             to = new Vector2(p.X + 14f, p.Y - 3.5f);

@@ -1,0 +1,74 @@
+using System.Security.Cryptography;
+using Inkroll.Engine.Inputs;
+using Inkroll.Game.Replays;
+using Inkroll.Game.Simulation;
+
+namespace Inkroll.Game.Tests.Simulation;
+
+/// <summary>The example replay of level index 1, played through the simulation at several frame lengths.</summary>
+public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>
+{
+    /// <summary>
+    /// The ball's body where the example run was decided, and the step count, hashed (see <see cref="Hash"/>).
+    /// A deliberate change to the game's physics or rules changes it: then check the example still wins and take
+    /// the new value from this test's failure.
+    /// </summary>
+    private const string GoldenHash = "66976237A61CF932";
+
+    private static readonly string Example = Path.Combine(AppContext.BaseDirectory, "examples", "level1-strokes.json");
+    private readonly HeadlessSimulation sim;
+
+    public ReplayDeterminismTests(ShippedSimulation fixture) => sim = fixture.Simulation;
+
+    private static PointerTrack ExampleTrack() => PointerTrack.FromScript(InputScript.Load(Example))!;
+
+    /// <summary>The exact bits of the final position and the step count: any change in the simulation shows.</summary>
+    private static string Hash(SimulatedRun run)
+    {
+        var bytes = BitConverter.GetBytes(run.BallPosition.X).Concat(BitConverter.GetBytes(run.BallPosition.Y)).Concat(BitConverter.GetBytes(run.Steps)).ToArray();
+        return Convert.ToHexString(SHA256.HashData(bytes))[..16];
+    }
+
+    [Theory]
+    [InlineData(1d / 60d)]
+    [InlineData(1d / 144d)]
+    [InlineData(1d / 30d)]
+    [InlineData(1d / 50d)]
+    [InlineData(0.0123d)]
+    public void ExampleReplay_AtAnyFrameLength_WinsWithTheGoldenFinalPosition(double frameSeconds)
+    {
+        var run = sim.Run(new RunRequest(1, ExampleTrack()), frameSeconds);
+
+        Assert.True(run.Won, run.ToString());
+        Assert.Equal(GoldenHash, Hash(run));
+    }
+
+    [Fact]
+    public void OneBootedGame_PlaysRunsOneAfterAnother_EachTheSameAsTheFirst()
+    {
+        var first = sim.Run(new RunRequest(1, ExampleTrack()));
+        var idle = sim.Run(new RunRequest(1, null));
+        var again = sim.Run(new RunRequest(1, ExampleTrack()));
+
+        Assert.True(first.Won, first.ToString());
+        Assert.False(idle.Won, idle.ToString());
+        Assert.True(idle.Decided, idle.ToString());
+        Assert.Equal(Hash(first), Hash(again));
+        Assert.Equal(first.Stars, again.Stars);
+        // Run times are differences of a clock that keeps running across runs: equal to float rounding.
+        Assert.Equal(first.RunTime, again.RunTime, 3);
+    }
+
+    [Fact]
+    public void AReplayedRun_RecordsThePointerItReplayed()
+    {
+        var track = ExampleTrack();
+        sim.Run(new RunRequest(1, track));
+        var recorded = new PointerTrack(RunInput.Current.Recording!.Events);
+
+        for (var step = 0; step < 400; step++)
+        {
+            Assert.Equal(track.Sample(step), recorded.Sample(step));
+        }
+    }
+}

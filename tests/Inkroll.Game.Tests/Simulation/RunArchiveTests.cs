@@ -1,0 +1,66 @@
+using Inkroll.Engine.Logging;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Replays;
+
+namespace Inkroll.Game.Tests.Simulation;
+
+public sealed class RunArchiveTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("inkroll-archive-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static BestRun Run(bool won, float time, float progress) => new() { level = 3, won = won, time = time, progress = progress };
+
+    [Theory]
+    [InlineData(true, 9f, 1f, false, 5f, 0.2f, true)]
+    [InlineData(true, 9f, 1f, true, 10f, 1f, true)]
+    [InlineData(true, 9f, 1f, true, 8f, 1f, false)]
+    [InlineData(false, 3f, 0.6f, false, 3f, 0.5f, true)]
+    [InlineData(false, 3f, 0.6f, false, 3f, 0.7f, false)]
+    [InlineData(false, 30f, 0.99f, true, 40f, 1f, false)]
+    public void IsBetterThan_WinsFirst_ThenTheFasterWin_ThenTheFurtherLoss(bool won, float time, float progress, bool otherWon, float otherTime, float otherProgress, bool better)
+        => Assert.Equal(better, Run(won, time, progress).IsBetterThan(Run(otherWon, otherTime, otherProgress)));
+
+    [Fact]
+    public void Keep_StoresOnlyABetterRun_AndACorruptFileCountsAsNone()
+    {
+        using var test = new TestRuntime(dataDirectory: folder);
+        var recording = new RunRecording();
+        recording.Record(30, PointerSample.Down(new System.Numerics.Vector2(4f, 2f)));
+        recording.Record(31, PointerSample.Up);
+        recording.RecordBall(0, new System.Numerics.Vector2(1f, 2f));
+
+        Assert.True(RunArchive.Keep(RunArchive.Describe(new RunResult(false, 3, 4f), 0.5f, recording)));
+        Assert.False(RunArchive.Keep(RunArchive.Describe(new RunResult(false, 3, 6f), 0.4f, recording)));
+        Assert.True(RunArchive.Keep(RunArchive.Describe(new RunResult(true, 3, 9f), 1f, recording)));
+
+        var kept = RunArchive.Load(3)!;
+        Assert.True(kept.won);
+        Assert.Equal(new[] { "press", "release" }, kept.events.Select(e => e.action));
+        Assert.Equal(new[] { 4f, 2f }, kept.events[0].world);
+        Assert.Equal(new System.Numerics.Vector2(1f, 2f), kept.BallAt(0f));
+
+        File.WriteAllText(RunArchive.PathFor(3)!, "{ not json");
+        Assert.Null(RunArchive.Load(3));
+        Assert.Single(test.Log.Messages(LogLevel.Error));
+        Assert.True(RunArchive.Keep(RunArchive.Describe(new RunResult(false, 3, 1f), 0.1f, recording)));
+    }
+
+    [Fact]
+    public void WatchOnce_ReplaysTheNextRunOnly_WhileALaunchScriptStays()
+    {
+        using var test = new TestRuntime();
+        var input = RunInput.Current;
+        var track = new PointerTrack(Array.Empty<Engine.Inputs.InputScriptEvent>());
+
+        input.WatchOnce(track);
+        Assert.Same(track, input.Track);
+        input.EndRun();
+        Assert.Null(input.Track);
+
+        input.Track = track;
+        input.EndRun();
+        Assert.Same(track, input.Track);
+    }
+}

@@ -1,0 +1,60 @@
+using Inkroll.Engine.Inputs;
+using Inkroll.Game.Level;
+using Inkroll.Game.Replays;
+using Inkroll.Game.Simulation;
+
+namespace Inkroll.Game.Tests.Simulation;
+
+/// <summary>
+/// The solver's stored solutions (content/solutions/N.json for a level, NAME.json for a bonus course, written by
+/// its --all): each is replayed through the simulation and must win. Levels the solver could not win yet are listed by name, so a level that
+/// loses its solution, or one newly solved, shows here.
+/// </summary>
+public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
+{
+    /// <summary>Levels and bonus courses with no winning script yet; the solver's report names them.</summary>
+    private static readonly string[] KnownUnsolved = { "0", "2", "6", "10", "11", "13", "14", "15", "16", "17", "19", "Bonus05" };
+
+    private static readonly string Folder = Path.Combine(TestRuntime.ShippedContent, "solutions");
+    private readonly HeadlessSimulation sim;
+
+    public StoredSolutionTests(ShippedSimulation fixture) => sim = fixture.Simulation;
+
+    public static TheoryData<string> Solutions()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.EnumerateFiles(Folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        return data;
+    }
+
+    /// <summary>Each in a freshly booted game, as the solver found it and as a launch replays it.</summary>
+    [Theory]
+    [MemberData(nameof(Solutions))]
+    public void StoredSolution_ReplayedThroughTheGame_WinsItsLevelOrBonusCourse(string name)
+    {
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Folder, name + ".json")));
+        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
+        var request = int.TryParse(name, out var level) ? new RunRequest(level, track) : RunRequest.ForBonus(name, track);
+        Assert.True(request is not null, $"{name}.json is named after neither a level index nor a bonus course");
+
+        var run = fresh.Run(request);
+
+        Assert.True(run.Won, $"{name}: {run}");
+    }
+
+    [Fact]
+    public void EveryLevelAndBonusCourse_HasAStoredSolution_ButTheKnownUnsolvedLevels()
+    {
+        // Booting the simulation loads the level catalogue.
+        sim.Runtime.MakeCurrent();
+        var names = Enumerable.Range(0, LevelAssets.levelCount + 1).Select(l => l.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Concat(LevelAssets.Instance.allBonusSequenceSetups.Select(s => s.gameObject.name));
+        var missing = names.Where(name => !File.Exists(Path.Combine(Folder, name + ".json"))).ToArray();
+
+        Assert.Contains(LevelAssets.Instance.allBonusSequenceSetups, s => s.isBonusLevel);
+        Assert.Equal(KnownUnsolved, missing);
+    }
+}

@@ -1,0 +1,3 @@
+using Inkroll.Solver;
+
+return SolverCommand.Run(args);

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using Inkroll.Engine.Core;
+using Inkroll.Game.Level;
+using Inkroll.Game.Replays;
+using Inkroll.Game.Simulation;
+
+namespace Inkroll.Solver;
+
+/// <summary>
+/// solver --level N --out FILE | --course A,B,C --out FILE | --all [--out FOLDER]; --seconds S bounds the search per
+/// level (60), --jobs J the levels searched at once (all cores). Prints the figures and "solved: yes" or "solved: no".
+/// </summary>
+public static class SolverCommand
+{
+    private const int SearchSeed = 7;
+
+    public static int Run(string[] args)
+    {
+        string? Value(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        var seconds = double.Parse(Value("--seconds") ?? "60", CultureInfo.InvariantCulture);
+        var budget = TimeSpan.FromSeconds(seconds);
+        if (args.Contains("--all"))
+        {
+            var jobs = int.Parse(Value("--jobs") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+            return SolveAll(Value("--out") ?? Path.Combine("content", "solutions"), budget, jobs);
+        }
+        if (Value("--replay") is { } script)
+        {
+            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), Value("--bonus"), Value("--frame") is { } frame ? double.Parse(frame, CultureInfo.InvariantCulture) : HeadlessSimulation.FrameSeconds);
+        }
+        var output = Value("--out");
+        if (output is null || (Value("--level") is null && Value("--course") is null && Value("--bonus") is null))
+        {
+            Console.Error.WriteLine("usage: --level N --out FILE | --course A,B,C --out FILE | --bonus NAME --out FILE | --all [--out FOLDER]  [--seconds S] [--jobs J]");
+            return 2;
+        }
+        var course = Value("--course") is { } list ? HandPlacedCourse.ParseNames(list) : null;
+        var level = int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture);
+        var solved = SolveOne(level, course, Value("--bonus"), budget, output, Console.Out);
+        Console.WriteLine($"solved: {(solved ? "yes" : "no")}");
+        return 0;
+    }
+
+    /// <summary>Plays a script through the simulation at the given frame length and prints how the run ended.</summary>
+    private static int Replay(string script, int level, string? course, string? bonus, double frameSeconds)
+    {
+        using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
+        var track = PointerTrack.FromScript(Inkroll.Engine.Inputs.InputScript.Load(script));
+        var request = bonus is null
+            ? new RunRequest(level, track) { Course = course is null ? null : HandPlacedCourse.ParseNames(course) }
+            : RunRequest.ForBonus(bonus, track) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
+        var run = sim.Run(request, frameSeconds);
+        Console.WriteLine($"level {level}: {run}");
+        Console.WriteLine($"solved: {(run.Won ? "yes" : "no")}");
+        return 0;
+    }
+
+    private static bool SolveOne(int level, IReadOnlyList<string>? course, string? bonus, TimeSpan budget, string output, TextWriter report)
+    {
+        using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
+        var request = bonus is null
+            ? new RunRequest(level, null) { Course = course }
+            : RunRequest.ForBonus(bonus, null) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
+        var search = new StrokeSearch(sim, SearchSeed + request.Level);
+        var clock = Stopwatch.StartNew();
+        var best = search.Solve(request, budget);
+        var elapsed = clock.Elapsed.TotalSeconds;
+        Write(best, request.Level, output);
+        var what = bonus is not null ? $"bonus {bonus} (level {request.Level})" : course is null ? $"level {level}" : $"course {string.Join(',', course)} (as level {level})";
+        report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: {best.Result}; ink used {best.Ink:F1}, strokes {best.Strokes.Count}, stars {best.Result.Stars}, search {elapsed:F1} s, {search.RunsSimulated} runs simulated ({search.RunsSimulated / elapsed:F1} runs/s, {sim.TotalSteps / elapsed:F0} steps/s); script {output}"));
+        return best.Result.Won;
+    }
+
+    /// <summary>
+    /// Every level, each in its own solver process (the game's runtime is one per process), a few at once.
+    /// A level's script goes into the folder only when it wins.
+    /// </summary>
+    private static int SolveAll(string folder, TimeSpan budget, int jobs)
+    {
+        Directory.CreateDirectory(folder);
+        var names = new List<string>();
+        using (new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory))
+        {
+            names.AddRange(Enumerable.Range(0, LevelAssets.levelCount + 1).Select(l => l.ToString(CultureInfo.InvariantCulture)));
+            names.AddRange(LevelAssets.Instance.allBonusSequenceSetups.Select(s => s.gameObject.name));
+        }
+        var levels = names.Count;
+        var lines = new string[levels];
+        var solved = new bool[levels];
+        var done = 0;
+        var clock = Stopwatch.StartNew();
+        Console.Error.Write($"\r[{new string('.', 30)}] 0/{levels} levels and bonus courses");
+        Parallel.For(0, levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
+        {
+            var name = names[level];
+            var path = Path.GetFullPath(Path.Combine(folder, $"{name}.json"));
+            var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{name}.json");
+            var output = RunChild(int.TryParse(name, out _) ? "--level" : "--bonus", name, "--out", temporary,
+                "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+            solved[level] = output.Contains("solved: yes", StringComparison.Ordinal);
+            if (solved[level])
+            {
+                File.Move(temporary, path, overwrite: true);
+            }
+            else if (File.Exists(temporary))
+            {
+                File.Move(temporary, UnsolvedPath(name), overwrite: true);
+            }
+            lines[level] = output.Split('\n').FirstOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("bonus ", StringComparison.Ordinal))?.TrimEnd() ?? $"{name}: the solver failed:\n{output}";
+            var finished = Interlocked.Increment(ref done);
+            lock (lines)
+            {
+                var bar = new string('#', finished * 30 / levels).PadRight(30, '.');
+                Console.Error.Write($"\r[{bar}] {finished}/{levels} levels, {clock.Elapsed.TotalSeconds:F0} s");
+            }
+        });
+        Console.Error.WriteLine();
+        foreach (var line in lines)
+        {
+            Console.WriteLine(line);
+        }
+        var unsolved = Enumerable.Range(0, levels).Where(l => !solved[l]).Select(l => names[l]).ToList();
+        Console.WriteLine($"levels and bonus courses solved: {levels - unsolved.Count} of {levels} in {clock.Elapsed.TotalSeconds:F0} s, {jobs} at once");
+        if (unsolved.Count > 0)
+        {
+            Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
+            Console.WriteLine("best attempts: " + string.Join(", ", unsolved.Select(UnsolvedPath)));
+            Console.WriteLine("a picture of one where it failed: dotnet run --project src/Inkroll.Desktop -- --dev --level N --seed 1 --data-dir $(mktemp -d) --input-script ATTEMPT --screenshot N.png --frames F");
+        }
+        Console.WriteLine($"solved: {(unsolved.Count == 0 ? "yes" : "no")}");
+        return 0;
+    }
+
+    private static string UnsolvedPath(string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkroll-unsolved");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $"{name}.json");
+    }
+
+    /// <summary>This solver again, as a child process; its standard output.</summary>
+    private static string RunChild(params string[] arguments)
+    {
+        var host = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(SolverCommand).Assembly.Location);
+        }
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var child = Process.Start(start)!;
+        var error = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return output + error.Result;
+    }
+
+    private static void Write(Attempt attempt, int level, string output)
+    {
+        var run = new BestRun
+        {
+            level = level,
+            won = attempt.Result.Won,
+            time = attempt.Result.RunTime,
+            progress = attempt.Result.Progress,
+            events = attempt.Strokes.SelectMany(s => s.Events()).Select(BestRunEvent.From).ToList(),
+        };
+        var directory = Path.GetDirectoryName(Path.GetFullPath(output));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+        File.WriteAllText(output, RunArchive.Write(run));
+    }
+}
