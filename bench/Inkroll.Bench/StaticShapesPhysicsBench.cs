@@ -188,7 +188,7 @@ public static class StaticShapesPhysicsBench
         }
     }
 
-    private sealed class ContactCounter : Behaviour
+    private sealed class ContactCounter : ContactBehaviour
     {
         public int Stays;
 

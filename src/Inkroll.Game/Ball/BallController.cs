@@ -15,7 +15,7 @@ namespace Inkroll.Game.Ball;
 /// while it touches a drawn line, pushes it along the line (harder on a perfect one). It keeps the record of the
 /// lines it touched, drives the trails, and carries out winning, dying and reviving on the ball's side.
 /// </summary>
-public sealed partial class BallController : Behaviour
+public sealed partial class BallController : ContactBehaviour
 {
     private const int RememberedLines = 3;
     private const float TouchRiseSeconds = 0.1f;

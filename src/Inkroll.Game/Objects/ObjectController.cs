@@ -15,7 +15,7 @@ namespace Inkroll.Game.Objects;
 /// A level object (obstacle, wall or trigger zone). Its type decides its look, whether its collider is solid or a
 /// trigger, its layer, whether it has a kinematic body, whether and when it moves, and what a touch of the ball does.
 /// </summary>
-public partial class ObjectController : Behaviour
+public partial class ObjectController : ContactBehaviour
 {
     private const float NoWait = 0.0001f;
 
