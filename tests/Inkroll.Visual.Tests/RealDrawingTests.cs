@@ -4,8 +4,8 @@ namespace Inkroll.Visual.Tests;
 
 /// <summary>
 /// The first two levels of the shipped game won in the real window by ordinary mouse drags sent as X pointer
-/// events, no input script: like a player, the test draws a level line from just under the ball to well ahead
-/// of it where the game last reported the ball on the screen (its development telemetry, once a second): the
+/// events, no input script: like a player, the test draws a line from just under the ball to well ahead of it,
+/// rising gently so the ball rides up over the far edge of a gap, where the game last reported the ball on the screen (its development telemetry, once a second): the
 /// follow camera keeps the ball near one place on the screen, so that place serves between reports. A stroke
 /// is a plain left-to-right drag of 520 pixels in 0.4 seconds, one every 0.7 seconds.
 /// </summary>
@@ -56,11 +56,14 @@ public sealed class RealDrawingTests : IClassFixture<WindowManagedDisplay>, IDis
         Assert.InRange(strokes, 1, 200);
     }
 
-    /// <summary>From a little behind the ball, level with its bottom (its radius is about 20 pixels), to 480 pixels ahead, kept inside the window.</summary>
+    /// <summary>
+    /// From a little behind the ball, just under its bottom (its radius is about 20 pixels), to 480 pixels ahead
+    /// and 18 higher, kept inside the window.
+    /// </summary>
     private static IReadOnlyList<(int X, int Y)> Stroke((int X, int Y) ball, int width, int height)
     {
         (int X, int Y) from = (ball.X - 40, ball.Y + 22);
-        (int X, int Y) to = (ball.X + 480, ball.Y + 22);
+        (int X, int Y) to = (ball.X + 480, ball.Y + 4);
         return Enumerable.Range(0, StrokeMoves + 1)
             .Select(i => (Math.Clamp(from.X + (to.X - from.X) * i / StrokeMoves, 1, width - 2), Math.Clamp(from.Y + (to.Y - from.Y) * i / StrokeMoves, 1, height - 2)))
             .ToList();

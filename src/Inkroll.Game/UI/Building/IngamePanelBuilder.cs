@@ -30,7 +30,7 @@ internal static class IngamePanelBuilder
         LevelBadge(track.transform, UIKit.Right, 8f, UIPalette.Grey, TextDataDisplayer.Values.PlayerData_NextLevelIdx);
 
         StarBarBuilder.Build(t);
-        screen.stallHint = UIKit.ShadowedLabel(t, "StallHint", "Stuck? Draw a ramp to get the ball rolling!", 40f, UIKit.Centre, new Vector2(1000f, 60f), new Vector2(0f, 170f));
+        screen.stallHint = UIKit.ShadowedLabel(t, "StallHint", "StallHint", 40f, UIKit.Centre, new Vector2(1000f, 60f), new Vector2(0f, 170f));
         screen.stallHint.gameObject.SetActive(false);
         screen.segmentLabelDebug = UIKit.Label(t, "SegmentLabel", string.Empty, 22f, UIPalette.White, new Vector2(0f, 0f), new Vector2(500f, 40f), new Vector2(270f, 30f), TextAnchor.MiddleLeft);
         return screen.gameObject;
