@@ -1,5 +1,4 @@
 using System.Collections;
-using Inkroll.Engine.Loop;
 
 namespace Inkroll.Engine.Core;
 

@@ -5,8 +5,8 @@ using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
-using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Framework;
+using Inkroll.Game.Framework.Settings;
 
 namespace Inkroll.Game.Ball;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Animation;
+using Inkroll.Engine.Assets;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
-using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Level;
 

@@ -1,5 +1,4 @@
 using Inkroll.Engine;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;

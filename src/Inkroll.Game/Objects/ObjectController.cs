@@ -1,13 +1,11 @@
 using System.Numerics;
-using Inkroll.Engine;
 using Inkroll.Engine.Animation;
-using Inkroll.Engine.Core;
+using Inkroll.Engine.Assets;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
-using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Objects;
 

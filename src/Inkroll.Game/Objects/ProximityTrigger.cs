@@ -1,4 +1,3 @@
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 
 namespace Inkroll.Game.Objects;

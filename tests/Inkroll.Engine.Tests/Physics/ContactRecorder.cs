@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 
 namespace Inkroll.Engine.Tests.Physics;

@@ -1,7 +1,5 @@
-using DizadIdadoz.ZelkSupport;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
-using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Tests.Framework;
 

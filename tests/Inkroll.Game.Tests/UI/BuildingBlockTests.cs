@@ -1,6 +1,3 @@
-using System.Numerics;
-using Inkroll.Engine.Core;
-using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Inkroll.Game.UI;
 

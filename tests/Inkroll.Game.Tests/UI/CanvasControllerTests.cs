@@ -1,6 +1,5 @@
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
-using Inkroll.Engine.Mathematics;
 using Inkroll.Game.UI;
 using Inkroll.Game.UI.Building;
 

@@ -1,9 +1,9 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Storage;
-using Inkroll.Game.Framework.Settings;
-using Inkroll.Game.Level;
 using Inkroll.Game.Cosmetics;
+using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.Framework.Data;
