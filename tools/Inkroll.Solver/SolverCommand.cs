@@ -13,12 +13,14 @@ namespace Inkroll.Solver;
 /// </summary>
 public static class SolverCommand
 {
-    private const int SearchSeed = 7;
+    private static int searchSeed = 7;
 
     public static int Run(string[] args)
     {
         string? Value(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
         var seconds = double.Parse(Value("--seconds") ?? "60", CultureInfo.InvariantCulture);
+        // Another seed tries other strokes: a level one seed cannot win may fall to the next.
+        searchSeed = int.Parse(Value("--search-seed") ?? "7", CultureInfo.InvariantCulture);
         var budget = TimeSpan.FromSeconds(seconds);
         if (args.Contains("--all"))
         {
@@ -62,7 +64,7 @@ public static class SolverCommand
         var request = bonus is null
             ? new RunRequest(level, null) { Course = course }
             : RunRequest.ForBonus(bonus, null) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
-        var search = new StrokeSearch(sim, SearchSeed + request.Level);
+        var search = new StrokeSearch(sim, searchSeed + request.Level);
         var clock = Stopwatch.StartNew();
         var best = search.Solve(request, budget);
         var elapsed = clock.Elapsed.TotalSeconds;
@@ -97,16 +99,26 @@ public static class SolverCommand
             var name = names[level];
             var path = Path.GetFullPath(Path.Combine(folder, $"{name}.json"));
             var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{name}.json");
-            var output = RunChild(int.TryParse(name, out _) ? "--level" : "--bonus", name, "--out", temporary,
-                "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+            var which = int.TryParse(name, out _) ? "--level" : "--bonus";
+            // A stored solution that still wins is kept as it is; only the others are searched for.
+            var kept = File.Exists(path) && RunChild("--replay", path, which, name).Contains("solved: yes", StringComparison.Ordinal);
+            var output = kept
+                ? $"{(which == "--level" ? "level" : "bonus")} {name}: the stored solution still wins\nsolved: yes\n"
+                : RunChild(which, name, "--out", temporary, "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture),
+                    "--search-seed", searchSeed.ToString(CultureInfo.InvariantCulture));
             solved[level] = output.Contains("solved: yes", StringComparison.Ordinal);
-            if (solved[level])
+            if (solved[level] && !kept)
             {
                 File.Move(temporary, path, overwrite: true);
             }
-            else if (File.Exists(temporary))
+            else if (!solved[level])
             {
-                File.Move(temporary, UnsolvedPath(name), overwrite: true);
+                // A solution kept from an earlier game no longer wins: it goes, so the stored set stays true.
+                File.Delete(path);
+                if (File.Exists(temporary))
+                {
+                    File.Move(temporary, UnsolvedPath(name), overwrite: true);
+                }
             }
             lines[level] = output.Split('\n').FirstOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("bonus ", StringComparison.Ordinal))?.TrimEnd() ?? $"{name}: the solver failed:\n{output}";
             var finished = Interlocked.Increment(ref done);
@@ -126,6 +138,7 @@ public static class SolverCommand
         if (unsolved.Count > 0)
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
+            Console.WriteLine("for StoredSolutionTests.KnownUnsolved: { " + string.Join(", ", unsolved.Select(n => $"\"{n}\"")) + " }");
             Console.WriteLine("best attempts: " + string.Join(", ", unsolved.Select(UnsolvedPath)));
             Console.WriteLine("a picture of one where it failed: dotnet run --project src/Inkroll.Desktop -- --dev --level N --seed 1 --data-dir $(mktemp -d) --input-script ATTEMPT --screenshot N.png --frames F");
         }

@@ -13,7 +13,7 @@ namespace Inkroll.Game.Tests.Simulation;
 public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
 {
     /// <summary>Levels and bonus courses with no winning script yet; the solver's report names them.</summary>
-    private static readonly string[] KnownUnsolved = { "0", "2", "6", "10", "11", "13", "14", "15", "16", "17", "19", "Bonus05" };
+    private static readonly string[] KnownUnsolved = { "0", "6", "10", "11", "13", "14", "16", "17", "19" };
 
     private static readonly string Folder = Path.Combine(TestRuntime.ShippedContent, "solutions");
     private readonly HeadlessSimulation sim;
