@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
