@@ -144,7 +144,8 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData("\"UnlockedLevelIdx\": 0.5", 0, 3)]
     [InlineData("\"UnlockedLevelIdx\": \"five\"", 0, 3)]
     [InlineData("\"UnlockedLevelIdx\": -2147483648", 0, 3)]
-    [InlineData("\"UnlockedLevelIdx\": 2147483647", 19, 3)]
+    // Kept within the shipped catalogue: its last level index is 59.
+    [InlineData("\"UnlockedLevelIdx\": 2147483647", 59, 3)]
     public void ABadValue_FallsBackToItsDefault_AndEveryOtherValueIsKept(string bad, int unlocked, int stars)
     {
         var save = "{\"starsCollectedInLevels\": {\"2\": 3}, \"values\": {\"MusicEnabled\": 0, " + bad + ", \"HasShownKillTutorial\": 2}}";
