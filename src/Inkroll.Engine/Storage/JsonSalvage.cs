@@ -108,12 +108,12 @@ public static class JsonSalvage
         }
         var members = (JsonObject)container;
         var key = name ?? string.Empty;
-        if (members.ContainsKey(key))
+        // The first wins: damage spoils a file from some point on, so a repeat later in the file is the less
+        // trustworthy one (a flipped bit can turn one member's name into an earlier member's).
+        if (!members.TryAdd(key, value))
         {
             duplicates.Add(key);
-            members.Remove(key);
         }
-        members[key] = value;
     }
 
     private static JsonNode? Scalar(ref Utf8JsonReader reader) => reader.TokenType switch

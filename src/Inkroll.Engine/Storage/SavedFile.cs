@@ -71,7 +71,7 @@ public sealed class SavedFile
         }
         foreach (var name in salvaged.DuplicateMembers.Distinct())
         {
-            file.Note($"\"{name}\" appears more than once; the last one is used");
+            file.Note($"\"{name}\" appears more than once; the first one is used");
         }
         file.Root = salvaged.Root;
         return file;

@@ -50,7 +50,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("\"name\": {\"type\": \"string\", \"value\": 12}", "name")]
     public void OneBadEntry_IsLoggedAndLeftOut_EveryOtherEntryIsKept_AndTheNextSaveReadsCleanly(string bad, string badKey)
     {
-        // A duplicated "coins" (the second case) keeps the last value and still counts as damage.
+        // A duplicated "coins" (the second case) keeps the first value and still counts as damage.
         File.WriteAllText(FilePath, "{ \"coins\": {\"type\": \"int\", \"value\": 1234},\n"
             + "  // a comment someone added\n"
             + "  \"skin\": {\"type\": \"string\", \"value\": \"blue\"}, " + bad + ",\n"
@@ -58,7 +58,7 @@ public sealed class PreferenceStoreTests : IDisposable
         using (var test = new TestRuntime(dataDirectory: folder))
         {
             var store = test.Runtime.Preferences;
-            Assert.Equal(badKey == "coins" ? 9 : 1234, store.GetInt("coins"));
+            Assert.Equal(1234, store.GetInt("coins"));
             Assert.Equal("blue", store.GetString("skin"));
             Assert.True(store.HasKey("later"));
             Assert.Equal(badKey == "coins", store.HasKey(badKey));

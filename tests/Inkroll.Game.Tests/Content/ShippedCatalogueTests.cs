@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;

@@ -1,8 +1,8 @@
 using Inkroll.Engine;
 using Inkroll.Engine.UI;
 using Inkroll.Game.UI;
-using Popups = Inkroll.Game.UI.CanvasController.Popups;
 using Panels = Inkroll.Game.UI.CanvasController.Panels;
+using Popups = Inkroll.Game.UI.CanvasController.Popups;
 
 namespace Inkroll.Game.Tests.UI;
 
@@ -86,6 +86,31 @@ public sealed class InRunScreenTests
         game.Canvas.Open(Popups.Settings);
         game.Settle();
         Assert.Equal(coins + collected, GameCanvas.Player.Coins);
+    }
+
+    [Theory]
+    [InlineData(3, new[] { true, true, true })]
+    [InlineData(2, new[] { true, true, false })]
+    [InlineData(0, new[] { false, false, false })]
+    public void EarnedStars_EachThrowABurstAsTheyPopIn_AndTheThirdBringsTheConfetti(int collected, bool[] bursts)
+    {
+        using var game = InRun();
+        GameCanvas.Player.starCount = 3;
+        GameCanvas.Player.starsCollected = collected;
+        game.Canvas.Open(Popups.GameOver);
+        game.Settle();
+        var popup = game.Popup<UI_GameOver>();
+        popup.confetti!.SetActive(false);
+
+        popup.ShowOutcome(true);
+        popup.confetti.SetActive(false);
+        // The stars pop in one after another by 0.7 s; each burst flies for 0.6 s.
+        game.Runtime.RunFrames(45);
+
+        var effects = Enumerable.Range(0, 3).Select(i => popup.stars!.transform.GetChild(i).gameObject.GetComponent<StarEffect>()!).ToList();
+        Assert.Equal(bursts, effects.Select(e => e.fx!.gameObject.activeInHierarchy && ReferenceEquals(e.fx.parent, e.transform)));
+        Assert.Equal(bursts[2], popup.confetti.activeSelf);
+        Assert.DoesNotContain(game.Test.Log.Messages(Inkroll.Engine.Logging.LogLevel.Error), message => message.StartsWith("UIAnimator", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -10,6 +10,9 @@ namespace Inkroll.Game.UI.Building;
 /// </summary>
 internal static class GameOverPopupBuilder
 {
+    private const string StarPopState = "StarPop";
+    private const string AllStarsState = "AllStars";
+
     private static readonly Vector2 CardSize = new(620f, 600f);
 
     public static SceneObject Build(Transform parent)
@@ -50,6 +53,7 @@ internal static class GameOverPopupBuilder
         var confetti = UIKit.Stretched(root.transform, "Confetti");
         confetti.gameObject.AddComponent<UI_Confetti>();
         screen.confetti = confetti.gameObject;
+        LastStarEffect(screen.stars).confetti = screen.confetti;
         return root;
     }
 
@@ -64,7 +68,31 @@ internal static class GameOverPopupBuilder
             var view = slot.gameObject.AddComponent<UI_StarSlot>();
             view.star = UIKit.Shape(slot.transform, "Shape", ImageShape.Star, UIPalette.Gold, UIKit.Centre, new Vector2(size), Vector2.Zero);
             view.delay = 0.25f + 0.22f * i;
+            Celebrate(slot.gameObject, view, isLast: i == 2);
         }
         return row.gameObject;
     }
+
+    /// <summary>
+    /// Each earned star throws its own burst as it pops in; the third, which completes the set, also brings
+    /// the confetti. Both are animation events of instant clips the slot plays at its pop.
+    /// </summary>
+    private static void Celebrate(SceneObject slot, UI_StarSlot view, bool isLast)
+    {
+        var animator = slot.GetComponent<UIAnimator>()!;
+        var effect = slot.AddComponent<StarEffect>();
+        var burst = UIKit.Element(slot.transform, "StarBurst", UIKit.Centre, new Vector2(10f), Vector2.Zero);
+        burst.gameObject.AddComponent<UI_StarPop>();
+        burst.gameObject.SetActive(false);
+        effect.fx = burst.transform;
+        animator.clips.Add(new UIClip { name = StarPopState, duration = 0f, endEvent = nameof(StarEffect.PlayStarEffect) });
+        view.earnedStates.Add(StarPopState);
+        if (isLast)
+        {
+            animator.clips.Add(new UIClip { name = AllStarsState, duration = 0f, endEvent = nameof(StarEffect.PlayConfettiEffect) });
+            view.earnedStates.Add(AllStarsState);
+        }
+    }
+
+    private static StarEffect LastStarEffect(SceneObject? stars) => stars!.transform.GetChild(2).gameObject.GetComponent<StarEffect>()!;
 }

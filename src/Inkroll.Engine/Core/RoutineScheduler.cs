@@ -1,7 +1,7 @@
 using System.Collections;
-using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 
-namespace Inkroll.Engine.Loop;
+namespace Inkroll.Engine.Core;
 
 /// <summary>Steps routines at the points of the frame they wait for.</summary>
 internal sealed class RoutineScheduler

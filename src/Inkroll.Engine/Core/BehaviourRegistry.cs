@@ -1,6 +1,5 @@
-using Inkroll.Engine.Core;
 
-namespace Inkroll.Engine.Loop;
+namespace Inkroll.Engine.Core;
 
 /// <summary>
 /// The running behaviours, one list per per-step callback. Removal leaves a hole that is compacted at the end

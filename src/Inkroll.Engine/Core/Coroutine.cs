@@ -1,7 +1,7 @@
 using System.Collections;
-using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 
-namespace Inkroll.Engine.Loop;
+namespace Inkroll.Engine.Core;
 
 /// <summary>A running routine: a stack of enumerators (a yielded enumerator runs nested) and what it waits for.</summary>
 public sealed class Coroutine

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Inkroll.Engine.Core;
 
-namespace Inkroll.Engine.Assets.Json;
+namespace Inkroll.Engine.Assets;
 
 /// <summary>
 /// A reference to another resource inside plain data, written {"resource": "Name"} and loaded by name and kind

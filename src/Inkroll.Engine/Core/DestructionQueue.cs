@@ -1,6 +1,6 @@
-using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 
-namespace Inkroll.Engine.Loop;
+namespace Inkroll.Engine.Core;
 
 /// <summary>Objects to destroy at the end of the frame, and ones whose destruction was delayed.</summary>
 internal sealed class DestructionQueue(GameClock clock)

@@ -1,6 +1,6 @@
-using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 
-namespace Inkroll.Engine.Loop;
+namespace Inkroll.Engine.Core;
 
 /// <summary>Calls methods by name after a span of scaled game time; calls die with their behaviour.</summary>
 internal sealed class DelayedCallScheduler(GameClock clock)
