@@ -27,6 +27,13 @@ public static class SolverCommand
             var jobs = int.Parse(Value("--jobs") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
             return SolveAll(Value("--out") ?? Path.Combine("content", "solutions"), budget, jobs);
         }
+        if (Value("--plot-difficulty") is { } picture)
+        {
+            var plot = DifficultyPlot.FromSolutions(Value("--solutions") ?? Path.Combine("content", "solutions"));
+            plot.Write(picture);
+            Console.WriteLine($"{plot.Levels.Count} solved levels plotted into {picture}");
+            return 0;
+        }
         if (Value("--replay") is { } script)
         {
             return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), Value("--bonus"), Value("--frame") is { } frame ? double.Parse(frame, CultureInfo.InvariantCulture) : HeadlessSimulation.FrameSeconds, args.Contains("--store-ink"));
@@ -74,7 +81,7 @@ public static class SolverCommand
         var clock = Stopwatch.StartNew();
         var best = search.Solve(request, budget);
         var elapsed = clock.Elapsed.TotalSeconds;
-        Write(best, request.Level, output);
+        Write(best, request.Level, search.RunsSimulated, output);
         var what = bonus is not null ? $"bonus {bonus} (level {request.Level})" : course is null ? $"level {level}" : $"course {string.Join(',', course)} (as level {level})";
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: {best.Result}; ink used {best.Ink:F1}, strokes {best.Strokes.Count}, stars {best.Result.Stars}, search {elapsed:F1} s, {search.RunsSimulated} runs simulated ({search.RunsSimulated / elapsed:F1} runs/s, {sim.TotalSteps / elapsed:F0} steps/s); script {output}"));
@@ -179,7 +186,7 @@ public static class SolverCommand
         return output + error.Result;
     }
 
-    private static void Write(Attempt attempt, int level, string output)
+    private static void Write(Attempt attempt, int level, long searchRuns, string output)
     {
         var run = new BestRun
         {
@@ -188,6 +195,7 @@ public static class SolverCommand
             time = attempt.Result.RunTime,
             progress = attempt.Result.Progress,
             ink = attempt.Result.Ink,
+            searchRuns = searchRuns,
             events = attempt.Strokes.SelectMany(s => s.Events()).Select(BestRunEvent.From).ToList(),
         };
         var directory = Path.GetDirectoryName(Path.GetFullPath(output));

@@ -23,6 +23,9 @@ public sealed class BestRun
     /// </summary>
     public float? ink { get; set; }
 
+    /// <summary>The runs the solver simulated before it found this solution; null in a player's kept run.</summary>
+    public long? searchRuns { get; set; }
+
     public List<BestRunEvent> events { get; set; } = new();
 
     /// <summary>The ball every <see cref="RunRecording.BallEverySteps"/> steps, as [x, y].</summary>
