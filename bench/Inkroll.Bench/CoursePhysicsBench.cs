@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkroll.Desktop;
-using Inkroll.Engine;
 using Inkroll.Engine.Physics;
 using nkast.Aether.Physics2D.Dynamics;
 

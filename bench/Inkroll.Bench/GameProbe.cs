@@ -1,5 +1,4 @@
 using Inkroll.Desktop;
-using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Game.Flow;
 using Inkroll.Game.UI;

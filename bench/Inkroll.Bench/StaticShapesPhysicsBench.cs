@@ -3,12 +3,12 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
+using Inkroll.Game.Framework;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
-using Inkroll.Game.Framework;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Inkroll.Bench;
 
@@ -57,7 +57,7 @@ public static class StaticShapesPhysicsBench
             engine.Step(Step);
             bare.Step(Step, ref iterations);
         }
-        var counter = FindCounter(runtime);
+        var counter = FindCounter();
         var stays = counter.Stays;
         var measurement = new Measurement();
         for (var block = 0; block < StepsPerRound / BlockSteps; block++)
@@ -88,7 +88,7 @@ public static class StaticShapesPhysicsBench
         return measurement;
     }
 
-    private static ContactCounter FindCounter(EngineRuntime runtime)
+    private static ContactCounter FindCounter()
         => EngineObject.FindObjectOfType<ContactCounter>() ?? throw new InvalidOperationException("No ball in the scene.");
 
     private static PhysicsWorld BuildEngineScene(EngineRuntime runtime)
@@ -188,7 +188,7 @@ public static class StaticShapesPhysicsBench
         }
     }
 
-    private sealed class ContactCounter : Behaviour
+    private sealed class ContactCounter : ContactBehaviour
     {
         public int Stays;
 

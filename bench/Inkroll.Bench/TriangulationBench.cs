@@ -4,8 +4,6 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Geometry;
-using Inkroll.Engine.Mathematics;
-using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
 

@@ -2,8 +2,8 @@ using Inkroll.Engine;
 using Inkroll.Engine.Inputs;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
-using Inkroll.Game.UI;
 using Inkroll.Game.Replays;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Desktop;
 

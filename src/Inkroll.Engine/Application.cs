@@ -11,8 +11,6 @@ public static class Application
 
     public static RuntimePlatform platform => State.Platform;
 
-    public static bool isEditor => false;
-
     public static bool isPlaying => true;
 
     public static bool isFocused => State.IsFocused;

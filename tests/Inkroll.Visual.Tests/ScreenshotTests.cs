@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkroll.Desktop.Demo;
-using Inkroll.Engine.Mathematics;
 
 namespace Inkroll.Visual.Tests;
 

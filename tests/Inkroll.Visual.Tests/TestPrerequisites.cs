@@ -41,7 +41,7 @@ public static class TestPrerequisites
         }
         var manual = "sudo apt-get install -y " + string.Join(' ', missing);
         var asRoot = ReadId() == "0";
-        string[] prefix = asRoot ? Array.Empty<string>() : new[] { "sudo", "-n" };
+        var prefix = asRoot ? Array.Empty<string>() : new[] { "sudo", "-n" };
         if (!asRoot && Tools.Find("sudo") is null)
         {
             return $"The visual tests need {string.Join(", ", missing)}; install them: {manual}";

@@ -26,7 +26,7 @@ public static class ContentRules
         }
         var (amount, what) = value switch
         {
-            int i => ((double?)i, "is"),
+            int i => (i, "is"),
             float f => (f, "is"),
             double d => (d, "is"),
             Vector2 v => (Worst(range, v.X, v.Y), "has a component of"),
@@ -34,7 +34,7 @@ public static class ContentRules
             Vector2Int v => (Worst(range, v.x, v.y), "has a component of"),
             string s => (s.Length, "has a length of"),
             ICollection c => (c.Count, "has a length of"),
-            _ => ((double?)null, string.Empty),
+            _ => (null, string.Empty),
         };
         if (amount is not { } number || (number >= range.Min && number <= range.Max))
         {

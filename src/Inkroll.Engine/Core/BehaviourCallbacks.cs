@@ -10,13 +10,12 @@ internal sealed class BehaviourCallbacks
 
     private BehaviourCallbacks(Type type)
     {
-        HasFixedUpdate = Overrides(type, "FixedUpdate");
-        HasUpdate = Overrides(type, "Update");
-        HasLateUpdate = Overrides(type, "LateUpdate");
-        HasApplicationEvents = Overrides(type, "OnApplicationFocus", typeof(bool))
-            || Overrides(type, "OnApplicationPause", typeof(bool))
-            || Overrides(type, "OnApplicationQuit");
-        PhysicsMessages = FindPhysicsMessages(type);
+        HasFixedUpdate = Overrides(type, typeof(Behaviour), "FixedUpdate");
+        HasUpdate = Overrides(type, typeof(Behaviour), "Update");
+        HasLateUpdate = Overrides(type, typeof(Behaviour), "LateUpdate");
+        HasApplicationEvents = Overrides(type, typeof(Behaviour), "OnApplicationFocus", typeof(bool))
+            || Overrides(type, typeof(Behaviour), "OnApplicationPause", typeof(bool))
+            || Overrides(type, typeof(Behaviour), "OnApplicationQuit");
     }
 
     public bool HasFixedUpdate { get; }
@@ -27,28 +26,12 @@ internal sealed class BehaviourCallbacks
 
     public bool HasApplicationEvents { get; }
 
-    public PhysicsMessages PhysicsMessages { get; }
-
     public static BehaviourCallbacks Of(Type type) => Cache.GetOrAdd(type, t => new BehaviourCallbacks(t));
 
-    private static PhysicsMessages FindPhysicsMessages(Type type)
-    {
-        var messages = PhysicsMessages.None;
-        var collision = typeof(Physics.Collision2D);
-        var collider = typeof(Physics.Collider2D);
-        messages |= Overrides(type, "OnCollisionEnter2D", collision) ? PhysicsMessages.CollisionEnter : 0;
-        messages |= Overrides(type, "OnCollisionStay2D", collision) ? PhysicsMessages.CollisionStay : 0;
-        messages |= Overrides(type, "OnCollisionExit2D", collision) ? PhysicsMessages.CollisionExit : 0;
-        messages |= Overrides(type, "OnTriggerEnter2D", collider) ? PhysicsMessages.TriggerEnter : 0;
-        messages |= Overrides(type, "OnTriggerStay2D", collider) ? PhysicsMessages.TriggerStay : 0;
-        messages |= Overrides(type, "OnTriggerExit2D", collider) ? PhysicsMessages.TriggerExit : 0;
-        return messages;
-    }
-
-    /// <summary>True when a class below <see cref="Behaviour"/> overrides the named callback.</summary>
-    public static bool Overrides(Type type, string name, params Type[] parameters)
+    /// <summary>True when a class below <paramref name="root"/> overrides the callback that <paramref name="root"/> declares.</summary>
+    public static bool Overrides(Type type, Type root, string name, params Type[] parameters)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
-        return method is not null && method.DeclaringType != typeof(Behaviour) && method.GetBaseDefinition().DeclaringType == typeof(Behaviour);
+        return method is not null && method.DeclaringType != root && method.GetBaseDefinition().DeclaringType == root;
     }
 }

@@ -114,7 +114,7 @@ public sealed class SceneObject : EngineObject
     /// The physics messages some behaviour here overrides, enabled or not, so contact reports skip the objects
     /// that would ignore them; worked out again after a component comes or goes.
     /// </summary>
-    internal PhysicsMessages PhysicsListeners => physicsListeners ??= components.OfType<Behaviour>().Aggregate(PhysicsMessages.None, (all, b) => all | b.Callbacks.PhysicsMessages);
+    internal PhysicsMessages PhysicsListeners => physicsListeners ??= components.OfType<Behaviour>().Aggregate(PhysicsMessages.None, (all, b) => all | b.ContactMessages);
 
     public T? GetComponent<T>() where T : class
     {

@@ -172,10 +172,10 @@ internal sealed class ContactTracker
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
-                && (behaviour.Callbacks.PhysicsMessages & message) != 0)
+            if (components[i] is ContactBehaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
+                && (behaviour.ContactMessages & message) != 0)
             {
-                behaviour.CallPhysicsMessage(message, collision, other);
+                behaviour.CallContactMessage(message, collision, other);
             }
         }
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Loop;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Cosmetics;

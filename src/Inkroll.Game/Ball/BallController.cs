@@ -5,8 +5,8 @@ using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
-using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Framework;
+using Inkroll.Game.Framework.Settings;
 
 namespace Inkroll.Game.Ball;
 
@@ -15,7 +15,7 @@ namespace Inkroll.Game.Ball;
 /// while it touches a drawn line, pushes it along the line (harder on a perfect one). It keeps the record of the
 /// lines it touched, drives the trails, and carries out winning, dying and reviving on the ball's side.
 /// </summary>
-public sealed partial class BallController : Behaviour
+public sealed partial class BallController : ContactBehaviour
 {
     private const int RememberedLines = 3;
     private const float TouchRiseSeconds = 0.1f;
@@ -91,8 +91,6 @@ public sealed partial class BallController : Behaviour
     public static Vector2 GetRotatedNormal(Vector2 n, int direction) => new Vector2(-n.Y, n.X) * direction;
 
     public PolyLine? LastLineTouched() => lastLineTouched;
-
-    public void SetTutorialMode() => isTutorial = true;
 
     protected override void FixedUpdate()
     {

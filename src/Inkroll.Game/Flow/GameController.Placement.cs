@@ -2,10 +2,10 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
-using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Flow;
 

@@ -2,17 +2,15 @@ using System.Collections;
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Cameras;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
-using Inkroll.Game.Ball;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
-using Inkroll.Game.Replays;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.Replays;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;

@@ -8,8 +8,8 @@ using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
-using Inkroll.Game.Replays;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.Replays;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 

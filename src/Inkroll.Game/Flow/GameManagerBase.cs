@@ -19,7 +19,6 @@ public abstract class GameManagerBase<T> : SingletonCreate<T> where T : GameMana
             return;
         }
         GameDataBase.PlayerData.SaveQueued();
-        GameData.SaveQueued();
     }
 
     protected override void OnApplicationQuit() => SaveNow();

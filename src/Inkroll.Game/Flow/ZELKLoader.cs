@@ -78,7 +78,7 @@ public sealed class ZELKLoader : Behaviour
             Debug.Log(isSplashGone ? "True" : "False");
             if (isSplashGone)
             {
-                StartCoroutine("HoldForSessionStart");
+                StartCoroutine(nameof(HoldForSessionStart));
                 yield break;
             }
         }
@@ -93,7 +93,7 @@ public sealed class ZELKLoader : Behaviour
             hold -= Time.deltaTime;
         }
         mainSceneLoaded = false;
-        StartCoroutine("WaitForABTest");
+        StartCoroutine(nameof(WaitForABTest));
         yield return null;
     }
 
@@ -108,8 +108,8 @@ public sealed class ZELKLoader : Behaviour
     {
         mainSceneLoaded = true;
         Debug.Log("LoadGameScene:: Perform Ready Main Scene to be loaded ");
-        StopCoroutine("HoldForSessionStart");
-        StopCoroutine("WaitForABTest");
+        StopCoroutine(nameof(HoldForSessionStart));
+        StopCoroutine(nameof(WaitForABTest));
         if (firstSession)
         {
             PlayerPrefs.SetInt(ftueKey, 1);

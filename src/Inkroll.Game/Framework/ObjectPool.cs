@@ -53,8 +53,6 @@ public sealed class ObjectPool : SingletonLoad<ObjectPool>
 
     public static ParticleFXBasic GetBounceTutTextFxs() => Instance.GetFX(Instance.bounceTutTextFxs);
 
-    public static ParticleFXBasic GetLineEffect() => Instance.GetFX(Instance.lineFxs);
-
     /// <summary>Builds the eight pools; running it again keeps the pools already built.</summary>
     public override void Init()
     {

@@ -10,7 +10,7 @@ public abstract class SingletonCreate<T> : SingletonBehaviour<T> where T : Singl
     {
         get
         {
-            var current = Recorded ?? SingletonNames.FindSingle<T>(SingletonNames.FullName(typeof(T)));
+            var current = Recorded ?? SingletonNames.FindSingle<T>(errorMessage + SingletonNames.FullName(typeof(T)));
             if (current is null)
             {
                 if (Verbose)

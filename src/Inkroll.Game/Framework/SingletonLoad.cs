@@ -18,7 +18,7 @@ public abstract class SingletonLoad<T> : SingletonBehaviour<T> where T : Singlet
             {
                 return current;
             }
-            current = SingletonNames.FindSingle<T>(classnameWithoutNamespace) ?? LoadTemplate();
+            current = SingletonNames.FindSingle<T>(errorMessage + classnameWithoutNamespace) ?? LoadTemplate();
             Record(current);
             current.Init();
             return current;

@@ -22,9 +22,9 @@ internal static class SingletonNames
 
     /// <summary>
     /// Looks for the class's components in the loaded scenes; with several, the first wins, the others'
-    /// scene objects are destroyed and one error names <paramref name="reportedName"/>.
+    /// scene objects are destroyed at the end of the frame and <paramref name="duplicateError"/> is logged once.
     /// </summary>
-    public static T? FindSingle<T>(string reportedName) where T : Component
+    public static T? FindSingle<T>(string duplicateError) where T : Component
     {
         var found = EngineObject.FindObjectsOfType<T>();
         if (found.Length == 0)
@@ -37,7 +37,7 @@ internal static class SingletonNames
             {
                 EngineObject.Destroy(found[i].gameObject);
             }
-            Debug.LogError(DuplicateError + reportedName);
+            Debug.LogError(duplicateError);
         }
         return found[0];
     }

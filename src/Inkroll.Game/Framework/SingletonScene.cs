@@ -22,7 +22,7 @@ public abstract class SingletonScene<T> : SingletonBehaviour<T> where T : Single
                 Debug.LogError("Could not find singleton of type: " + fullName);
                 return null;
             }
-            current = SingletonNames.FindSingle<T>(fullName)!;
+            current = SingletonNames.FindSingle<T>(errorMessage + fullName)!;
             if (found.Length == 1 && Verbose)
             {
                 Debug.Log("SingletonScene: Found " + fullName + " in the scene");

@@ -20,9 +20,6 @@ internal struct SingletonSlot<T> where T : EngineObject
         owner = EngineRuntime.TryGetCurrent();
     }
 
-    public void Clear()
-    {
-        instance = null;
-        owner = null;
-    }
+    /// <summary>Whether <paramref name="candidate"/> is the recorded instance, alive or being torn down.</summary>
+    public readonly bool Holds(T candidate) => ReferenceEquals(instance, candidate) && ReferenceEquals(owner, EngineRuntime.TryGetCurrent());
 }

@@ -18,12 +18,12 @@ public static class DottedOutline
     /// <summary>White, so the style's outline colour shows through; one soft-edged dash centred in each repeat.</summary>
     public static Texture2D CreateTexture()
     {
-        const float CentreX = Width / 2f;
-        const float CentreY = Height / 2f;
+        const float centreX = Width / 2f;
+        const float centreY = Height / 2f;
         var texture = Texture2D.Generate(Width, Height, (x, y) =>
         {
-            var dx = (x + 0.5f - CentreX) / DashHalfLength;
-            var dy = (y + 0.5f - CentreY) / CentreY;
+            var dx = (x + 0.5f - centreX) / DashHalfLength;
+            var dy = (y + 0.5f - centreY) / centreY;
             var inside = 1f - MathF.Sqrt(dx * dx + dy * dy);
             return Color.white.WithAlpha(Mathf.Clamp01(inside * 6f));
         });

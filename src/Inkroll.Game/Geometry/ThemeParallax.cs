@@ -61,12 +61,12 @@ public static class ThemeParallax
     /// <summary>One unit wide: a soft white blob with a flat-ish bottom, made of three overlapping discs.</summary>
     private static Sprite CloudSprite()
     {
-        const int Size = 64;
+        const int size = 64;
         var discs = new[] { (0.35f, 0.45f, 0.25f), (0.6f, 0.5f, 0.3f), (0.5f, 0.35f, 0.28f) };
-        var texture = Texture2D.Generate(Size, Size, (x, y) =>
+        var texture = Texture2D.Generate(size, size, (x, y) =>
         {
-            var u = (x + 0.5f) / Size;
-            var v = (y + 0.5f) / Size;
+            var u = (x + 0.5f) / size;
+            var v = (y + 0.5f) / size;
             var cover = 0f;
             foreach (var (cx, cy, r) in discs)
             {
@@ -76,6 +76,6 @@ public static class ThemeParallax
             return Color.white.WithAlpha(cover);
         });
         texture.name = "Cloud";
-        return Sprite.Create(texture, new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f), Size);
+        return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), size);
     }
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Inkroll.Engine.Assets;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Objects;
-using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Level;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Animation;
+using Inkroll.Engine.Assets;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
-using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Level;
 
@@ -26,8 +26,6 @@ public sealed class LevelSequenceSetup : Behaviour
     public int starPatternSpawnChance;
     [ContentRange(0, 100)]
     public List<SequenceData>? generatedSequences;
-    [ContentRange(0, 200)]
-    public int previewSegmentCount;
     [ContentRange(0, 200)]
     public List<string>? previewSegmentNames;
     public bool isBonusLevel;
@@ -138,17 +136,6 @@ public sealed class LevelSequenceSetup : Behaviour
     /// <summary>The preview children's segments, left to right: the hand-placed course this setup holds.</summary>
     public List<LevelSegment> GetPreviewSegments()
         => transform.Children.Select(c => c.gameObject.GetComponent<LevelSegment>()).OfType<LevelSegment>().ToList();
-
-    /// <summary>Generates a preview course of <see cref="previewSegmentCount"/> segments.</summary>
-    public void UpdatePreview() => SetPreview(GenerateLevelProgression(previewSegmentCount));
-
-    /// <summary>Keeps the difficulty span ordered and non-negative and the preview count inside the count range.</summary>
-    public void OnValidateTest()
-    {
-        difficultyRange.x = Math.Max(difficultyRange.x, 0);
-        difficultyRange.y = Math.Max(difficultyRange.y, difficultyRange.x);
-        previewSegmentCount = Math.Clamp(previewSegmentCount, segmentCountRange.x, Math.Max(segmentCountRange.x, segmentCountRange.y));
-    }
 
     private LevelSegment PickSegment(int wanted, List<LevelSegment> candidates, List<LevelSegment> chosen, List<LevelSegment> all)
     {

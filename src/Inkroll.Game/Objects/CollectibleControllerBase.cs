@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkroll.Engine;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Physics;
 
@@ -11,7 +10,7 @@ namespace Inkroll.Game.Objects;
 /// and flies into the ball over <see cref="duration"/>, carrying a quickly damped share of its own velocity,
 /// then delivers its effect and goes away.
 /// </summary>
-public abstract class CollectibleControllerBase : Behaviour
+public abstract class CollectibleControllerBase : ContactBehaviour
 {
     public Rigidbody2D? rb2d;
     public Collider2D? col;

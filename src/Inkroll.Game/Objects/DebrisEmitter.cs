@@ -1,5 +1,4 @@
 using Inkroll.Engine;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
@@ -8,7 +7,7 @@ using Inkroll.Game.Geometry;
 namespace Inkroll.Game.Objects;
 
 /// <summary>Sprays debris while its object overlaps a level object: wall-coloured against walls, white against obstacles.</summary>
-public sealed class DebrisEmitter : Behaviour
+public sealed class DebrisEmitter : ContactBehaviour
 {
     /// <summary>Walls are coloured by the first style of this entry of the shape themes.</summary>
     private const int WallThemeIndex = 1;

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Inkroll.Engine;
 using Inkroll.Engine.Animation;
-using Inkroll.Engine.Core;
+using Inkroll.Engine.Assets;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
-using Inkroll.Engine.Assets;
 
 namespace Inkroll.Game.Objects;
 
@@ -15,7 +13,7 @@ namespace Inkroll.Game.Objects;
 /// A level object (obstacle, wall or trigger zone). Its type decides its look, whether its collider is solid or a
 /// trigger, its layer, whether it has a kinematic body, whether and when it moves, and what a touch of the ball does.
 /// </summary>
-public partial class ObjectController : Behaviour
+public partial class ObjectController : ContactBehaviour
 {
     private const float NoWait = 0.0001f;
 

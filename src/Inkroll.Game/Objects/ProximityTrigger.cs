@@ -1,4 +1,3 @@
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 
 namespace Inkroll.Game.Objects;
@@ -7,7 +6,7 @@ namespace Inkroll.Game.Objects;
 /// A trigger zone that starts a proximity obstacle when the ball enters it. It fires once, then switches its own
 /// object off until something (a revive) switches it on again; with no listener it stays quiet and stays on.
 /// </summary>
-public sealed class ProximityTrigger : Behaviour
+public sealed class ProximityTrigger : ContactBehaviour
 {
     [NonSerialized]
     private Action? onTrigger;

@@ -14,6 +14,8 @@ public sealed class AnalyticsService : SingletonCreate<AnalyticsService>
 
     private static GameStatistics Statistics => GameStatistics.Instance;
 
+    // Each sender is named after the analytics event it sends, so searching for an event name finds its sender.
+#pragma warning disable IDE1006
     public static void missionStarted() => Send("missionStarted", Statistics.GetCurrentRunInfo(false));
 
     public static void missionCompleted() => Send("missionCompleted", Statistics.GetCurrentRunInfo(false));
@@ -39,6 +41,7 @@ public sealed class AnalyticsService : SingletonCreate<AnalyticsService>
         }
         events.Clear();
     }
+#pragma warning restore IDE1006
 
     public static bool HasVisitShopEventsPending() => visitShopEvents.Count > 0;
 

@@ -25,8 +25,6 @@ public sealed class GameStatistics : SingletonCreate<GameStatistics>
     public bool usedNitro;
     public string segmentName = string.Empty;
     public int segmentNumber;
-    public int consecutiveWins;
-    public int numOfPerfectGlides;
 
     private static PlayerData Player => GameDataBase.PlayerData;
 
@@ -102,12 +100,6 @@ public sealed class GameStatistics : SingletonCreate<GameStatistics>
     }
 
     public void SetSkinButton(string buttonSkin) => theSkinOnButton = buttonSkin;
-
-    public void LogMissionStartedType(string startType) => missionStartedType = startType;
-
-    public void IncrementConsecutiveWins() => consecutiveWins++;
-
-    public void IncrementPerfectGlides() => numOfPerfectGlides++;
 
     public void ResetVisitShopInfo()
     {

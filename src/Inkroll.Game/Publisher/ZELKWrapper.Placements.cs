@@ -1,4 +1,3 @@
-using System.Collections;
 using DizadIdadoz.ZelkSupport;
 using Inkroll.Engine;
 using Inkroll.Engine.Promises;
@@ -43,17 +42,6 @@ public sealed partial class ZELKWrapper
         promise.Resolve(false);
         State.BlockTouchesEvent(false);
         return promise;
-    }
-
-    public IEnumerator AttemptInterstitial(ZELKLocation location)
-    {
-        var state = InterstitialShowState.Waiting;
-        ShowLocation(location, false).Done(shown => state = shown ? InterstitialShowState.Showing : InterstitialShowState.Failed);
-        while (state == InterstitialShowState.Waiting)
-        {
-            yield return null;
-        }
-        yield return null;
     }
 
     /// <summary>Null when the advertisement went up, else the reason it did not.</summary>

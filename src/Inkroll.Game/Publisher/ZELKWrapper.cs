@@ -49,13 +49,6 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         inScene = 10,
     }
 
-    public enum InterstitialShowState
-    {
-        Waiting = 0,
-        Showing = 1,
-        Failed = 2,
-    }
-
     public SessionStateState SessionStartState { get; private set; } = SessionStateState.Loading;
 
     /// <summary>Stored under "DebugHideAds"; only a development build honours it.</summary>
@@ -171,8 +164,6 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
 
     public void RequestRateUsNeverShow() => rateUsService?.NeverShow();
 
-    public bool RequestRateUsLargeSatisfactionPoint() => rateUsService?.LargeSatisfactionPointReached() ?? false;
-
     public bool ShowBanner()
     {
         if (AdsDisabledForDebugging || bannerService is null)
@@ -205,13 +196,8 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         return promise;
     }
 
-    protected override void Awake()
+    protected override void OnSingletonAwake()
     {
-        base.Awake();
-        if (!IsAlive)
-        {
-            return;
-        }
         isConfigurationLoaded = false;
         Subscribe(ZELKMgr.Instance.Events);
         splashActive = false;

@@ -79,12 +79,12 @@ public static class BoostTemplates
     /// </summary>
     private static Sprite TunnelSprite()
     {
-        const int Size = 64;
+        const int size = 64;
         var rim = Color.white;
         var inside = Color.white.WithAlpha(0.3f);
-        var texture = Texture2D.Generate(Size, Size, (_, y) => y < 4 || y >= Size - 4 ? rim : inside);
+        var texture = Texture2D.Generate(size, size, (_, y) => y < 4 || y >= size - 4 ? rim : inside);
         texture.name = "NitroTunnel";
-        return Sprite.Create(texture, new Rect(0, 0, Size, Size), new Vector2(0f, 0.5f), Size);
+        return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0f, 0.5f), size);
     }
 
     private static ParticleSystem Burst(SceneObject parent, string name, Color color, int count, float speed)

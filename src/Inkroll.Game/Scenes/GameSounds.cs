@@ -9,9 +9,6 @@ namespace Inkroll.Game.Scenes;
 /// </summary>
 public static class GameSounds
 {
-    /// <summary>The effect that a drawn line may play while it grows; no name of the game asks for it yet.</summary>
-    public const string LineDraw = "LineDraw";
-
     private const float C5 = 523.25f, E5 = 659.25f, G5 = 783.99f, B5 = 987.77f, C6 = 1046.5f, E6 = 1318.51f, B6 = 1975.53f;
 
     private static readonly Lazy<float[]> menuClick = GeneratedArt.Cached("GameSounds.menuClick", () => new SoundSynth(0.07f)
@@ -65,11 +62,6 @@ public static class GameSounds
         .Noise(0.08f, 0.05f, 0.1f, 0.9f, seed: 9)
         .Normalized(0.7f));
 
-    private static readonly Lazy<float[]> lineDraw = GeneratedArt.Cached("GameSounds.lineDraw", () => new SoundSynth(0.14f)
-        .Noise(0f, 0.14f, 0.5f, 0.08f, attack: 0.04f, decay: 0.05f, seed: 11)
-        .Note(0f, 0.14f, 600f, 720f, 0.08f, Waveform.Sine, attack: 0.03f, decay: 0.06f)
-        .Normalized(0.35f));
-
     private static readonly Lazy<float[]> mainTrack = GeneratedArt.Cached("GameSounds.mainTrack", MainTrackMix);
 
     /// <summary>Clip name, volume and mix of every effect.</summary>
@@ -84,7 +76,6 @@ public static class GameSounds
         yield return (SoundNames.CollectStar, 0.6f, collectStar.Value);
         yield return (SoundNames.Booster, 0.7f, booster.Value);
         yield return (SoundNames.Purchase, 0.7f, purchase.Value);
-        yield return (LineDraw, 0.3f, lineDraw.Value);
     }
 
     public static IEnumerable<(string Name, float Volume, float[] Mix)> Music()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Sound;

@@ -70,7 +70,7 @@ public abstract class CanvasControllerBase<T, TPanels, TPopups> : SingletonCreat
     }
 
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels.</summary>
-    public static Rect safeArea => SafeArea.For(Screen.safeArea, Screen.width, Screen.height, SafeArea.DeviceModel);
+    public static Rect safeArea => Screen.safeArea;
 
     /// <summary>The generic alert dialog of the canvas.</summary>
     public static UI_GenericAlert? GenericAlert => IsLoaded ? Instance.alert : null;

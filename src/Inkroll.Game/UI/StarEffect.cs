@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Core;
 
 namespace Inkroll.Game.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Sound;
@@ -8,7 +7,7 @@ namespace Inkroll.Game.UI;
 
 /// <summary>
 /// A screen's life cycle: activation plays its open animation (counted in the controller's
-/// <see cref="CanvasController.AnimationCount"/>); closing plays the close animation, then hides every screen
+/// <see cref="CanvasControllerBase{T, TPanels, TPopups}.AnimationCount"/>); closing plays the close animation, then hides every screen
 /// of its kind and runs the stored completion. Without an animator both happen at once.
 /// </summary>
 public abstract class UI_ElementBase : Behaviour

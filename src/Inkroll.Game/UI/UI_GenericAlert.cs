@@ -11,7 +11,7 @@ namespace Inkroll.Game.UI;
 /// <summary>
 /// A dialog with up to three buttons whose texts come from the localized alert table. Each opening binds
 /// fresh handlers; a handler closes the alert first when asked to, then runs its action. Its animations
-/// count in <see cref="CanvasController.AnimationCount"/> and must report their ends.
+/// count in <see cref="CanvasControllerBase{T, TPanels, TPopups}.AnimationCount"/> and must report their ends.
 /// </summary>
 public sealed class UI_GenericAlert : Behaviour
 {

@@ -124,12 +124,6 @@ public sealed class UI_Revive : UI_Popup
         Close(GameManager.Instance.GoHome);
     }
 
-    public void StopCount()
-    {
-        isPaused = false;
-        isActive = false;
-    }
-
     protected override void OnApplicationPause(bool paused)
     {
         if (paused && isActive)

@@ -16,8 +16,6 @@ namespace Inkroll.Game.UI;
 /// </summary>
 public sealed class UI_Settings : UI_Popup
 {
-    public const int AllLevelsUnlocked = 99;
-
     /// <summary>Opens browser pages as the alert with this id when the browser cannot be started.</summary>
     public const int BrowserFailedAlert = 1;
 
@@ -102,8 +100,6 @@ public sealed class UI_Settings : UI_Popup
         AccessibilityPrefs.ReducedMotion = !AccessibilityPrefs.ReducedMotion;
         ShowComfortChoices();
     }
-
-    public void UnlockAllLevels() => Player.unlockedLevelIdx = AllLevelsUnlocked;
 
     public static void SetToggles(Image? sound, Image? music, Image? vibrate)
     {

@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;

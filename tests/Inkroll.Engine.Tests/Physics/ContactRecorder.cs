@@ -1,11 +1,10 @@
 using System.Numerics;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 
 namespace Inkroll.Engine.Tests.Physics;
 
 /// <summary>Records every contact and trigger report its object receives, copying the reused report data.</summary>
-internal sealed class ContactRecorder : Behaviour
+internal sealed class ContactRecorder : ContactBehaviour
 {
     public List<Report> Reports { get; } = new();
 

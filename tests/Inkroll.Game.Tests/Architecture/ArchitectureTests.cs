@@ -137,6 +137,22 @@ public sealed partial class ArchitectureTests
         Assert.True(found.Count == 0, string.Join('\n', found));
     }
 
+    /// <summary>
+    /// The engine's namespaces build on each other in one direction, so each can be read and changed without
+    /// the ones above it. The root namespace is left out: it is the runtime that composes every module and the
+    /// static front (Debug, Time, Screen) that all of them log and read through.
+    /// </summary>
+    [Fact]
+    public void EngineNamespaces_BelowTheRuntime_FormNoCycle()
+    {
+        var root = typeof(EngineRuntime).Namespace!;
+        var graph = new NamespaceGraph(typeof(EngineRuntime).Assembly);
+
+        var cycle = graph.FindCycle(ns => ns != root);
+
+        Assert.True(cycle is null, cycle is null ? null : string.Join("\n", cycle.Zip(cycle.Skip(1), (a, b) => $"{a} -> {b}: {graph.Why(a, b)}")));
+    }
+
     private static bool IsTopLevelProgram(string text) => !TopLevelPublicType().IsMatch(text) && !text.Contains("class ", StringComparison.Ordinal);
 
     [GeneratedRegex(@"^namespace ([\w.]+)\s*[;{]", RegexOptions.Multiline)]

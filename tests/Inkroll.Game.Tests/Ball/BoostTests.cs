@@ -6,7 +6,6 @@ using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Geometry;
-using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.Level;

@@ -4,8 +4,8 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
-using Inkroll.Game.Geometry;
 using Inkroll.Game.Framework;
+using Inkroll.Game.Geometry;
 
 namespace Inkroll.Game.Tests.Ball;
 

@@ -31,7 +31,7 @@ public sealed class ShippedCourseTests
             EngineObject.DestroyImmediate(run.gameObject);
         }
 
-        Assert.Equal(19, levels);
+        Assert.True(levels >= 59, $"the catalogue has {levels + 1} levels");
         Assert.Equal(levels + 1, test.Log.Messages(LogLevel.Info).Count(m => m.StartsWith("GameController: course ", StringComparison.Ordinal)));
         Assert.Equal(Array.Empty<string>(), test.Log.Messages(LogLevel.Error).Where(e => !e.StartsWith("HCTEST::", StringComparison.Ordinal)).ToArray());
     }

@@ -1,4 +1,3 @@
-using Inkroll.Engine.Core;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;

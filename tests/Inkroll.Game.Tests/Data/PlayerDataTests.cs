@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
@@ -140,17 +139,24 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Contains("\"dailyChallenge\"", written);
     }
 
+    /// <summary>Stands for the shipped catalogue's last level index, which grows with the content.</summary>
+    private const int LastLevel = -1;
+
     [Theory]
     [InlineData("\"UnlockedLevelIdx\": 0.5", 0, 3)]
     [InlineData("\"UnlockedLevelIdx\": \"five\"", 0, 3)]
     [InlineData("\"UnlockedLevelIdx\": -2147483648", 0, 3)]
-    [InlineData("\"UnlockedLevelIdx\": 2147483647", 19, 3)]
+    [InlineData("\"UnlockedLevelIdx\": 2147483647", LastLevel, 3)]
     public void ABadValue_FallsBackToItsDefault_AndEveryOtherValueIsKept(string bad, int unlocked, int stars)
     {
         var save = "{\"starsCollectedInLevels\": {\"2\": 3}, \"values\": {\"MusicEnabled\": 0, " + bad + ", \"HasShownKillTutorial\": 2}}";
         File.WriteAllText(Path.Combine(dataFolder, "userData.dat"), FileManager.EncryptString(save));
         using var test = Start();
         var data = GameDataBase.PlayerData;
+        if (unlocked == LastLevel)
+        {
+            unlocked = Inkroll.Game.Level.LevelAssets.levelCount;
+        }
 
         Assert.Equal(unlocked, data.unlockedLevelIdx);
         Assert.InRange(data.selectedLevelIdx, 0, unlocked);

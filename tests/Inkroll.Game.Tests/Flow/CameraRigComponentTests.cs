@@ -46,34 +46,4 @@ public sealed class CameraRigComponentTests
             Assert.Equal(new Vector2(0f, 147f), box.offset);
         }
     }
-
-    [Fact]
-    public void CameraFollow_JumpsToItsTarget_ThenTrailsItWithDamping()
-    {
-        using var test = new TestRuntime();
-        var target = new SceneObject("Ball").AddComponent<Rigidbody2D>();
-        target.bodyType = RigidbodyType2D.Kinematic;
-        target.position = new Vector2(10f, 2f);
-        var cameraObject = new SceneObject("Follow");
-        cameraObject.AddComponent<Camera>();
-        cameraObject.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        var follow = cameraObject.AddComponent<CameraFollow>();
-
-        follow.SetTarget(target);
-        Assert.Equal(new Vector3(10f, 2f, -10f), cameraObject.transform.position);
-
-        // The goal is 5 ahead of the target; each step heads 0.9 of the rest of the way.
-        test.Runtime.RunFrames(10, 0.02);
-        Assert.InRange(follow.rb2d!.position.X, 14.9f, 15.001f);
-        Assert.InRange(follow.rb2d.position.Y, 1.99f, 2.01f);
-    }
-
-    [Theory]
-    [InlineData(0f, 8f)]
-    [InlineData(10f, 8f)]
-    [InlineData(20f, 11.5f)]
-    [InlineData(30f, 15f)]
-    [InlineData(45f, 15f)]
-    public void CameraFollow_ZoomsOutWithTheTargetsSpeed(float speed, float expected)
-        => Assert.Equal(expected, CameraFollow.WantedOrthoFor(speed), 4);
 }

@@ -6,11 +6,11 @@ using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.Level;
-using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Tests.Flow;
 

@@ -6,7 +6,6 @@ using Inkroll.Game.Ball;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
-using Inkroll.Game.Level;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.Level;
 using Inkroll.Game.UI;

@@ -12,10 +12,13 @@ internal sealed class MadeService : SingletonCreate<MadeService>
 
 internal sealed class LoadedService : SingletonLoad<LoadedService>
 {
+    public int Awakenings;
     public int Inits;
     public int configured;
 
     public override void Init() => Inits++;
+
+    protected override void OnSingletonAwake() => Awakenings++;
 }
 
 internal sealed class SceneService : SingletonScene<SceneService>
@@ -32,4 +35,7 @@ internal sealed class MissingAsset : SingletonAsset<MissingAsset>
 
 internal sealed class Facade : Singleton<Facade>
 {
+    public int Awakenings;
+
+    protected override void OnSingletonAwake() => Awakenings++;
 }

@@ -1,7 +1,5 @@
-using DizadIdadoz.ZelkSupport;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
-using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Tests.Framework;
 
@@ -34,6 +32,35 @@ public sealed class SingletonTests
         Assert.Equal(0, duplicate.Awakenings);
         Assert.Same(first, MadeService.Instance);
         Assert.True(test.Log.Contains("More than 1 singleton exists: " + typeof(MadeService).FullName, LogLevel.Error));
+    }
+
+    public static TheoryData<string> ComponentKinds => new() { "create", "load", "facade" };
+
+    /// <summary>Every component kind, the publisher facade's included, treats a later duplicate the same way.</summary>
+    [Theory]
+    [MemberData(nameof(ComponentKinds))]
+    public void LaterDuplicate_OfEveryComponentKind_IsGoneAtOnce_WithoutRunningItsOwnCode(string kind)
+    {
+        using var test = new TestRuntime();
+        var (first, duplicate, message) = kind switch
+        {
+            "create" => Pair(MadeService.Instance, s => s.Awakenings, "More than 1 singleton exists: " + typeof(MadeService).FullName),
+            "load" => Pair(LoadedService.Instance, s => s.Awakenings, "More than 1 singleton exists: " + typeof(LoadedService).FullName),
+            _ => Pair(Facade.Instance!, s => s.Awakenings, "[ZelkSingleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it."),
+        };
+
+        Assert.False(duplicate.Object.IsAlive, kind);
+        Assert.Equal((1, 0), (first.Awakenings, duplicate.Awakenings));
+        Assert.Single(test.Log.Messages(LogLevel.Error), m => m == message);
+        test.Runtime.Frame(0.02);
+        Assert.True(first.Object.IsAlive, kind);
+    }
+
+    private static ((SceneObject Object, int Awakenings) First, (SceneObject Object, int Awakenings) Duplicate, string Message) Pair<TService>(
+        TService first, Func<TService, int> awakenings, string message) where TService : Behaviour, new()
+    {
+        var duplicate = new SceneObject("dup").AddComponent<TService>();
+        return ((first.gameObject, awakenings(first)), (duplicate.gameObject, awakenings(duplicate)), message);
     }
 
     [Fact]

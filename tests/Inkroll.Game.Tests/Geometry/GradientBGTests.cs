@@ -2,7 +2,6 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Geometry;
 

@@ -3,7 +3,6 @@ using Inkroll.Engine.Logging;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Geometry;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Geometry;
 

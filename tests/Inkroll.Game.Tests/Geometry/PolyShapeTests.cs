@@ -3,7 +3,6 @@ using System.Text.Json;
 using Inkroll.Engine.Assets;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Geometry;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Geometry;
 

@@ -4,7 +4,6 @@ using Inkroll.Engine.Rendering;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
-using Inkroll.Testing;
 using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Tests.Geometry;

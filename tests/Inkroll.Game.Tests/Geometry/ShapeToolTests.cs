@@ -5,7 +5,6 @@ using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Geometry;
 

@@ -1,6 +1,5 @@
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Mathematics;
-using Inkroll.Game.Level;
 
 namespace Inkroll.Game.Tests.Level;
 

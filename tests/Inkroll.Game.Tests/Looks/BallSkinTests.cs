@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Cosmetics;

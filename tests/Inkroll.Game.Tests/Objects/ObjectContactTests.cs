@@ -7,7 +7,6 @@ using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Objects;
 

@@ -6,7 +6,6 @@ using Inkroll.Game.Framework;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Objects;
 

@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Audio;
-using Inkroll.Engine.Physics;
 using Inkroll.Engine.Logging;
+using Inkroll.Engine.Physics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;

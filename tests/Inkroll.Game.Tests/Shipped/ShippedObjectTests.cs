@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
-using Inkroll.Engine.Physics;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;

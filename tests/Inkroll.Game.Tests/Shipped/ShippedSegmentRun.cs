@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
@@ -7,7 +6,6 @@ using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Shipped;
 

@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Storage;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Replays;

@@ -1,12 +1,10 @@
 using System.Text.Json.Nodes;
 using Inkroll.Engine;
 using Inkroll.Engine.Assets;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Tests.UI;
-using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.Texts;
 

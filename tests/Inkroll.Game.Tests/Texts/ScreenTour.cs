@@ -10,8 +10,8 @@ using Inkroll.Game.Publisher.Zelk;
 using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.UI;
 using Inkroll.Game.UI;
-using Popups = Inkroll.Game.UI.CanvasController.Popups;
 using Panels = Inkroll.Game.UI.CanvasController.Panels;
+using Popups = Inkroll.Game.UI.CanvasController.Popups;
 
 namespace Inkroll.Game.Tests.Texts;
 

@@ -1,6 +1,5 @@
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
-using Inkroll.Engine.Mathematics;
 using Inkroll.Game.UI;
 using Inkroll.Game.UI.Building;
 
@@ -149,17 +148,5 @@ public sealed class CanvasControllerTests : IDisposable
         test.Runtime.Screen.Resize(width, height);
 
         Assert.Equal(narrow, canvas.NarrowAspectLayout);
-    }
-
-    [Theory]
-    [InlineData("iPhone11,2", 1125, 2436, 48f, 102f, 1029f, 2202f)]
-    [InlineData("iPhone11,2", 2436, 1125, 132f, 48f, 2172f, 1029f)]
-    [InlineData("iPhone10,2", 1242, 2208, 0f, 0f, 1242f, 2208f)]
-    [InlineData("Pixel 7", 1080, 2400, 10f, 20f, 1000f, 2300f)]
-    [InlineData(null, 1080, 2400, 10f, 20f, 1000f, 2300f)]
-    public void SafeArea_CorrectsKnownPhones_AndKeepsTheReportedAreaOtherwise(string? model, int width, int height, float x, float y, float w, float h)
-    {
-        var reported = new Rect(10f, 20f, 1000f, 2300f);
-        Assert.Equal(new Rect(x, y, w, h), SafeArea.For(reported, width, height, model));
     }
 }

@@ -1,5 +1,4 @@
 using Inkroll.Engine.Logging;
-using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.UI;
 

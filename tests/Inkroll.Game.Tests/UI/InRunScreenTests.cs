@@ -1,8 +1,8 @@
 using Inkroll.Engine;
 using Inkroll.Engine.UI;
 using Inkroll.Game.UI;
-using Popups = Inkroll.Game.UI.CanvasController.Popups;
 using Panels = Inkroll.Game.UI.CanvasController.Panels;
+using Popups = Inkroll.Game.UI.CanvasController.Popups;
 
 namespace Inkroll.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using Inkroll.Engine.UI;
 using Inkroll.Game.UI;
-using Popups = Inkroll.Game.UI.CanvasController.Popups;
 using Panels = Inkroll.Game.UI.CanvasController.Panels;
+using Popups = Inkroll.Game.UI.CanvasController.Popups;
 
 namespace Inkroll.Game.Tests.UI;
 

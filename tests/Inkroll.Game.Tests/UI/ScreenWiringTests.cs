@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkroll.Engine.UI;
-using Inkroll.Game.UI;
 using Panels = Inkroll.Game.UI.CanvasController.Panels;
 
 namespace Inkroll.Game.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine.Core;
 using Inkroll.Game.Objects;
 using static Inkroll.Game.Tests.Zones.ZoneScene;
 

@@ -1,9 +1,7 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Zones;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Logging;
-using Inkroll.Engine.Physics;
 using Inkroll.Game.Objects;
 using static Inkroll.Game.Tests.Zones.ZoneScene;
 

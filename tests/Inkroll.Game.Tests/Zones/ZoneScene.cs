@@ -5,7 +5,6 @@ using Inkroll.Game.Ball;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
-using Inkroll.Testing;
 
 namespace Inkroll.Game.Tests.Zones;
 

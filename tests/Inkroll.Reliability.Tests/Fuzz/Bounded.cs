@@ -16,7 +16,8 @@ public static class Bounded
             {
                 error = exception;
             }
-        }, maxStackSize: 16 << 20) { IsBackground = true };
+        }, maxStackSize: 16 << 20);
+        thread.IsBackground = true;
         thread.Start();
         if (!thread.Join(limit))
         {

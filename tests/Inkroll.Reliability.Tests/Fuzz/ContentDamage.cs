@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Inkroll.Reliability.Tests.Fuzz;
@@ -97,10 +96,10 @@ public static partial class ContentDamage
                 var setup = Pick(random, Directory.GetFiles(Path.Combine(content, "LevelSequenceSetupsA"), "Level*.prefab.json"));
                 var text = File.ReadAllText(setup);
                 var course = "{\"segments\": [" + string.Join(", ", Enumerable.Repeat("\"Flat_Long\"", 2000)) + "]}";
-                const string SetupStart = "\"$type\": \"LevelSequenceSetup\",";
+                const string setupStart = "\"$type\": \"LevelSequenceSetup\",";
                 text = text.Contains(SequencesStart, StringComparison.Ordinal)
                     ? ReplaceFirst(text, SequencesStart, SequencesStart + course + ",")
-                    : ReplaceFirst(text, SetupStart, SetupStart + $" {SequencesStart}{course}],");
+                    : ReplaceFirst(text, setupStart, setupStart + $" {SequencesStart}{course}],");
                 File.WriteAllText(setup, text);
                 return $"{Path.GetFileName(setup)}: a 2000-segment course";
             }

@@ -6,12 +6,13 @@ namespace DizadIdadoz.ZelkSupport;
 
 /// <summary>
 /// The publisher facade's singleton base: looked up or created under a lock, kept across scene loads,
-/// and never re-created once destroyed at shutdown.
+/// and never re-created once destroyed at shutdown. Duplicates follow the rule of every other singleton.
 /// </summary>
-public abstract class Singleton<T> : Behaviour where T : Singleton<T>
+public abstract class Singleton<T> : SingletonBehaviour<T> where T : Singleton<T>
 {
+    private const string DuplicateText = "[ZelkSingleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.";
+
     private static readonly object _lock = new();
-    private static SingletonSlot<T> _instance;
     private static EngineRuntime? quittingRuntime;
 
     /// <summary>Set when the instance is destroyed; from then on <see cref="Instance"/> yields nothing.</summary>
@@ -31,22 +32,16 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
             }
             lock (_lock)
             {
-                var current = _instance.Current;
+                var current = Recorded;
                 if (current is null)
                 {
-                    var found = FindObjectsOfType<T>();
-                    current = found.Length > 0 ? found[0] : null;
-                    if (found.Length > 1)
-                    {
-                        Debug.LogError("[ZelkSingleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
-                    }
+                    current = SingletonNames.FindSingle<T>(DuplicateText);
                     if (current is null)
                     {
-                        var holder = new SceneObject(SingletonNames.WithoutNamespace(typeof(T)));
+                        var holder = new SceneObject(classnameWithoutNamespace);
                         current = (T)holder.AddComponent(typeof(T));
-                        DontDestroyOnLoad(holder);
                     }
-                    _instance.Record(current);
+                    Record(current);
                 }
                 return current;
             }
@@ -54,20 +49,17 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     }
 
     /// <summary>True when the instance exists, without creating it.</summary>
-    public static bool IsLoaded => !applicationIsQuitting && _instance.Current is not null;
+    public static new bool IsLoaded => !applicationIsQuitting && SingletonBehaviour<T>.IsLoaded;
 
-    protected override void Awake()
+    private protected override bool SurvivesSceneLoads => true;
+
+    private protected override string DuplicateMessage => DuplicateText;
+
+    protected override void OnDestroy()
     {
-        var current = _instance.Current;
-        if (current is not null && !ReferenceEquals(current, this))
+        if (IsRecordedInstance)
         {
-            DestroyImmediate(gameObject);
-            applicationIsQuitting = false;
-            return;
+            applicationIsQuitting = true;
         }
-        DontDestroyOnLoad(gameObject);
-        _instance.Record((T)this);
     }
-
-    protected override void OnDestroy() => applicationIsQuitting = true;
 }

@@ -9,8 +9,6 @@ namespace Inkroll.Game.Framework.Data;
 /// </summary>
 public sealed class GameData : GameDataBase
 {
-    public static bool saveQueued;
-
     public static string filePath => DataFile("gameData.dat");
 
     public static void SaveGameData()
@@ -20,18 +18,6 @@ public sealed class GameData : GameDataBase
             FileManager.SaveFile(filePath, KeptMembers().DeepClone(), true);
         }
     }
-
-    public static void SaveQueued()
-    {
-        if (!saveQueued)
-        {
-            return;
-        }
-        saveQueued = false;
-        SaveGameData();
-    }
-
-    public static SaveData? TryLoadData() => FileManager.LoadFile<SaveData>(filePath, true);
 
     private static JsonObject KeptMembers()
     {
@@ -43,9 +29,5 @@ public sealed class GameData : GameDataBase
             holder.KeptMembers = file?.Root ?? new JsonObject();
         }
         return holder.KeptMembers;
-    }
-
-    public sealed class SaveData
-    {
     }
 }

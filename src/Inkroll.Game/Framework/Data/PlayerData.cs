@@ -1,9 +1,9 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Storage;
-using Inkroll.Game.Framework.Settings;
-using Inkroll.Game.Level;
 using Inkroll.Game.Cosmetics;
+using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
+using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.Framework.Data;
@@ -229,8 +229,6 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
     public void SetNextTheme() => currentTheme = GetNextTheme(true);
 
     public int GetNextTheme(bool checkChangeTheme) => themes.Next(checkChangeTheme, GameSettings.InGame.changeThemeAfterGamesCount, ThemeCount);
-
-    public void FillThemePool() => themes.FillPool(ThemeCount);
 
     /// <summary>
     /// Level indexes outside 0..<see cref="SavedPlayerData.MaxLevelIndex"/> are damage; a selection beyond the

@@ -1,5 +1,5 @@
-using Inkroll.Game.Level;
 using Inkroll.Engine.Assets;
+using Inkroll.Game.Level;
 
 namespace Inkroll.Game.Framework.Settings;
 

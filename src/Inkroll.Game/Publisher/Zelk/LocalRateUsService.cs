@@ -21,7 +21,4 @@ public sealed class LocalRateUsService(ZELKMgr manager)
     }
 
     public void NeverShow() => PlayerPrefs.SetInt(NeverShowKey, 1);
-
-    /// <summary>The desktop has no system rating prompt to hand over to.</summary>
-    public bool LargeSatisfactionPointReached() => false;
 }

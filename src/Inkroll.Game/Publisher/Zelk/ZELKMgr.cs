@@ -81,7 +81,7 @@ public sealed class ZELKMgr
         RewardedVideos = new LocalAdSource(this, AdFormat.RewardedVideo, current.rewarded);
         analytics = new LocalAnalyticsService(this);
         banners = new LocalBannerService(this);
-        locations = new ZelkLocationManagerService(VMPInterstitials, VMPCrossPromotion, VMPPromotion, getSessionNumber, () => Events, new InterstitialPacing(current.interstitialPolicy, () => Time.realtimeSinceStartup));
+        locations = new ZelkLocationManagerService(VMPInterstitials, VMPCrossPromotion, VMPPromotion, GetSessionNumber, () => Events, new InterstitialPacing(current.interstitialPolicy, () => Time.realtimeSinceStartup));
         locations.Setup();
         rewardedAds = new LocalRewardedAdsService(this, RewardedVideos);
         rateUs = new LocalRateUsService(this);
@@ -95,7 +95,7 @@ public sealed class ZELKMgr
 
     public void AppIsReady() => IsAppReady = true;
 
-    public long getSessionNumber() => sessionNumber;
+    public long GetSessionNumber() => sessionNumber;
 
     public LocalAnalyticsService? GetAnalyticsService() => analytics;
 

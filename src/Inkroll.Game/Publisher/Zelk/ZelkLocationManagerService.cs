@@ -96,10 +96,6 @@ public sealed class ZelkLocationManagerService : IDisposable
     {
     }
 
-    public void zelkStartedEvent()
-    {
-    }
-
     public object? GetImplementation() => null;
 
     public long Show(string location)

@@ -1,7 +1,6 @@
 using Inkroll.Engine.Core;
-using Inkroll.Game.Framework.Data;
 using Inkroll.Engine.UI;
-using Inkroll.Engine.Mathematics;
+using Inkroll.Game.Framework.Data;
 
 namespace Inkroll.Game.UI.Building;
 

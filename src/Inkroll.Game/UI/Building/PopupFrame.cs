@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Game.Framework.Sound;
 using Inkroll.Engine.UI;
+using Inkroll.Game.Framework.Sound;
 
 namespace Inkroll.Game.UI.Building;
 
