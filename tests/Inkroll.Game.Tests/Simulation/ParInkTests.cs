@@ -34,29 +34,41 @@ public sealed class ParInkTests : IDisposable
         Assert.Contains(test.Log.Messages(LogLevel.Warning), m => m.Contains("3.json", StringComparison.Ordinal));
     }
 
-    /// <summary>A drawn level with a stored solution, and the first level the solver has not won yet.</summary>
-    public static TheoryData<int, bool> Levels()
-    {
-        var unsolved = Enumerable.Range(1, 200).First(l => !File.Exists(Path.Combine(Shipped, $"{l}.json")));
-        return new TheoryData<int, bool> { { 1, true }, { unsolved, false } };
-    }
-
+    /// <summary>Level 1 with its shipped solution, and the same content with that solution taken away.</summary>
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void ResultPopup_AfterALostRun_ShowsTheInkUsed_WithTheParOnlyWhenTheLevelHasASolution(int level, bool hasPar)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ResultPopup_AfterALostRun_ShowsTheInkUsed_WithTheParOnlyWhenTheLevelHasASolution(bool hasPar)
     {
-        using var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
-        GameDataBase.PlayerData.unlockedLevelIdx = level;
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = level });
+        var content = TestRuntime.ShippedContent;
+        if (!hasPar)
+        {
+            content = Path.Combine(dataFolder, "content");
+            CopyFolder(TestRuntime.ShippedContent, content);
+            File.Delete(Path.Combine(content, ParInk.SolutionFolder, "1.json"));
+        }
+        using var test = new TestRuntime(dataDirectory: Path.Combine(dataFolder, "data"), contentDirectory: content);
+        GameDataBase.PlayerData.unlockedLevelIdx = 1;
+        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 1 });
         Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
 
         Assert.True(test.Runtime.RunUntil(() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver), 60 * 40));
 
         var shown = CanvasController.Instance.GetPopup<UI_GameOver>()!.inkUsed!.text;
         var expected = hasPar
-            ? $"Ink 0.0   par {ParInk.ForLevel(level)!.Value.ToString("0.0", CultureInfo.InvariantCulture)}"
+            ? $"Ink 0.0   par {ParInk.ForLevel(1)!.Value.ToString("0.0", CultureInfo.InvariantCulture)}"
             : "Ink 0.0";
         Assert.Equal(expected, shown);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     /// <summary>Two full tanks: a solution spending more than this would not be a stroke plan at all.</summary>
