@@ -181,13 +181,5 @@ public sealed class UI_Skins : UI_Panel
             var id = skin.id;
             rows[^1].AddButton(id, () => ClickedSkinButton(id), id == highlightedCharacterSkinId);
         }
-        // A row of one skin has the width to say what the skin is; fuller rows leave it to the large picture.
-        foreach (var row in rows)
-        {
-            foreach (var button in row.buttons)
-            {
-                button.details?.SetActive(row.buttons.Count == 1);
-            }
-        }
     }
 }

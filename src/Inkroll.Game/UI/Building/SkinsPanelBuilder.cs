@@ -7,11 +7,18 @@ namespace Inkroll.Game.UI.Building;
 /// <summary>The skin shop: the highlighted ball large on the left, the scrolling rows of skins on the right.</summary>
 internal static class SkinsPanelBuilder
 {
-    private static readonly Vector2 ButtonSize = new(170f, 170f);
     private const float ListWidth = 720f;
+    private const float RowPadding = 10f;
+    private const float ButtonGap = 16f;
 
-    /// <summary>Beside a skin button: the rest of the row, less the gaps.</summary>
-    private const float DetailsWidth = ListWidth - 170f - 50f;
+    /// <summary>Two cards fill a row, so the list uses its whole width whatever a level unlocks.</summary>
+    private static readonly Vector2 ButtonSize = new((ListWidth - 2f * RowPadding - ButtonGap) / 2f, 170f);
+
+    /// <summary>The picture sits in the card's left square; what the skin is and costs fills the rest.</summary>
+    private const float PictureX = 85f;
+
+    /// <summary>Right of the picture, clear of the card's rounded edge.</summary>
+    private static readonly float DetailsWidth = ButtonSize.X - 2f * PictureX - 28f;
 
     public static SceneObject Build(Transform parent)
     {
@@ -74,8 +81,8 @@ internal static class SkinsPanelBuilder
         var rect = UIKit.Element(parent, "RowTemplate", UIKit.Top, new Vector2(ListWidth, ButtonSize.Y + 10f), Vector2.Zero);
         var row = rect.gameObject.AddComponent<UI_SkinRow>();
         var layout = rect.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.paddingLeft = 10f;
-        layout.spacing = 16f;
+        layout.paddingLeft = RowPadding;
+        layout.spacing = ButtonGap;
         row.buttonTemplate = BuildSkinButton(rect.transform);
         return row;
     }
@@ -95,18 +102,21 @@ internal static class SkinsPanelBuilder
         skinButton.button = button;
         skinButton.buttonBG = background;
         var t = rect.transform;
-        var highlight = UIKit.Shape(t, "Highlight", ImageShape.Ring, UIPalette.White, UIKit.Centre, new Vector2(120f), new Vector2(0f, 22f));
+        var picture = new Vector2(-ButtonSize.X / 2f + PictureX, 0f);
+        var highlight = UIKit.Shape(t, "Highlight", ImageShape.Ring, UIPalette.White, UIKit.Centre, new Vector2(136f), picture);
         highlight.ringThickness = 6f;
         skinButton.highlight = highlight.gameObject;
-        skinButton.skinBG = UIKit.Shape(t, "SelectedGlow", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.3f), UIKit.Centre, new Vector2(106f), new Vector2(0f, 22f)).gameObject;
-        skinButton.skin = UIKit.Shape(t, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(124f), new Vector2(0f, 26f));
+        skinButton.skinBG = UIKit.Shape(t, "SelectedGlow", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.3f), UIKit.Centre, new Vector2(120f), picture).gameObject;
+        skinButton.skin = UIKit.Shape(t, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(124f), picture);
         skinButton.skin.shadowOffset = 4f;
-        skinButton.text = UIKit.Label(t, "Label", string.Empty, 26f, UIPalette.White, UIKit.Bottom, new Vector2(ButtonSize.X, 40f), new Vector2(0f, 26f));
-        skinButton.lockIcon = UIKit.Lock(t, UIKit.TopRight, 40f, new Vector2(-26f, -26f), UIPalette.White);
-        var details = UIKit.Element(t, "Details", UIKit.Right, new Vector2(DetailsWidth, ButtonSize.Y), new Vector2(20f + DetailsWidth / 2f, 0f));
+        var detailsX = PictureX;
+        skinButton.text = UIKit.Label(t, "Label", string.Empty, 26f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 40f), new Vector2(detailsX, -46f));
+        // On the picture's corner, where it marks the skin without covering its name.
+        skinButton.lockIcon = UIKit.Lock(t, UIKit.TopLeft, 36f, new Vector2(28f, -28f), UIPalette.White);
+        var details = UIKit.Element(t, "Details", UIKit.Centre, new Vector2(DetailsWidth, 100f), new Vector2(detailsX, 22f));
         skinButton.details = details.gameObject;
-        skinButton.detailName = UIKit.Label(details.transform, "Name", string.Empty, 34f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 50f), new Vector2(0f, 24f), TextAnchor.MiddleLeft);
-        skinButton.detailDescription = UIKit.Label(details.transform, "Description", string.Empty, 24f, UIPalette.White.WithAlpha(0.7f), UIKit.Centre, new Vector2(DetailsWidth, 40f), new Vector2(0f, -22f), TextAnchor.MiddleLeft);
+        skinButton.detailName = UIKit.Label(details.transform, "Name", string.Empty, 30f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 44f), new Vector2(0f, 24f));
+        skinButton.detailDescription = UIKit.Label(details.transform, "Description", string.Empty, 18f, UIPalette.White.WithAlpha(0.75f), UIKit.Centre, new Vector2(DetailsWidth, 44f), new Vector2(0f, -18f));
         return skinButton;
     }
 }
