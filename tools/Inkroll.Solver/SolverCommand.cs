@@ -27,9 +27,16 @@ public static class SolverCommand
             var jobs = int.Parse(Value("--jobs") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
             return SolveAll(Value("--out") ?? Path.Combine("content", "solutions"), budget, jobs);
         }
+        if (Value("--plot-difficulty") is { } picture)
+        {
+            var plot = DifficultyPlot.FromSolutions(Value("--solutions") ?? Path.Combine("content", "solutions"));
+            plot.Write(picture);
+            Console.WriteLine($"{plot.Levels.Count} solved levels plotted into {picture}");
+            return 0;
+        }
         if (Value("--replay") is { } script)
         {
-            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), Value("--bonus"), Value("--frame") is { } frame ? double.Parse(frame, CultureInfo.InvariantCulture) : HeadlessSimulation.FrameSeconds);
+            return Replay(script, int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture), Value("--course"), Value("--bonus"), Value("--frame") is { } frame ? double.Parse(frame, CultureInfo.InvariantCulture) : HeadlessSimulation.FrameSeconds, args.Contains("--store-ink"));
         }
         var output = Value("--out");
         if (output is null || (Value("--level") is null && Value("--course") is null && Value("--bonus") is null))
@@ -45,7 +52,7 @@ public static class SolverCommand
     }
 
     /// <summary>Plays a script through the simulation at the given frame length and prints how the run ended.</summary>
-    private static int Replay(string script, int level, string? course, string? bonus, double frameSeconds)
+    private static int Replay(string script, int level, string? course, string? bonus, double frameSeconds, bool storeInk)
     {
         using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
         var track = PointerTrack.FromScript(Inkroll.Engine.Inputs.InputScript.Load(script));
@@ -53,7 +60,13 @@ public static class SolverCommand
             ? new RunRequest(level, track) { Course = course is null ? null : HandPlacedCourse.ParseNames(course) }
             : RunRequest.ForBonus(bonus, track) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
         var run = sim.Run(request, frameSeconds);
-        Console.WriteLine($"level {level}: {run}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: {run}; ink used {run.Ink:F1}"));
+        // A winning script that lacks its measured ink, or carries a stale one, gets the ink it spends now: its par.
+        if (storeInk && run.Won && System.Text.Json.JsonSerializer.Deserialize<BestRun>(File.ReadAllText(script)) is { } stored && stored.ink != run.Ink)
+        {
+            stored.ink = run.Ink;
+            File.WriteAllText(script, RunArchive.Write(stored));
+        }
         Console.WriteLine($"solved: {(run.Won ? "yes" : "no")}");
         return 0;
     }
@@ -68,7 +81,7 @@ public static class SolverCommand
         var clock = Stopwatch.StartNew();
         var best = search.Solve(request, budget);
         var elapsed = clock.Elapsed.TotalSeconds;
-        Write(best, request.Level, output);
+        Write(best, request.Level, search.RunsSimulated, output);
         var what = bonus is not null ? $"bonus {bonus} (level {request.Level})" : course is null ? $"level {level}" : $"course {string.Join(',', course)} (as level {level})";
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: {best.Result}; ink used {best.Ink:F1}, strokes {best.Strokes.Count}, stars {best.Result.Stars}, search {elapsed:F1} s, {search.RunsSimulated} runs simulated ({search.RunsSimulated / elapsed:F1} runs/s, {sim.TotalSteps / elapsed:F0} steps/s); script {output}"));
@@ -101,7 +114,7 @@ public static class SolverCommand
             var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{name}.json");
             var which = int.TryParse(name, out _) ? "--level" : "--bonus";
             // A stored solution that still wins is kept as it is; only the others are searched for.
-            var kept = File.Exists(path) && RunChild("--replay", path, which, name).Contains("solved: yes", StringComparison.Ordinal);
+            var kept = File.Exists(path) && RunChild("--replay", path, which, name, "--store-ink").Contains("solved: yes", StringComparison.Ordinal);
             var output = kept
                 ? $"{(which == "--level" ? "level" : "bonus")} {name}: the stored solution still wins\nsolved: yes\n"
                 : RunChild(which, name, "--out", temporary, "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture),
@@ -173,7 +186,7 @@ public static class SolverCommand
         return output + error.Result;
     }
 
-    private static void Write(Attempt attempt, int level, string output)
+    private static void Write(Attempt attempt, int level, long searchRuns, string output)
     {
         var run = new BestRun
         {
@@ -181,6 +194,8 @@ public static class SolverCommand
             won = attempt.Result.Won,
             time = attempt.Result.RunTime,
             progress = attempt.Result.Progress,
+            ink = attempt.Result.Ink,
+            searchRuns = searchRuns,
             events = attempt.Strokes.SelectMany(s => s.Events()).Select(BestRunEvent.From).ToList(),
         };
         var directory = Path.GetDirectoryName(Path.GetFullPath(output));

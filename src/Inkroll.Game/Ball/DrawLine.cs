@@ -57,6 +57,9 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     public float distanceDrawn;
 
+    /// <summary>All the ink this run has spent, refills not counted: the figure the result popup sets beside the par.</summary>
+    public float inkUsed;
+
     [NonSerialized]
     public LineTheme lineTheme = new();
 
@@ -170,7 +173,9 @@ public sealed class DrawLine : Behaviour
             return;
         }
         var segment = Vector3.Distance(points[^1], pos);
-        distanceDrawn -= InkRules.PointCost(segment, DrainScale(), Settings.inkMinimumDrainRate, Time.fixedDeltaTime, Settings.useInkMaxDistance);
+        var cost = InkRules.PointCost(segment, DrainScale(), Settings.inkMinimumDrainRate, Time.fixedDeltaTime, Settings.useInkMaxDistance);
+        inkUsed += Math.Min(cost, Math.Max(0f, distanceDrawn));
+        distanceDrawn -= cost;
         if (distanceDrawn <= 0f)
         {
             ResetLine();
@@ -268,7 +273,9 @@ public sealed class DrawLine : Behaviour
         }
         if (!added)
         {
-            distanceDrawn = InkRules.DrainIdle(distanceDrawn, DrainScale(), Settings.inkMinimumDrainRate, stepTime);
+            var left = InkRules.DrainIdle(distanceDrawn, DrainScale(), Settings.inkMinimumDrainRate, stepTime);
+            inkUsed += distanceDrawn - left;
+            distanceDrawn = left;
         }
         if (points.Count < 2)
         {

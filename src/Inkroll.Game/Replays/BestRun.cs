@@ -17,6 +17,15 @@ public sealed class BestRun
     /// <summary>How far along the course the ball came, 0 to 1.</summary>
     public float progress { get; set; }
 
+    /// <summary>
+    /// The ink the drawer spent in the run, as the simulation measured it; the solver writes it into a stored
+    /// solution, where it is the level's par. Null in files written before it was recorded.
+    /// </summary>
+    public float? ink { get; set; }
+
+    /// <summary>The runs the solver simulated before it found this solution; null in a player's kept run.</summary>
+    public long? searchRuns { get; set; }
+
     public List<BestRunEvent> events { get; set; } = new();
 
     /// <summary>The ball every <see cref="RunRecording.BallEverySteps"/> steps, as [x, y].</summary>

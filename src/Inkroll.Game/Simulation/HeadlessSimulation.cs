@@ -107,8 +107,9 @@ public sealed class HeadlessSimulation : IDisposable
         var decided = run.DecidedResult ?? reported ?? (BallGone() ? new RunResult(false, request.Level, steps * runtime.Clock.FixedDeltaTime) : null);
         // The body, not the drawn transform, which blends towards the next step by the frame's timing.
         var ball = run.DecidedBallPosition ?? run.ball?.Body?.position ?? Vector2.Zero;
-        return new SimulatedRun(decided is not null, decided?.Won ?? false, decided?.RunTime ?? steps * runtime.Clock.FixedDeltaTime,
+        var ended = new SimulatedRun(decided is not null, decided?.Won ?? false, decided?.RunTime ?? steps * runtime.Clock.FixedDeltaTime,
             steps, ball, run.CourseProgress(ball.X), GameDataBase.PlayerData.starsCollected);
+        return ended with { Ink = run.drawLine?.inkUsed ?? 0f };
     }
 
     public void Dispose()

@@ -8,6 +8,9 @@ namespace Inkroll.Game.Simulation;
 /// </summary>
 public readonly record struct SimulatedRun(bool Decided, bool Won, float RunTime, int Steps, Vector2 BallPosition, float Progress, int Stars)
 {
+    /// <summary>The ink the run's drawer spent.</summary>
+    public float Ink { get; init; }
+
     public override string ToString()
         => string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{(Won ? "won" : Decided ? "died" : "undecided")} after {Steps} steps ({RunTime:0.00} s) at ({BallPosition.X:0.00}, {BallPosition.Y:0.00}), progress {Progress:0.00}, stars {Stars}");

@@ -25,6 +25,8 @@ public sealed class UI_GameOver : UI_Popup
 
     /// <summary>Replays the kept best run of the level just played; shown when there is one.</summary>
     public Button? watchButton;
+    /// <summary>The ink the run spent, with the level's par beside it when the level has a stored solution.</summary>
+    public Text? inkUsed;
     public SceneObject[] newSkinNotification = Array.Empty<SceneObject>();
     public SceneObject[] returButtons = Array.Empty<SceneObject>();
     public bool didWinGame;
@@ -65,6 +67,7 @@ public sealed class UI_GameOver : UI_Popup
         {
             button.SetActive(!isBonus);
         }
+        ShowInk(isBonus);
         if (won)
         {
             ShowWin(isBonus);
@@ -78,6 +81,27 @@ public sealed class UI_GameOver : UI_Popup
         foreach (var badge in newSkinNotification)
         {
             badge.SetActive(showNewTag);
+        }
+    }
+
+    private void ShowInk(bool isBonus)
+    {
+        if (inkUsed is null)
+        {
+            return;
+        }
+        var used = GameManager.IsLoaded && GameManager.Instance.gameCtrl?.drawLine is { } drawer ? drawer.inkUsed : 0f;
+        // A bonus course shares its level's index but not its course, so the level's par says nothing about it.
+        var par = !isBonus && RunResults.Current.Last is { } played ? ParInk.ForLevel(played.LevelIndex) : null;
+        var label = inkUsed.GetComponent<LocalizedLabel>() ?? inkUsed.gameObject.AddComponent<LocalizedLabel>();
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (par is { } parInk)
+        {
+            label.Show("InkWithPar", used.ToString("0.0", culture), parInk.ToString("0.0", culture));
+        }
+        else
+        {
+            label.Show("InkUsed", used.ToString("0.0", culture));
         }
     }
 

@@ -43,6 +43,10 @@ public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
         var run = fresh.Run(request);
 
         Assert.True(run.Won, $"{name}: {run}");
+        // The recorded ink is the par the result popup shows: it must be what the drawer spends replaying the script.
+        var stored = System.Text.Json.JsonSerializer.Deserialize<BestRun>(File.ReadAllText(Path.Combine(Folder, name + ".json")))!;
+        Assert.True(stored.ink is not null, $"{name}.json records no ink; the solver's --all (or --replay FILE --store-ink) writes it");
+        Assert.Equal(run.Ink, stored.ink!.Value, 0.001f);
     }
 
     [Fact]

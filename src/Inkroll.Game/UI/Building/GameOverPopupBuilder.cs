@@ -27,10 +27,12 @@ internal static class GameOverPopupBuilder
 
         var win = UIKit.Element(t, "WinButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.winButtons = win.gameObject;
-        var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 56f), new Vector2(0f, -35f));
+        var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 46f), new Vector2(0f, -24f));
         UIKit.Displayer(earned, "CoinsEarned", TextDataDisplayer.Values.CoinsCollectedInLevel);
         screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NextLevel", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.NextLevel, 42f);
         UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, 80f, new Vector2(250f, 187f), screen.RetryLevel);
+
+        screen.inkUsed = UIKit.Label(t, "InkUsed", string.Empty, 22f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 26f), new Vector2(0f, -54f));
 
         var lose = UIKit.Element(t, "LoseButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.loseButtons = lose.gameObject;
