@@ -41,7 +41,7 @@ internal static class GameOverPopupBuilder
 
         // Left of the main button, opposite the replay button: the kept best run of this level, replayed.
         screen.watchButton = UIKit.RoundButton(t, "WatchButton", "▶", UIPalette.Blue, UIKit.Bottom, 80f, new Vector2(-250f, 187f), screen.Watch);
-        UIKit.Label(screen.watchButton.transform, "WatchLabel", "Watch", 20f, UIPalette.SoftText, UIKit.Centre, new Vector2(120f, 30f), new Vector2(0f, -58f));
+        UIKit.Localize(UIKit.Label(screen.watchButton.transform, "WatchLabel", string.Empty, 20f, UIPalette.SoftText, UIKit.Centre, new Vector2(120f, 30f), new Vector2(0f, -58f)), "Watch");
 
         var home = UIKit.PillButton(t, "HomeButton", "Home", UIPalette.Blue, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(-190f, 80f), screen.GoToMain, 28f);
         var levels = UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Purple, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(0f, 80f), screen.LevelSelect, 28f);
