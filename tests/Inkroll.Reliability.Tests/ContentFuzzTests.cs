@@ -38,7 +38,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
         var results = new (Outcome Outcome, string Note)[cases.Count];
         Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = 4 }, c =>
         {
-            var (exited, run) = GameRun.RunToEnd(RunLimit, "--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--dev",
+            var (exited, run) = GameProcess.RunToEnd(RunLimit, "--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--dev",
                 "--level", c.Level.ToString(CultureInfo.InvariantCulture), "--seed", c.Index.ToString(CultureInfo.InvariantCulture),
                 "--content", c.Content, "--data-dir", Path.Combine(c.Folder, "data"));
             using (run)

@@ -65,7 +65,7 @@ public sealed partial class InputScriptFuzzTests(ITestOutputHelper output)
         {
             var path = Path.Combine(folder, "script.json");
             File.WriteAllText(path, script);
-            var (exited, run) = GameRun.RunToEnd(TimeSpan.FromSeconds(60), "--headless", "--frames", "60", "--input-script", path, "--data-dir", Path.Combine(folder, "data"));
+            var (exited, run) = GameProcess.RunToEnd(TimeSpan.FromSeconds(60), "--headless", "--frames", "60", "--input-script", path, "--data-dir", Path.Combine(folder, "data"));
             using (run)
             {
                 Assert.True(exited, "The game did not stop: " + run.Output);

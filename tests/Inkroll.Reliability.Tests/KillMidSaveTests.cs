@@ -43,7 +43,7 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
         SavedProgress.Seed(folder);
         var before = SavedProgress.Read(folder);
 
-        var (exited, run) = GameRun.RunToEnd(RunLimit, Arguments(folder, WholeRunFrames));
+        var (exited, run) = GameProcess.RunToEnd(RunLimit, Arguments(folder, WholeRunFrames));
         using (run)
         {
             Assert.True(exited && run.ExitCode == 0, run.Output);
@@ -73,7 +73,7 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
             var before = SavedProgress.Read(folder);
             for (var k = chain; k < kills; k += Chains)
             {
-                using (var run = GameRun.Start(Arguments(folder, KilledRunFrames)))
+                using (var run = GameProcess.Start(Arguments(folder, KilledRunFrames)))
                 {
                     if (run.WaitForExit(delays[k]))
                     {

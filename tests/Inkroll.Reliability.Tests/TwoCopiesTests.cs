@@ -15,11 +15,11 @@ public sealed class TwoCopiesTests : IDisposable
     [Fact]
     public void ASecondCopyOnTheSameFolder_SaysTheGameIsRunning_AndExitsBeforeStarting()
     {
-        using var first = GameRun.Start("--headless", "--frames", "1000000", "--data-dir", folder);
+        using var first = GameProcess.Start("--headless", "--frames", "1000000", "--data-dir", folder);
         var prefs = Path.Combine(folder, "prefs.json");
         Assert.True(SpinWait.SpinUntil(() => File.Exists(prefs), Limit), "The first copy did not start: " + first.Output);
 
-        var (exited, second) = GameRun.RunToEnd(Limit, "--headless", "--frames", "600", "--data-dir", folder);
+        var (exited, second) = GameProcess.RunToEnd(Limit, "--headless", "--frames", "600", "--data-dir", folder);
         using (second)
         {
             Assert.True(exited, "The second copy did not exit: " + second.Output);
@@ -31,7 +31,7 @@ public sealed class TwoCopiesTests : IDisposable
 
         first.Kill();
         // The system drops the lock of a killed copy: the next start goes ahead.
-        var (next, third) = GameRun.RunToEnd(Limit, "--headless", "--frames", "10", "--data-dir", folder);
+        var (next, third) = GameProcess.RunToEnd(Limit, "--headless", "--frames", "10", "--data-dir", folder);
         using (third)
         {
             Assert.True(next && third.ExitCode == 0, third.Output);

@@ -20,7 +20,7 @@ public sealed class ConsoleOutputTests : IDisposable
         // An unreadable preferences file is an error, which must reach the console whatever the flags.
         File.WriteAllText(Path.Combine(folder, "prefs.json"), "{not json");
         // No display is needed: the headless host opens no window.
-        using var game = GameProcess.Start(string.Empty, arguments.ToArray());
+        using var game = GameProcess.StartOnDisplay(string.Empty, arguments.ToArray());
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Output);
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(verbose, game.Output.Contains("[info] ", StringComparison.Ordinal));

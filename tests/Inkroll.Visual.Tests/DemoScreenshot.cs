@@ -11,7 +11,7 @@ public sealed class DemoScreenshot : IDisposable
     public DemoScreenshot()
     {
         var path = Path.Combine(folder, "demo.png");
-        using var game = GameProcess.Start(display.Name, "--demo", "--screenshot", path, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder, "--seed", "1");
+        using var game = GameProcess.StartOnDisplay(display.Name, "--demo", "--screenshot", path, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder, "--seed", "1");
         if (!game.WaitForExit(TimeSpan.FromSeconds(120)))
         {
             throw new TimeoutException("The game did not exit within 120 seconds of --screenshot.\n" + game.Output);

@@ -17,7 +17,7 @@ public sealed class GallerySheetTests : IDisposable
         using var display = new XDisplay();
         var path = Path.Combine(folder, "gallery.png");
 
-        using var game = GameProcess.Start(display.Name, "--gallery", path, "--data-dir", folder);
+        using var game = GameProcess.StartOnDisplay(display.Name, "--gallery", path, "--data-dir", folder);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Output);
 
         Assert.Equal(0, game.ExitCode);
@@ -42,7 +42,7 @@ public sealed class GallerySheetTests : IDisposable
         using var display = new XDisplay();
         var path = Path.Combine(folder, "gallery.png");
 
-        using var game = GameProcess.Start(display.Name, "--gallery", path, "--data-dir", folder);
+        using var game = GameProcess.StartOnDisplay(display.Name, "--gallery", path, "--data-dir", folder);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Output);
 
         Assert.Equal(0, game.ExitCode);

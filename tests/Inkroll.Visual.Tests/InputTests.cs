@@ -82,7 +82,7 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
         var folder = Directory.CreateTempSubdirectory("inkroll-input-").FullName;
         try
         {
-            using var game = GameProcess.Start(display.Name, "--demo", "--verbose", "--data-dir", folder);
+            using var game = GameProcess.StartOnDisplay(display.Name, "--demo", "--verbose", "--data-dir", folder);
             var window = XDoTool("search", "--sync", "--onlyvisible", "--name", "^Inkroll$").Split('\n')[0].Trim();
             XDoTool("windowfocus", window);
             script(game, window);

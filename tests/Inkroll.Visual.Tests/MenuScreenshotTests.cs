@@ -21,7 +21,7 @@ public sealed class MenuScreenshotTests : IDisposable
     {
         var path = Path.Combine(folder, "menu.png");
         XWindowDriver.ParkPointer(display.Name);
-        using (var game = GameProcess.Start(display.Name, "--screenshot", path, "--frames", "60", "--data-dir", folder, "--seed", "1"))
+        using (var game = GameProcess.StartOnDisplay(display.Name, "--screenshot", path, "--frames", "60", "--data-dir", folder, "--seed", "1"))
         {
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Output);
             Assert.Equal(0, game.ExitCode);

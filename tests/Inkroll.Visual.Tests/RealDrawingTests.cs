@@ -28,7 +28,7 @@ public sealed class RealDrawingTests : IClassFixture<WindowManagedDisplay>, IDis
     public void OrdinaryDragsAheadOfTheBall_WinTheLevel(int level)
     {
         var number = level.ToString(CultureInfo.InvariantCulture);
-        using var game = GameProcess.Start(display.Name, "--dev", "--data-dir", folder, "--level", number, "--seed", "1", "--exit-on-result");
+        using var game = GameProcess.StartOnDisplay(display.Name, "--dev", "--data-dir", folder, "--level", number, "--seed", "1", "--exit-on-result");
         var window = XWindowDriver.Find(display.Name);
         var (_, _, width, height) = window.Geometry();
         var strokes = 0;

@@ -107,7 +107,7 @@ public sealed class RealInputTests : IClassFixture<WindowManagedDisplay>, IDispo
     private GameProcess Start(string data, params string[] arguments)
     {
         Directory.CreateDirectory(data);
-        return GameProcess.Start(display.Name, new[] { "--dev", "--data-dir", data }.Concat(arguments).ToArray());
+        return GameProcess.StartOnDisplay(display.Name, new[] { "--dev", "--data-dir", data }.Concat(arguments).ToArray());
     }
 
     private GameProcess StartWon(string data, out XWindowDriver window)

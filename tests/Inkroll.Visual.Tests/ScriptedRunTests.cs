@@ -24,7 +24,7 @@ public sealed class ScriptedRunTests : IDisposable
 
     private GameProcess Run(params string[] arguments)
     {
-        var game = GameProcess.Start(display.Name, new[] { "--dev", "--level", "1", "--seed", "1", "--data-dir", folder, "--input-script", Script }.Concat(arguments).ToArray());
+        var game = GameProcess.StartOnDisplay(display.Name, new[] { "--dev", "--level", "1", "--seed", "1", "--data-dir", folder, "--input-script", Script }.Concat(arguments).ToArray());
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "The game did not exit.\n" + game.Output);
         return game;
     }

@@ -24,7 +24,7 @@ public sealed class SegmentScriptTests : IDisposable
         {
             arguments.AddRange(new[] { "--input-script", Path.Combine(Scripts, segment + ".json") });
         }
-        var game = GameProcess.Start(display.Name, arguments.ToArray());
+        var game = GameProcess.StartOnDisplay(display.Name, arguments.ToArray());
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "The game did not exit.\n" + game.Output);
         return game;
     }

@@ -9,7 +9,7 @@ public sealed class TextChoiceProcessTests : IDisposable
 
     private string RunHeadless(Dictionary<string, string> environment, params string[] arguments)
     {
-        using var game = GameProcess.Start(":0", environment, new[] { "--headless", "--frames", "30", "--dev", "--data-dir", folder }.Concat(arguments).ToArray());
+        using var game = GameProcess.StartOnDisplay(":0", environment, new[] { "--headless", "--frames", "30", "--dev", "--data-dir", folder }.Concat(arguments).ToArray());
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Output);
         Assert.Equal(0, game.ExitCode);
         return game.Output;

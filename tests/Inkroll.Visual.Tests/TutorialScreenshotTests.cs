@@ -27,7 +27,7 @@ public sealed class TutorialScreenshotTests : IDisposable
     public void FirstLevel_ShowsGoldStars_AndTheHintWithItsPrompt()
     {
         var path = Path.Combine(folder, "tutorial.png");
-        using var game = GameProcess.Start(display.Name, "--dev", "--level", "0", "--course", "Start_Flat,Gap_Small", "--data-dir", folder, "--screenshot", path, "--frames", "200");
+        using var game = GameProcess.StartOnDisplay(display.Name, "--dev", "--level", "0", "--course", "Start_Flat,Gap_Small", "--data-dir", folder, "--screenshot", path, "--frames", "200");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "The game did not exit.\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
         var picture = new Picture(File.ReadAllBytes(path));

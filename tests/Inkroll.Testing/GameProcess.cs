@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Inkroll.Visual.Tests;
+namespace Inkroll.Testing;
 
-/// <summary>The real built game, started as its own process with "dotnet Inkroll.dll" on a given display.</summary>
+/// <summary>
+/// The real built game (copied next to the test assembly), started as its own process with "dotnet Inkroll.dll",
+/// the way a player or a script starts it, on a given X display or none.
+/// </summary>
 public sealed class GameProcess : IDisposable
 {
     private readonly Process process;
@@ -50,10 +53,23 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
-    public static GameProcess Start(string display, params string[] arguments) => Start(display, new Dictionary<string, string>(), arguments);
+    /// <summary>Starts the game with this process's own environment (no display of its own: headless runs).</summary>
+    public static GameProcess Start(params string[] arguments) => Start(new Dictionary<string, string>(), arguments);
+
+    public static GameProcess StartOnDisplay(string display, params string[] arguments) => StartOnDisplay(display, new Dictionary<string, string>(), arguments);
 
     /// <param name="environment">variables set for the game on top of this process's own.</param>
-    public static GameProcess Start(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static GameProcess StartOnDisplay(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(new Dictionary<string, string>(environment) { ["DISPLAY"] = display }, arguments);
+
+    /// <summary>Starts the game and waits for it; false when it was still running at the limit (it is then killed).</summary>
+    public static (bool Exited, GameProcess Run) RunToEnd(TimeSpan limit, params string[] arguments)
+    {
+        var run = Start(arguments);
+        return (run.WaitForExit(limit), run);
+    }
+
+    private static GameProcess Start(IReadOnlyDictionary<string, string> environment, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -67,7 +83,6 @@ public sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add(argument);
         }
-        start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
@@ -101,18 +116,24 @@ public sealed class GameProcess : IDisposable
                 process.WaitForExit();
                 return Output.Contains(text, StringComparison.Ordinal);
             }
-            Thread.Sleep(50);
+            Thread.Sleep(5);
         }
         return false;
     }
 
-    public void Dispose()
+    /// <summary>SIGKILL: the process gets no chance to finish a write or run any handler.</summary>
+    public void Kill()
     {
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
-            process.WaitForExit(5000);
         }
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
         process.Dispose();
     }
 
