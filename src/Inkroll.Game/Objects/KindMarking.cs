@@ -60,7 +60,7 @@ public sealed class KindMarking : Behaviour
                 // Every other row shifted by half a step, so the symbols read as a pattern, not a table.
                 var shift = row % 2 == 0 ? 0.5f : (columns > 1 ? 1f : 0.5f);
                 var point = min + new Vector2(step.X * (column + shift), step.Y * (row + 0.5f));
-                if (point.X < max.X && Contains(outline, point))
+                if (point.X < max.X && Polygon2D.Contains(outline, point))
                 {
                     points.Add(point);
                 }
@@ -96,21 +96,5 @@ public sealed class KindMarking : Behaviour
             text.sortingLayerName = "Default";
             text.sortingOrder = SortingOrder;
         }
-    }
-
-    /// <summary>Even-odd rule: a ray to the right crosses the outline an odd number of times from inside.</summary>
-    private static bool Contains(IReadOnlyList<Vector2> outline, Vector2 point)
-    {
-        var inside = false;
-        for (int i = 0, j = outline.Count - 1; i < outline.Count; j = i++)
-        {
-            var a = outline[i];
-            var b = outline[j];
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-        return inside;
     }
 }
