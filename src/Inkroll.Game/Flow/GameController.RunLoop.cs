@@ -314,7 +314,20 @@ public partial class GameController
         {
             return leadInSegment ?? segments[0];
         }
-        return segments.Concat(runOutSegments).FirstOrDefault(s => x <= s.worldExit.X) ?? runOutSegments.LastOrDefault() ?? segments[^1];
+        // Plain walks: this runs every physics step.
+        return FirstEndingAfter(segments, x) ?? FirstEndingAfter(runOutSegments, x) ?? (runOutSegments.Count > 0 ? runOutSegments[^1] : segments[^1]);
+    }
+
+    private static LevelSegment? FirstEndingAfter(List<LevelSegment> candidates, float x)
+    {
+        foreach (var segment in candidates)
+        {
+            if (x <= segment.worldExit.X)
+            {
+                return segment;
+            }
+        }
+        return null;
     }
 
     private void WatchForStall(Rigidbody2D body, bool alive)

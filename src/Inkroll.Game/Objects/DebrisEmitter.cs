@@ -17,6 +17,9 @@ public sealed class DebrisEmitter : ContactBehaviour
     [NonSerialized]
     private readonly List<Collider2D> touching = new();
 
+    [NonSerialized]
+    private Collider2D? own;
+
     protected override void OnTriggerStay2D(Collider2D other)
     {
         if (other.GetComponent<ObjectController>() is { } level)
@@ -31,18 +34,31 @@ public sealed class DebrisEmitter : ContactBehaviour
     /// </summary>
     protected override void FixedUpdate()
     {
-        if (debrisEmitter is null || GetComponent<Collider2D>() is not { } own || own.attachedRigidbody is not { bodyType: not RigidbodyType2D.Dynamic })
+        own ??= GetComponent<Collider2D>();
+        if (debrisEmitter is null || own is null || own.attachedRigidbody is not { bodyType: not RigidbodyType2D.Dynamic })
         {
             return;
         }
         own.OverlapCollider(new ContactFilter2D(), touching);
-        var level = touching.Select(c => c.GetComponent<ObjectController>()).FirstOrDefault(o => o is { objectBaseType: not ObjectBaseType.Trigger });
-        if (level is null)
+        if (TouchedLevelObject() is not { } level)
         {
             debrisEmitter.emission.enabled = false;
             return;
         }
         Spray(level);
+    }
+
+    /// <summary>The first solid level object among this step's overlaps; a plain walk, as it runs every physics step.</summary>
+    private ObjectController? TouchedLevelObject()
+    {
+        foreach (var collider in touching)
+        {
+            if (collider.GetComponent<ObjectController>() is { objectBaseType: not ObjectBaseType.Trigger } level)
+            {
+                return level;
+            }
+        }
+        return null;
     }
 
     private void Spray(ObjectController level)

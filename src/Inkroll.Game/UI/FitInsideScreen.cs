@@ -16,10 +16,17 @@ public sealed class FitInsideScreen : Behaviour
     /// <summary>Canvas units kept free at the top.</summary>
     public float topMargin = 8f;
 
+    [NonSerialized]
+    private RectTransform? rect;
+
+    [NonSerialized]
+    private Canvas? canvas;
+
     protected override void LateUpdate()
     {
-        var rect = GetComponent<RectTransform>();
-        var canvas = GetComponentInParent<Canvas>();
+        // Looked up once: the card stays on its canvas, and this runs every frame a popup is open.
+        rect ??= GetComponent<RectTransform>();
+        canvas ??= GetComponentInParent<Canvas>();
         if (rect is null || canvas is null)
         {
             return;
