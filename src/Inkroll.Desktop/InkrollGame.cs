@@ -97,8 +97,9 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        sceneRenderer = new SceneRenderer(GraphicsDevice, fontData);
-        uiRenderer = new UIRenderer(GraphicsDevice, uiFonts);
+        var textures = new TextureCache(GraphicsDevice);
+        sceneRenderer = new SceneRenderer(GraphicsDevice, fontData, textures);
+        uiRenderer = new UIRenderer(GraphicsDevice, uiFonts, textures);
     }
 
     protected override void Update(GameTime gameTime)

@@ -29,14 +29,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly XnaTexture white;
     private readonly XnaTexture disc;
 
-    public SceneRenderer(GraphicsDevice device, byte[] fontData)
+    /// <param name="textures">shared with the interface renderer, so a picture drawn in both is uploaded once.</param>
+    public SceneRenderer(GraphicsDevice device, byte[] fontData, TextureCache textures)
     {
         this.device = device;
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
         spriteBatch = new SpriteBatch(device);
         fonts = new FontSystem();
         fonts.AddFont(fontData);
-        textures = new TextureCache(device);
+        this.textures = textures;
         white = new XnaTexture(device, 1, 1);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         disc = MakeDisc(device);

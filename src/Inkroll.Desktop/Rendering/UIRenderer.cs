@@ -28,13 +28,13 @@ internal sealed class UIRenderer : IDisposable
     private VertexPositionColor[] vertices = new VertexPositionColor[4096];
     private readonly VertexPositionColorTexture[] quad = new VertexPositionColorTexture[6];
 
-    public UIRenderer(GraphicsDevice device, UIFonts fonts)
+    public UIRenderer(GraphicsDevice device, UIFonts fonts, TextureCache textures)
     {
         this.device = device;
         this.fonts = fonts;
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
         texturedEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
-        textures = new TextureCache(device);
+        this.textures = textures;
         spriteBatch = new SpriteBatch(device);
     }
 
