@@ -33,8 +33,8 @@ public sealed class StrokeRulesTests
 
     [Theory]
     [MemberData(nameof(PerfectCases))]
-    public void PerfectRule(string stroke, List<Vector3> points, int levelIndex, bool expected)
-        => Assert.True(expected == PerfectLineRule.IsPerfect(points, levelIndex, MaxSpread, MinTotal), stroke);
+    public void PerfectRule_AStrokeFromTheTable_IsPerfectOnlyWhenItBendsEvenlyUpwardsFarEnough(string stroke, List<Vector3> points, int levelIndex, bool expected)
+        => Assert.Equal((stroke, expected), (stroke, PerfectLineRule.IsPerfect(points, levelIndex, MaxSpread, MinTotal)));
 
     [Fact]
     public void PerfectRule_RejectsAnUnevenBend_EvenWhenItTurnsEnough()
