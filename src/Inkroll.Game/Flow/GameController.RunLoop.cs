@@ -54,6 +54,11 @@ public partial class GameController
     /// <summary>A replayed run ("watch", a script) is not the player's own and is not kept.</summary>
     private bool isWatching => RunInput.Current.Track is not null;
 
+    /// <summary>The run plays its level's own course (not a bonus course, not a developer's), so its tries count and its solution fits.</summary>
+    private bool playsLevelCourse;
+
+    private static FailedTries Tries => new(EngineRuntime.Current.Preferences);
+
     private static CameraFocusSettings Focus => GameSettings.CameraFocus;
 
     protected override void FixedUpdate()
@@ -123,6 +128,12 @@ public partial class GameController
         if (GhostBall.IsEnabled && !isWatching && drawLine is not null && RunArchive.Load(GameDataBase.PlayerData.selectedLevelIdx) is { } best)
         {
             GhostBall.Create(transform, best, drawLine);
+        }
+        if (playsLevelCourse && !isWatching)
+        {
+            var level = GameDataBase.PlayerData.selectedLevelIdx;
+            Tries.Started(level);
+            SolutionGuide.ShowIfStuck(transform, level, Tries, EngineRuntime.Current.Preferences);
         }
         var manager = GameManager.Instance;
         FrameThisRun(manager);
@@ -368,6 +379,10 @@ public partial class GameController
         if (RunInput.Current.Recording is { } recording && !isWatching)
         {
             RunArchive.Keep(RunArchive.Describe(result, CourseProgress(lastBallPos.X), recording));
+        }
+        if (playsLevelCourse && !isWatching)
+        {
+            Tries.Ended(result.LevelIndex, result.Won);
         }
         RunInput.Current.EndRun();
         RunResults.Current.Report(result);

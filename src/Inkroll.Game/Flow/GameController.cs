@@ -122,6 +122,7 @@ public partial class GameController : Behaviour
 
         var course = ChooseCourse(out var isNewCourse, out var starShare, out var chances);
         spawnedSegments = course.IsHandPlaced ? course.Segments : CourseLayout.LayOut(course.Segments, transform);
+        playsLevelCourse = !course.IsHandPlaced && !player.wasLastLevelBonusLevel;
         Debug.Log("GameController: course " + string.Join(", ", course.Segments.Select(s => s.segmentSaveName)));
         if (spawnedSegments.Count == 0)
         {
