@@ -62,7 +62,11 @@ public partial class ObjectController
         }
     }
 
-    public void DelayedPlayerDeath() => GameManager.Instance.PlayerDied();
+    /// <summary>The run this object's course belongs to, handed over when the level starts; none for an object on its own.</summary>
+    [NonSerialized]
+    public Run? run;
+
+    public void DelayedPlayerDeath() => run?.EndByDeath();
 
     private void Kill(Collision2D contact)
     {
@@ -78,13 +82,12 @@ public partial class ObjectController
         }
         var death = ObjectPool.GetDeathFX();
         SoundManager.PlaySound("Death", GameController.ballPos);
-        // Without a flow manager there is no run whose camera could shake or whose course could keep a splat.
-        var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
-        run?.StarCameraShake(6f, 50f, 0.5f);
+        // An object on its own belongs to no run: no camera to shake, no course to keep a splat on.
+        run?.ShakeCamera(6f, 50f, 0.5f);
         if (run is not null && contact.contactCount > 0)
         {
             var stencil = shapeTool?.mr?.sharedMaterial?.GetInt(Material.StencilProperty) ?? 0;
-            run.AddDeathSplat(new Vector3(contact.GetContact(0).point, 0f), transform, stencil, false, true);
+            run.KeepDeathSplat(new Vector3(contact.GetContact(0).point, 0f), transform, stencil);
         }
         PlaceEffect(death);
         ball.Died();

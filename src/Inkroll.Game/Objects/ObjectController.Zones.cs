@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Physics;
 using Inkroll.Game.Ball;
-using Inkroll.Game.Flow;
 using Inkroll.Game.Level;
 
 namespace Inkroll.Game.Objects;
@@ -47,11 +46,7 @@ public partial class ObjectController
                 if (!body.isKinematic && body.velocity.Length() <= JellyStuckSpeed)
                 {
                     bc.Died();
-                    // Without a flow manager there is no run to end; asking for one would start a game.
-                    if (GameManager.IsLoaded)
-                    {
-                        GameManager.Instance.PlayerDied();
-                    }
+                    run?.EndByDeath();
                 }
                 break;
             case PhysicsEventType.Exit:
