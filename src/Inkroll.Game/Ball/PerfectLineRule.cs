@@ -11,8 +11,12 @@ namespace Inkroll.Game.Ball;
 public static class PerfectLineRule
 {
     public static bool IsPerfect(IReadOnlyList<Vector3> points, int selectedLevelIdx, float angleAverageMaxDistance, float minTotalAngle)
+        => IsPerfect(points, selectedLevelIdx, angleAverageMaxDistance, minTotalAngle, new List<float>());
+
+    /// <summary>The rule with the bends worked out in <paramref name="turns"/>, a list the drawer keeps for its whole run.</summary>
+    public static bool IsPerfect(IReadOnlyList<Vector3> points, int selectedLevelIdx, float angleAverageMaxDistance, float minTotalAngle, List<float> turns)
     {
-        var turns = Turns(points);
+        Turns(points, turns);
         var sum = turns.Sum();
         var mean = turns.Count > 0 ? sum / turns.Count : 0f;
         var hi = 0f;
@@ -29,13 +33,19 @@ public static class PerfectLineRule
     public static List<float> Turns(IReadOnlyList<Vector3> points)
     {
         var turns = new List<float>(Math.Max(0, points.Count - 2));
+        Turns(points, turns);
+        return turns;
+    }
+
+    private static void Turns(IReadOnlyList<Vector3> points, List<float> turns)
+    {
+        turns.Clear();
         for (var i = 0; i + 2 < points.Count; i++)
         {
             var a = Direction(points[i + 1], points[i]);
             var b = Direction(points[i + 2], points[i + 1]);
             turns.Add(SignedAngle(a, b));
         }
-        return turns;
     }
 
     private static Vector2 Direction(Vector3 from, Vector3 to)

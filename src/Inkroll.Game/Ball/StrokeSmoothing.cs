@@ -12,9 +12,17 @@ public static class StrokeSmoothing
     public static List<Vector3> NoiseReductionVector2(IReadOnlyList<Vector3> src, int severity)
     {
         var result = new List<Vector3>(Math.Max(1, src.Count - 1));
+        NoiseReductionVector2(src, severity, result);
+        return result;
+    }
+
+    /// <summary>The same average written into <paramref name="result"/>, which is emptied first, so a stroke redrawn every step keeps one list.</summary>
+    public static void NoiseReductionVector2(IReadOnlyList<Vector3> src, int severity, List<Vector3> result)
+    {
+        result.Clear();
         if (src.Count == 0)
         {
-            return result;
+            return;
         }
         result.Add(src[0]);
         var n = src.Count;
@@ -29,6 +37,5 @@ public static class StrokeSmoothing
             }
             result.Add(sum / (end - start));
         }
-        return result;
     }
 }

@@ -117,6 +117,7 @@ public partial class GameController : Behaviour
         player.ResetCollectedStars();
         CreateBall(player.selectedLevelIdx);
         drawLine = CloneUnderRun(LevelAssets.Instance.drawLineController, "drawLineController");
+        drawLine?.Init(ball);
         groundTarget = CreateChild("GroundTarget");
         groundTarget2 = CreateChild("GroundTarget2");
 
