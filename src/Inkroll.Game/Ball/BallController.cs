@@ -20,16 +20,11 @@ namespace Inkroll.Game.Ball;
 /// The player's ball. Physics moves it; this shapes the motion: it caps the speed, keeps it spinning forward and,
 /// while it touches a drawn line, pushes it along the line (harder on a perfect one). It is the face the run,
 /// the obstacles and the collectibles talk to; the line rules are <see cref="LineRide"/>, the trails
-/// <see cref="BallTrails"/>, the power-ups <see cref="BallBoosts"/>, the 3D character <see cref="CharacterPose"/>,
+/// <see cref="BallTrails"/>, the power-ups <see cref="BallBoosts"/>, the 3D character <see cref="CharacterPose"/>, the lean into a line <see cref="LineLean"/>, the revive blink <see cref="ReviveBlink"/>,
 /// the skin <see cref="BallSkinLook"/> and the revive probe <see cref="PredictionProbe"/>.
 /// </summary>
 public sealed class BallController : ContactBehaviour
 {
-    private const float TouchRiseSeconds = 0.1f;
-    private const float TouchFallSeconds = 0.2f;
-    private const float NormalSmoothing = 0.25f;
-    private const float ReviveSeconds = 3f;
-    private const float BlinkInterval = 0.25f;
     private const float WinSpinFactor = 0.02f;
 
     public SceneObject? ball;
@@ -82,12 +77,13 @@ public sealed class BallController : ContactBehaviour
     private Rigidbody2D? rb2d;
     private SpriteRenderer? mr;
     private SceneObject? mr2;
-    private Coroutine? reviveCoroutine;
     private bool isInvunerable;
     private BallTrails? trails;
     private LineRide? ride;
     private BallBoosts? boosts;
     private CharacterPose? character;
+    private LineLean? lean;
+    private ReviveBlink? blink;
 
     public event Action<Vector2> onPlayerLeftPlatform = _ => { };
 
@@ -126,11 +122,21 @@ public sealed class BallController : ContactBehaviour
 
     private CharacterPose Character => character ??= new CharacterPose(this);
 
+    private LineLean Lean => lean ??= new LineLean(this);
+
+    private ReviveBlink Blink => blink ??= new ReviveBlink(this);
+
+    /// <summary>The ball's sprite, which the revive blink switches.</summary>
+    internal SpriteRenderer? BallSprite => mr;
+
+    /// <summary>The skin visual cloned by <see cref="SetSkin"/> (before that, the template's own), which the blink hides with the sprite.</summary>
+    internal SceneObject? SkinVisual => mr2;
+
     /// <summary>The tangent of a surface with normal <paramref name="n"/>: counterclockwise for +1, clockwise for −1.</summary>
     public static Vector2 GetRotatedNormal(Vector2 n, int direction) => new Vector2(-n.Y, n.X) * direction;
 
     /// <summary>Half visible in every quarter second, invulnerable throughout.</summary>
-    public static bool IsVisibleDuringBlink(float elapsed) => elapsed % BlinkInterval > BlinkInterval * 0.5f;
+    public static bool IsVisibleDuringBlink(float elapsed) => ReviveBlink.IsVisibleAt(elapsed);
 
     public static Vector2 Plot(Rigidbody2D rigidbody, Vector2 pos, Vector2 velocity, float endY)
         => FlightPrediction.Plot(FlightModel.Of(rigidbody), pos, velocity, endY);
@@ -227,41 +233,12 @@ public sealed class BallController : ContactBehaviour
         {
             particlesPivot.rotation = EulerAngles.FromZ(-transform.rotation.Z);
         }
-        var dt = Time.deltaTime;
-        if (isTouchingLine)
-        {
-            if (wasTouchingLine)
-            {
-                LineAnimationUpdate(false, touchLineStrength);
-            }
-            else
-            {
-                wasTouchingLine = true;
-                LineAnimationStart(touchingLineNormal);
-            }
-            touchLineStrength = Mathf.Clamp01(touchLineStrength + dt / TouchRiseSeconds);
-            return;
-        }
-        touchLineStrength -= dt / TouchFallSeconds;
-        if (touchLineStrength > 0f)
-        {
-            LineAnimationUpdate(false, touchLineStrength);
-        }
-        else
-        {
-            wasTouchingLine = false;
-        }
-        touchLineStrength = Mathf.Clamp01(touchLineStrength);
+        Lean.Ease(Time.deltaTime);
     }
 
     protected override void LateUpdate()
     {
-        var angle = MathF.Atan2(touchingLineNormal.Y, touchingLineNormal.X) * Mathf.Rad2Deg;
-        ball2Rotation = Mathf.LerpUnclamped(ball2Rotation, angle, NormalSmoothing);
-        if ((isTouchingLine && !hasWon || touchLineStrength > 0.2f) && ball2OnLine is not null)
-        {
-            ball2OnLine.transform.rotation = EulerAngles.FromZ(ball2Rotation);
-        }
+        Lean.Turn();
         if (IsUsing3DCharacter)
         {
             Character.Update();
@@ -319,41 +296,10 @@ public sealed class BallController : ContactBehaviour
         {
             rb2d.velocity = Player.ballStartVelocity;
         }
-        reviveCoroutine = StartCoroutine(ReviveBlink());
+        Blink.Start();
     }
 
-    public void StopReviveCoroutine()
-    {
-        mr2?.SetActive(true);
-        mr?.enabled = true;
-        if (reviveCoroutine is not null)
-        {
-            StopCoroutine(reviveCoroutine);
-            reviveCoroutine = null;
-        }
-    }
-
-    private IEnumerator ReviveBlink()
-    {
-        isInvunerable = true;
-        mr?.enabled = true;
-        mr2?.SetActive(true);
-        var start = Time.time;
-        var t = 0f;
-        while (t < 1f)
-        {
-            var elapsed = Time.time - start;
-            t = elapsed / ReviveSeconds;
-            var visible = IsVisibleDuringBlink(elapsed);
-            mr?.enabled = visible;
-            mr2?.SetActive(visible);
-            yield return null;
-        }
-        mr2?.SetActive(IsUsing3DCharacter);
-        mr?.enabled = true;
-        isInvunerable = false;
-        reviveCoroutine = null;
-    }
+    public void StopReviveCoroutine() => Blink.Stop();
 
     /// <summary>Starts a collectible's effect on the ball: the speed booster or the nitro; stars and shields do nothing here.</summary>
     public void ApplyCollectibleEffect(CollectibleType collectibleType, int segsToSkip)
