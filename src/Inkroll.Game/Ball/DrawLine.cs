@@ -223,8 +223,6 @@ public sealed class DrawLine : Behaviour
         points.Clear();
     }
 
-    public static List<Vector3> NoiseReductionVector2(IReadOnlyList<Vector3> src, int severity) => StrokeSmoothing.NoiseReductionVector2(src, severity);
-
     private float DrainScale() => InkRules.DrainScale(IsTutorial, Time.timeScale, Settings.inkTutorialDrainScale);
 
     /// <summary>The pointer of this step: the replayed one, or the mouse seen through the camera.</summary>

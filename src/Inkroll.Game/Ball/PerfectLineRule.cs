@@ -10,10 +10,7 @@ namespace Inkroll.Game.Ball;
 /// </summary>
 public static class PerfectLineRule
 {
-    public static bool IsPerfect(IReadOnlyList<Vector3> points, int selectedLevelIdx, float angleAverageMaxDistance, float minTotalAngle)
-        => IsPerfect(points, selectedLevelIdx, angleAverageMaxDistance, minTotalAngle, new List<float>());
-
-    /// <summary>The rule with the bends worked out in <paramref name="turns"/>, a list the drawer keeps for its whole run.</summary>
+    /// <summary>The rule, with the bends worked out in <paramref name="turns"/>, a list the drawer keeps for its whole run.</summary>
     public static bool IsPerfect(IReadOnlyList<Vector3> points, int selectedLevelIdx, float angleAverageMaxDistance, float minTotalAngle, List<float> turns)
     {
         Turns(points, turns);
@@ -29,15 +26,8 @@ public static class PerfectLineRule
         return sum > 0f && selectedLevelIdx >= 1 && hi - lo < angleAverageMaxDistance && Math.Abs(sum) > minTotalAngle;
     }
 
-    /// <summary>The signed bend at each inner joint in degrees, counterclockwise positive.</summary>
-    public static List<float> Turns(IReadOnlyList<Vector3> points)
-    {
-        var turns = new List<float>(Math.Max(0, points.Count - 2));
-        Turns(points, turns);
-        return turns;
-    }
-
-    private static void Turns(IReadOnlyList<Vector3> points, List<float> turns)
+    /// <summary>The signed bend at each inner joint in degrees, counterclockwise positive, written into <paramref name="turns"/> (emptied first).</summary>
+    public static void Turns(IReadOnlyList<Vector3> points, List<float> turns)
     {
         turns.Clear();
         for (var i = 0; i + 2 < points.Count; i++)
