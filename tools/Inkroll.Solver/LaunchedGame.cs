@@ -23,12 +23,19 @@ public sealed class LaunchedGame
 
     /// <summary>Replays <paramref name="script"/> on level <paramref name="level"/> (or the course) with seed 1; true when the launch prints a win.</summary>
     public bool Wins(string script, int level, IReadOnlyList<string>? course)
+        => Launch(script, level, course, "--headless", "--exit-on-result").Split('\n').Any(l => l.StartsWith("result: won", StringComparison.Ordinal));
+
+    /// <summary>Replays the script in the window (on the display the solver was given) and saves frame <paramref name="frames"/> as a PNG.</summary>
+    public string Screenshot(string script, int level, IReadOnlyList<string>? course, int frames, string picture)
+        => Launch(script, level, course, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+
+    private string Launch(string script, int level, IReadOnlyList<string>? course, params string[] mode)
     {
         var data = Directory.CreateTempSubdirectory("inkroll-solver-launch-");
         try
         {
             var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var argument in new[] { "--headless", "--dev", "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", data.FullName, "--input-script", script, "--exit-on-result" })
+            foreach (var argument in mode.Concat(new[] { "--dev", "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", data.FullName, "--input-script", script }))
             {
                 start.ArgumentList.Add(argument);
             }
@@ -41,7 +48,7 @@ public sealed class LaunchedGame
             var error = game.StandardError.ReadToEndAsync();
             var output = game.StandardOutput.ReadToEnd();
             game.WaitForExit();
-            return (output + error.Result).Split('\n').Any(l => l.StartsWith("result: won", StringComparison.Ordinal));
+            return output + error.Result;
         }
         finally
         {

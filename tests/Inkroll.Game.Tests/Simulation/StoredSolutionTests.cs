@@ -13,7 +13,7 @@ namespace Inkroll.Game.Tests.Simulation;
 public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
 {
     /// <summary>Levels and bonus courses with no winning script yet; the solver's report names them.</summary>
-    private static readonly string[] KnownUnsolved = { "0", "13", "15", "16", "18", "26", "30", "31", "32", "33", "34", "37", "39", "43", "44", "46", "49", "53", "55", "59", "Bonus45" };
+    private static readonly string[] KnownUnsolved = { "32", "46" };
 
     private static readonly string Folder = Path.Combine(TestRuntime.ShippedContent, "solutions");
     private readonly HeadlessSimulation sim;
