@@ -173,7 +173,6 @@ public static class SolverCommand
         if (unsolved.Count > 0)
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
-            Console.WriteLine("for StoredSolutionTests.KnownUnsolved: { " + string.Join(", ", unsolved.Select(n => $"\"{n}\"")) + " }");
             Console.WriteLine("best attempts: " + string.Join(", ", unsolved.Select(UnsolvedPath)));
             Console.WriteLine("a picture of one where it failed: dotnet run --project src/Inkroll.Desktop -- --dev --level N --seed 1 --data-dir $(mktemp -d) --input-script ATTEMPT --screenshot N.png --frames F");
         }
