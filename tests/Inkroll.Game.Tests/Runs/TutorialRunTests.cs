@@ -19,9 +19,9 @@ public sealed class TutorialRunTests : IDisposable
     {
         using var shipped = ShippedRun.Level(0, dataFolder);
         var run = shipped.Run;
-        var hint = run.allTutorialTransforms.Single().gameObject.GetComponent<TutorialHint>()!;
+        var hint = run.tutorial.allTutorialTransforms.Single().gameObject.GetComponent<TutorialHint>()!;
 
-        Assert.True(shipped.RunUntil(() => Time.timeScale == GameController.TutorialTimeScale, MaxFrames));
+        Assert.True(shipped.RunUntil(() => Time.timeScale == RunTutorial.TutorialTimeScale, MaxFrames));
         Assert.True(shipped.RunUntil(() => hint.visibility == 1f, 60));
 
         Assert.True(run.ball!.Body!.velocity.Y < -10f);
@@ -52,7 +52,7 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(shipped.PlayUntil(new HelpfulPlayer(shipped.Runtime, run), () => RunResults.Current.Last is not null, MaxFrames));
 
         Assert.True(RunResults.Current.Last!.Value.Won);
-        Assert.True(run.allTutorialTransforms.Count >= 2, run.allTutorialTransforms.Count + " hints");
+        Assert.True(run.tutorial.allTutorialTransforms.Count >= 2, run.tutorial.allTutorialTransforms.Count + " hints");
         Assert.Empty(shipped.Log.Messages(LogLevel.Error));
     }
 }
