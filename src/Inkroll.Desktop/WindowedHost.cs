@@ -16,7 +16,9 @@ public static class WindowedHost
             return 3;
         }
         var boldPath = FontLocator.FindBold(fontPath);
-        using var game = new InkrollGame(options, boot, File.ReadAllBytes(fontPath), boldPath is null ? null : File.ReadAllBytes(boldPath));
+        // The engine and the loader scene need no window: they come up on another core while SDL and OpenGL open it.
+        var session = Task.Run(() => GameSession.Start(options, boot));
+        using var game = new InkrollGame(options, session, File.ReadAllBytes(fontPath), boldPath is null ? null : File.ReadAllBytes(boldPath));
         game.FrameMeasured += frameMeasured;
         game.Run();
         return 0;
