@@ -10,7 +10,7 @@ public sealed class GameSceneBoot : IGameBoot
 {
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed });
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed, IsSilent = options.IsHeadless });
         if (!options.IsHeadless)
         {
             runtime.UrlOpener = SystemBrowser.Open;

@@ -6,8 +6,7 @@ namespace Inkroll.Game.Publisher.Zelk;
 /// </summary>
 public sealed class LocalSdkConfig
 {
-    /// <summary>The desktop has no SDK to fetch or start, so it is ready on the next frame unless a test asks for a wait.</summary>
-    public float readyDelaySeconds;
+    public float readyDelaySeconds = 0.2f;
 
     /// <summary>0 shows no splash screen.</summary>
     public float splashSeconds;
