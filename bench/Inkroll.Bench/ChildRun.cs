@@ -10,13 +10,24 @@ internal static class ChildRun
 {
     /// <summary>Runs the child to its end; returns the milliseconds from its start to the first line starting with <paramref name="marker"/>, and every line.</summary>
     public static (double MarkerMilliseconds, List<string> Lines) Run(string marker, params string[] arguments)
+        => Run(This, marker, arguments);
+
+    /// <summary>This benchmark program as it was started, with the environment it has.</summary>
+    public static ChildProgram This => new(Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program."), new Dictionary<string, string>());
+
+    /// <summary>Like <see cref="Run(string, string[])"/>, with another build of this program or another environment.</summary>
+    public static (double MarkerMilliseconds, List<string> Lines) Run(ChildProgram program, string marker, params string[] arguments)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program."))
+        var info = new ProcessStartInfo(program.Executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (key, value) in program.Environment)
+        {
+            info.Environment[key] = value;
+        }
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
