@@ -1,5 +1,7 @@
 using Inkroll.Desktop.Platform;
 using Inkroll.Engine;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Level;
 using Inkroll.Game.Publisher.Ads;
 using Inkroll.Game.Scenes;
 
@@ -15,6 +17,9 @@ public sealed class GameSceneBoot : IGameBoot
         {
             runtime.UrlOpener = SystemBrowser.Open;
             AdOverlayView.Attach();
+            // A windowed boot runs while the window opens, which takes longer: the course content is read now
+            // instead of on the frame the loader selects it.
+            LevelAssets.ReadAhead(ZELKLoader.Funnel);
         }
     }
 }
