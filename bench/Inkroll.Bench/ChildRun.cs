@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkroll.Tooling;
 
 namespace Inkroll.Bench;
 
@@ -13,24 +14,15 @@ internal static class ChildRun
         => Run(This, marker, arguments);
 
     /// <summary>This benchmark program as it was started, with the environment it has.</summary>
-    public static ChildProgram This => new(Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program."), new Dictionary<string, string>());
+    public static ChildProgram This => new(null, new Dictionary<string, string>());
 
     /// <summary>Like <see cref="Run(string, string[])"/>, with another build of this program or another environment.</summary>
     public static (double MarkerMilliseconds, List<string> Lines) Run(ChildProgram program, string marker, params string[] arguments)
     {
-        var info = new ProcessStartInfo(program.Executable)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var info = program.Executable is null ? ProgramAgain.StartInfo(typeof(ChildRun).Assembly, arguments) : StartInfo(program.Executable, arguments);
         foreach (var (key, value) in program.Environment)
         {
             info.Environment[key] = value;
-        }
-        foreach (var argument in arguments)
-        {
-            info.ArgumentList.Add(argument);
         }
         var lines = new List<string>();
         var markerMilliseconds = double.NaN;
@@ -52,6 +44,16 @@ internal static class ChildRun
             throw new InvalidOperationException($"'{string.Join(' ', arguments)}' exited {process.ExitCode} without '{marker}':{Environment.NewLine}{string.Join(Environment.NewLine, lines.TakeLast(20))}");
         }
         return (markerMilliseconds, lines);
+    }
+
+    private static ProcessStartInfo StartInfo(string executable, string[] arguments)
+    {
+        var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+        return info;
     }
 
     /// <summary>The number after "<paramref name="key"/>: " on the child's lines.</summary>

@@ -128,7 +128,7 @@ public static class StartupBench
             Console.Error.WriteLine($"startup: the ReadyToRun publish failed ({process.ExitCode}):{Environment.NewLine}{log}{errors.Result}");
             return null;
         }
-        return Path.Combine(output, Path.GetFileName(Environment.ProcessPath!));
+        return Path.Combine(output, Path.GetFileNameWithoutExtension(typeof(StartupBench).Assembly.Location));
     }
 
     private static string? FindProject()
