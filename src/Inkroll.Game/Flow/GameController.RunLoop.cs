@@ -112,10 +112,20 @@ public partial class GameController
     }
 
     /// <summary>
-    /// The run's first frame: takes the follow camera's framing and the main camera, hands the view from the start
+    /// The run's first frame once its course is complete: takes the follow camera's framing and the main camera, hands the view from the start
     /// shot to the follow camera shortly after, and makes the revive probe.
     /// </summary>
     protected override void Start()
+    {
+        if (!IsCourseComplete)
+        {
+            isStartWaiting = true;
+            return;
+        }
+        BeginRun();
+    }
+
+    private void BeginRun()
     {
         SetGravity(1f);
         ball?.Body?.mass = GameSettings.Player.ballMass;
@@ -318,7 +328,7 @@ public partial class GameController
         return FirstEndingAfter(segments, x) ?? FirstEndingAfter(runOutSegments, x) ?? (runOutSegments.Count > 0 ? runOutSegments[^1] : segments[^1]);
     }
 
-    private static LevelSegment? FirstEndingAfter(List<LevelSegment> candidates, float x)
+    private static LevelSegment? FirstEndingAfter(IReadOnlyList<LevelSegment> candidates, float x)
     {
         foreach (var segment in candidates)
         {
