@@ -27,9 +27,13 @@ public sealed class CourseAssembler
     private readonly CourseDecorator decorator;
     private readonly Queue<Action> pieces = new();
     private readonly List<LevelSegment> runOut = new();
+    private readonly List<LevelSegment> laid = new();
+    private readonly bool isLaidOverFrames;
 
-    internal CourseAssembler(Transform parent, LevelAssets catalogue, RunMemory memory, PlayerData player, CourseStage stage)
+    /// <param name="isLaidOverFrames">The pieces come in over several frames: the segments' starts wait for <see cref="PrepareSegments"/>.</param>
+    internal CourseAssembler(Transform parent, LevelAssets catalogue, RunMemory memory, PlayerData player, CourseStage stage, bool isLaidOverFrames)
     {
+        this.isLaidOverFrames = isLaidOverFrames;
         this.parent = parent;
         this.catalogue = catalogue;
         this.memory = memory;
@@ -85,6 +89,10 @@ public sealed class CourseAssembler
                 pieces.Enqueue(() => AddSegment(template));
             }
         }
+        if (isNewCourse)
+        {
+            ChoosePlaceholders(course.Templates, starShare, chances);
+        }
         var filler = catalogue.allSegments.Find(s => s.difficulty == 0);
         if (filler is null)
         {
@@ -96,7 +104,7 @@ public sealed class CourseAssembler
             pieces.Enqueue(() => runOut.Add(Built(CourseLayout.PlaceAfter(filler, Segments[^1], parent))));
             pieces.Enqueue(() => runOut.Add(Built(CourseLayout.PlaceAfter(filler, runOut[^1], parent))));
         }
-        pieces.Enqueue(() => Decorate(isNewCourse, starShare, chances));
+        pieces.Enqueue(Decorate);
     }
 
     /// <summary>Builds the next piece; false once the course is complete.</summary>
@@ -192,24 +200,46 @@ public sealed class CourseAssembler
         Segments.Add(Built(at));
     }
 
+    /// <summary>
+    /// Gives the segments laid over frames their starts, in the order they were laid: a course laid at once has
+    /// all its segments made before any of them starts, and the theme pass and ground layers follow that order.
+    /// </summary>
+    public void PrepareSegments()
+    {
+        foreach (var segment in laid)
+        {
+            segment.Prepare();
+        }
+    }
+
     /// <summary>The segment's colliders get their shapes now, so that cost falls in the segment's own piece.</summary>
-    private static LevelSegment Built(LevelSegment segment)
+    private LevelSegment Built(LevelSegment segment)
     {
         Physics2D.SyncTransforms();
+        segment.waitsForCourse = isLaidOverFrames;
+        laid.Add(segment);
         return segment;
     }
 
     /// <summary>
     /// A newly chosen course draws its star and collectible placeholders and remembers them; a retry keeps the
-    /// remembered indices, so the same placeholders are used again. Then the goal, the camera area and the blocker.
+    /// remembered indices, so the same placeholders are used again. The draw is made from the templates as the
+    /// course is decided, so it takes the same random numbers however long the segments take to come: a template's
+    /// lists, refreshed, are its clones' lists.
     /// </summary>
-    private void Decorate(bool isNewCourse, int starShare, List<CollectibleSpawnData> chances)
+    private void ChoosePlaceholders(List<LevelSegment> templates, int starShare, List<CollectibleSpawnData> chances)
     {
-        if (isNewCourse)
+        foreach (var template in templates)
         {
-            memory.usedStarPlaceholders.AddRange(PlaceholderChoice.ChooseStars(GetAllStarPlaceholders().Count, starShare));
-            memory.usedCollectiblePlaceholders.AddRange(PlaceholderChoice.ChooseCollectibles(GetAllCollectiblePlaceholders(), chances, player.selectedLevelIdx));
+            template.OnValidateTest();
         }
+        memory.usedStarPlaceholders.AddRange(PlaceholderChoice.ChooseStars(decorator.StarPlaceholders(templates).Count, starShare));
+        memory.usedCollectiblePlaceholders.AddRange(PlaceholderChoice.ChooseCollectibles(decorator.CollectiblePlaceholders(templates), chances, player.selectedLevelIdx));
+    }
+
+    /// <summary>The remembered placeholders get their stars and power-ups; then the goal, the camera area and the blocker.</summary>
+    private void Decorate()
+    {
         decorator.Place(Segments, memory.usedStarPlaceholders, memory.usedCollectiblePlaceholders);
         CameraBounds = CameraBounds.Around(Segments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();

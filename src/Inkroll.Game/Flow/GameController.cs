@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Rendering;
+using Inkroll.Engine.Promises;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
@@ -19,24 +19,21 @@ namespace Inkroll.Game.Flow;
 /// all; the ball is released once the course is complete. The course and its placements are remembered
 /// class-wide, so a retry rebuilds the same templates at the same places.
 /// </summary>
-public partial class GameController : Behaviour
+public partial class GameController : Behaviour, IBoostCourse
 {
     public const string HasPlayedBonusKey = "HasPlayedBonus:";
 
-    public List<Transform> allTutorialTransforms = new();
     public BallController? ball;
     public bool hasPlayerRevived;
-    public Transform? groundTarget;
-    public Transform? groundTarget2;
     public DrawLine? drawLine;
-    public int currentSegmentId;
-    public Camera? mainCamera;
-    public float gr1Dist;
-    public float gr2Dist;
-    public Vector2 lastBallPos;
-    public SceneObject? tutorialStep2;
-    public SceneObject? tutorialStep3;
-    public bool tutorialEnded;
+
+    /// <summary>The flow this run reports to and takes its cameras from; a run on its own reports nowhere.</summary>
+    [NonSerialized]
+    public IRunFlow? flow;
+
+    /// <summary>Resolved with the run's handle when the level starts.</summary>
+    [NonSerialized]
+    public readonly Promise<Run> started = new();
 
     [NonSerialized]
     private CourseAssembler? course;
@@ -47,6 +44,9 @@ public partial class GameController : Behaviour
 
     [NonSerialized]
     private bool isStartWaiting;
+
+    [NonSerialized]
+    private bool isAwaitingAssembly;
 
     public static List<LevelSegment> currentLevelSegments => Memory.currentLevelSegments;
 
@@ -90,7 +90,7 @@ public partial class GameController : Behaviour
     public LevelSegment? leadInSegment => course?.LeadIn;
 
     /// <summary>The two segments after the course, where the ball ends up after the goal.</summary>
-    public IReadOnlyList<LevelSegment> runOutSegmentList => runOutSegments;
+    public IReadOnlyList<LevelSegment> runOutSegmentList => course?.RunOut ?? Array.Empty<LevelSegment>();
 
     /// <summary>The goal line clone; reaching <see cref="goalXPos"/> wins.</summary>
     public SceneObject? goal => course?.Goal;
@@ -99,7 +99,7 @@ public partial class GameController : Behaviour
     public CameraBounds cameraBounds => course?.CameraBounds ?? default;
 
     /// <summary>The whole course is in the scene and the ball has been released.</summary>
-    public bool IsCourseComplete => course is null || course.IsComplete && !isHoldingTime;
+    public bool IsCourseComplete => !isHoldingTime && (course is null || course.IsComplete);
 
     private static RunMemory Memory => EngineRuntime.Current.GetModule<RunMemory>();
 
@@ -120,29 +120,43 @@ public partial class GameController : Behaviour
 
     public void LoadLevel()
     {
+        if (CourseBuildShare is null)
+        {
+            Assemble();
+            return;
+        }
+        // In the window the run is made from the next update on: a run made before this frame's physics steps
+        // would otherwise see them run on its ball and first pieces.
+        isAwaitingAssembly = true;
+        HoldWorld(true);
+    }
+
+    private void Assemble()
+    {
         var player = GameDataBase.PlayerData;
         player.ResetCollectedStars();
         CreateBall(player.selectedLevelIdx);
         drawLine = CloneUnderRun(LevelAssets.Instance.drawLineController, "drawLineController");
-        groundTarget = CreateChild("GroundTarget");
-        groundTarget2 = CreateChild("GroundTarget2");
+        drawLine?.Init(ball);
+        runCamera.CreateGroundTargets(transform);
 
         var manager = GameManager.Instance;
         var handPlaced = manager.overrideSegments;
         manager.overrideSegments = new List<LevelSegment>();
         course = new CourseAssembler(transform, LevelAssets.Instance, Memory, player,
-            new CourseStage(manager.goalLine, manager.topBlocker, handPlaced, GameSettings.InGame.levelSequenceIdxToUse));
+            new CourseStage(manager.goalLine, manager.topBlocker, handPlaced, GameSettings.InGame.levelSequenceIdxToUse), CourseBuildShare is not null);
         course.Begin();
         if (course.IsComplete)
         {
             Debug.LogError("GameController: the course for level " + player.selectedLevelIdx + " has no segments.");
+            HoldWorld(false);
             StartLevel();
             return;
         }
         ContinueCourse();
     }
 
-    /// <summary>Releases the ball.</summary>
+    /// <summary>Releases the ball and hands the run to the course's objects and to whoever waits for it.</summary>
     public void StartLevel()
     {
         if (ball is not null)
@@ -152,11 +166,22 @@ public partial class GameController : Behaviour
             ball.StartGame();
         }
         StopCoroutine("CamShake");
+        run = new Run(this);
+        HandRunToObjects(run);
+        started.Resolve(run);
     }
+
+    /// <summary>The run's handle once the level has started; null while it assembles.</summary>
+    public Run? run { get; private set; }
 
     protected override void Update()
     {
-        if (isHoldingTime)
+        if (isAwaitingAssembly)
+        {
+            isAwaitingAssembly = false;
+            Assemble();
+        }
+        else if (isHoldingTime)
         {
             ContinueCourse();
         }
@@ -169,23 +194,32 @@ public partial class GameController : Behaviour
     /// </summary>
     private void ContinueCourse()
     {
-        var share = EngineRuntime.Current.GetModule<GameLaunch>().CourseBuildShare;
+        var share = CourseBuildShare;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (course!.BuildNext() && (share is null || clock.Elapsed < share))
         {
         }
         if (!course.IsComplete)
         {
-            isHoldingTime = true;
-            Time.timeScale = 0f;
+            HoldWorld(true);
             return;
         }
         if (isHoldingTime)
         {
-            isHoldingTime = false;
-            Time.timeScale = 1f;
+            HoldWorld(false);
         }
         OpenCourse();
+    }
+
+    /// <summary>
+    /// No physics step runs while the world is held, and the drawer waits too: at a standstill it would otherwise
+    /// take its steps at real-time pace, as it does in slow motion, and the run's steps would not start at zero.
+    /// </summary>
+    private void HoldWorld(bool hold)
+    {
+        isHoldingTime = hold;
+        Time.timeScale = hold ? 0f : 1f;
+        drawLine?.enabled = !hold;
     }
 
     /// <summary>The finished course gets its backdrop, the first hint, the remembered splats, and the ball goes.</summary>
@@ -203,11 +237,13 @@ public partial class GameController : Behaviour
         }
         ReplayDeathSplats();
         StartLevel();
+        // In the order a course laid at once has them: the run's own start, then the segments'.
         if (isStartWaiting)
         {
             isStartWaiting = false;
             BeginRun();
         }
+        course.PrepareSegments();
     }
 
     private void CreateBall(int selectedLevelIdx)
@@ -221,6 +257,7 @@ public partial class GameController : Behaviour
         }
         var start = GameSettings.Player.ballStartPosition;
         ball = Instantiate(template, new Vector3(start, 0f), Quaternion.Identity, transform);
+        ball.Init(this);
         if (selectedLevelIdx < 1)
         {
             ball.onPlayerLeftPlatform += SetTutorialStep2;
@@ -238,12 +275,5 @@ public partial class GameController : Behaviour
         return Instantiate(template, transform);
     }
 
-    private Transform CreateChild(string childName)
-    {
-        var child = new SceneObject(childName);
-        child.transform.SetParent(transform, false);
-        return child.transform;
-    }
-
-    private IReadOnlyList<LevelSegment> runOutSegments => course?.RunOut ?? Array.Empty<LevelSegment>();
+    private static TimeSpan? CourseBuildShare => EngineRuntime.Current.GetModule<GameLaunch>().CourseBuildShare;
 }
