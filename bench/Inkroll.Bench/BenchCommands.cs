@@ -20,6 +20,9 @@ public static class BenchCommands
         ["canvas"] = CanvasBenchmark.Run,
         ["skinart"] = SkinArtBench.Run,
         ["sim"] = SimBench.Run,
+        ["stroke"] = StrokeBench.Run,
+        ["solve"] = SolveBench.Run,
+        ["solve-all"] = SolveBench.RunAll,
     };
 
     /// <summary>The processes the commands above start to measure one window each; not for use by hand.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine;
+using Inkroll.Engine.Cameras;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
@@ -83,6 +84,13 @@ public partial class GameController
         }
         return star.transform.position;
     }
+
+    /// <summary>The camera brain a booster's freeze-frame puts on real time.</summary>
+    public CameraBrain? CameraBrain => GameManager.IsLoaded ? GameManager.Instance.brain : null;
+
+    /// <summary>The follow camera's target group, which a nitro flight frames with a target of its own.</summary>
+    public CameraTargetGroup? CameraGroup
+        => GameManager.IsLoaded ? GameManager.Instance.virtualCamera?.follow?.gameObject.GetComponent<CameraTargetGroup>() : null;
 
     public SceneObject? CreateNitroTunnel()
     {

@@ -17,7 +17,7 @@ namespace Inkroll.Game.Flow;
 /// and two run-out segments, the star and collectible placeholder choice, the goal and the camera bounds. The course and its
 /// placements are remembered class-wide, so a retry rebuilds the same templates at the same places.
 /// </summary>
-public partial class GameController : Behaviour
+public partial class GameController : Behaviour, IBoostCourse
 {
     public const string HasPlayedBonusKey = "HasPlayedBonus:";
     private const float GoalOffsetFromExit = 15f;
@@ -114,6 +114,7 @@ public partial class GameController : Behaviour
         player.ResetCollectedStars();
         CreateBall(player.selectedLevelIdx);
         drawLine = CloneUnderRun(LevelAssets.Instance.drawLineController, "drawLineController");
+        drawLine?.Init(ball);
         runCamera.CreateGroundTargets(transform);
 
         var course = ChooseCourse(out var isNewCourse, out var starShare, out var chances);
@@ -203,6 +204,7 @@ public partial class GameController : Behaviour
         }
         var start = GameSettings.Player.ballStartPosition;
         ball = Instantiate(template, new Vector3(start, 0f), Quaternion.Identity, transform);
+        ball.Init(this);
         if (selectedLevelIdx < 1)
         {
             ball.onPlayerLeftPlatform += SetTutorialStep2;
