@@ -176,7 +176,7 @@ public sealed class BoostTests
         mover.moveDownDuration = 1f;
         var obstacle = EngineObject.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity).GetComponent<ObjectController>()!;
         test.Runtime.RunFrames(10, Frame);
-        Assert.True(obstacle.movementEnabled);
+        Assert.True(obstacle.movement.movementEnabled);
 
         var breaker = new SceneObject("Breaker");
         breaker.transform.position = new Vector3(10f, 1f, 0f);
@@ -190,7 +190,7 @@ public sealed class BoostTests
         var frozenAt = obstacle.transform.position;
         test.Runtime.RunFrames(30, Frame);
 
-        Assert.False(obstacle.movementEnabled);
+        Assert.False(obstacle.movement.movementEnabled);
         Assert.Equal(frozenAt, obstacle.transform.position);
     }
 }

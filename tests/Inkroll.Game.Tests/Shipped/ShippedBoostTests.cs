@@ -34,7 +34,7 @@ public sealed class ShippedBoostTests
         Assert.True(flagged, "the Nitro flag was never set");
         Assert.False(game.Ball.animator!.GetBool(BallBoosts.NitroFlag));
         Assert.True(sprayed, "no debris while the tunnel breaker cut through the course");
-        Assert.False(crusher.enabledMovement && crusher.movementEnabled, "the crusher in the tunnel's way kept moving");
+        Assert.False(crusher.enabledMovement && crusher.movement.movementEnabled, "the crusher in the tunnel's way kept moving");
         var tunnel = game.Run.transform.Children.Single(c => c.gameObject.name.StartsWith("NitroTunnel", StringComparison.Ordinal));
         var renderer = tunnel.gameObject.GetComponent<SpriteRenderer>()!;
         var sprite = renderer.sprite!;
