@@ -23,6 +23,7 @@ public static class GameBoot
             kept.RunSeed = launch.RunSeed;
             kept.TextsFile = launch.TextsFile;
             kept.CourseBuildShare = launch.CourseBuildShare;
+            kept.IsSilent = launch.IsSilent;
             runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }
         RegisterContent(runtime);
@@ -38,7 +39,7 @@ public static class GameBoot
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         GameLayers.Register(runtime);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
-        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());
+        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager(withClips: !runtime.GetModule<GameLaunch>().IsSilent));
         BallTemplates.Register(runtime.Resources);
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);

@@ -23,4 +23,7 @@ public sealed class GameLaunch
     /// all at once (headless runs, where no one watches the frames).
     /// </summary>
     public TimeSpan? CourseBuildShare { get; set; }
+
+    /// <summary>Nothing will hear this run (no window, a simulation): its sound manager knows every sound's name but holds no clip.</summary>
+    public bool IsSilent { get; set; }
 }
