@@ -20,6 +20,7 @@ public static class BenchCommands
         ["canvas"] = CanvasBenchmark.Run,
         ["skinart"] = SkinArtBench.Run,
         ["sim"] = SimBench.Run,
+        ["stroke"] = StrokeBench.Run,
         ["solve"] = SolveBench.Run,
         ["solve-all"] = SolveBench.RunAll,
     };

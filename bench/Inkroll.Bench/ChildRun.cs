@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkroll.Tooling;
 
 namespace Inkroll.Bench;
 
@@ -11,16 +12,7 @@ internal static class ChildRun
     /// <summary>Runs the child to its end; returns the milliseconds from its start to the first line starting with <paramref name="marker"/>, and every line.</summary>
     public static (double MarkerMilliseconds, List<string> Lines) Run(string marker, params string[] arguments)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program."))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments)
-        {
-            info.ArgumentList.Add(argument);
-        }
+        var info = ProgramAgain.StartInfo(typeof(ChildRun).Assembly, arguments);
         var lines = new List<string>();
         var markerMilliseconds = double.NaN;
         var start = Stopwatch.GetTimestamp();

@@ -4,6 +4,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Game.Level;
 using Inkroll.Game.Replays;
 using Inkroll.Game.Simulation;
+using Inkroll.Tooling;
 
 namespace Inkroll.Solver;
 
@@ -192,17 +193,7 @@ public static class SolverCommand
     /// <summary>This solver again, as a child process; its standard output.</summary>
     private static string RunChild(params string[] arguments)
     {
-        var host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(SolverCommand).Assembly.Location);
-        }
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        using var child = Process.Start(start)!;
+        using var child = Process.Start(ProgramAgain.StartInfo(typeof(SolverCommand).Assembly, arguments))!;
         var error = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
