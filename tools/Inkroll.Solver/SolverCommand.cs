@@ -81,8 +81,7 @@ public static class SolverCommand
             ? new RunRequest(level, null) { Course = course }
             : RunRequest.ForBonus(bonus, null) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
         var game = bonus is null ? LaunchedGame.Find(Directory.GetCurrentDirectory()) : null;
-        var search = new StrokeSearch(sim, searchSeed + request.Level,
-            game is null ? null : strokes => game.Wins(strokes.SelectMany(s => s.Events()), request.Level, course));
+        var search = new StrokeSearch(sim, searchSeed + request.Level, game?.Confirms(request.Level, course));
         var clock = Stopwatch.StartNew();
         var best = search.Solve(request, budget);
         var elapsed = clock.Elapsed.TotalSeconds;
