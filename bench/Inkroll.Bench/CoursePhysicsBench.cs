@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Inkroll.Desktop;
 using Inkroll.Engine.Physics;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkroll.Bench;
 
@@ -64,14 +63,7 @@ public static class CoursePhysicsBench
             runtime.Frame(HeadlessHost.FrameSeconds);
         }
         var world = runtime.GetModule<PhysicsWorld>();
-        var iterations = new SolverIterations
-        {
-            VelocityIterations = world.VelocityIterations,
-            PositionIterations = world.PositionIterations,
-            TOIVelocityIterations = 8,
-            TOIPositionIterations = 20,
-            AutoClearForces = true,
-        };
+        var iterations = world.Iterations;
         var callbacks = new Stopwatch();
         world.Contacts.CallbackClock = callbacks;
         long engine = 0;
