@@ -37,7 +37,7 @@ public sealed class HeadlessSimulation : IDisposable
             IsDevelopment = true,
             LogSinks = log is null ? Array.Empty<ILogSink>() : new[] { log },
         });
-        GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed });
+        GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed, IsSilent = true });
         runtime.GetModule<UIModule>().EventSystem.tracksHover = false;
         if (!runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.isActiveAndEnabled, 600, FrameSeconds))
         {
