@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkroll.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -13,6 +14,9 @@ namespace Inkroll.Engine.Physics;
 internal sealed class ContactPair
 {
     private readonly List<(Contact Contact, bool FirstIsFixtureA)> touching = new();
+
+    private PhysicsMessages listeners;
+    private int listenersSeenAt = -1;
 
     /// <summary>The first collider's velocity minus the second's in the last step they touched, taken before that step.</summary>
     private Vector2 relative;
@@ -45,6 +49,22 @@ internal sealed class ContactPair
         IsNew = true;
         IsEnded = false;
         relative = Vector2.Zero;
+        listenersSeenAt = -1;
+    }
+
+    /// <summary>The messages the objects of both colliders and of their bodies hear, looked up again only after listeners changed.</summary>
+    public PhysicsMessages Listeners
+    {
+        get
+        {
+            var changes = SceneObject.PhysicsListenerChanges;
+            if (listenersSeenAt != changes)
+            {
+                listenersSeenAt = changes;
+                listeners = ListenersOf(First) | ListenersOf(Second);
+            }
+            return listeners;
+        }
     }
 
     /// <summary>Starts this step's points; relative velocities come from the velocities before the step.</summary>
@@ -94,6 +114,9 @@ internal sealed class ContactPair
             ForSecond.AddPoint(point, -towardsFirst, impulse);
         }
     }
+
+    private static PhysicsMessages ListenersOf(Collider2D collider)
+        => collider.gameObject.PhysicsListeners | (collider.Attached?.gameObject.PhysicsListeners ?? PhysicsMessages.None);
 
     private static Vector2 VelocityOf(Collider2D collider) => collider.Attached?.VelocityBeforeStep ?? Vector2.Zero;
 }
