@@ -17,7 +17,9 @@ public static class CoursePhysicsBench
     private const float Step = 0.02f;
     private const int SettleFrames = 60;
     private const int Blocks = 30;
-    private const int WarmupBlocks = 1500;
+    private const int WarmupBlocks = 300;
+    private const int WarmupRounds = 3;
+    private static readonly TimeSpan CompilerPause = TimeSpan.FromMilliseconds(400);
     private const int BlockSteps = 10;
     private const int ShippedLevels = 20;
 
@@ -31,7 +33,13 @@ public static class CoursePhysicsBench
         var report = Console.Out;
         Console.SetOut(TextWriter.Null);
         // The game steps for minutes: let the runtime finish compiling both paths at full speed before measuring.
-        Measure(GameProbe.Options(level: 1) with { IsHeadless = true, Frames = null }, WarmupBlocks);
+        // It only moves a method on to its final form after a pause in new compilation, and booting a course
+        // compiles plenty: without the pauses most of both steps is still measured half-compiled.
+        for (var round = 0; round < WarmupRounds; round++)
+        {
+            Measure(GameProbe.Options(course: GameProbe.LongCourse(40)) with { IsHeadless = true, Frames = null }, WarmupBlocks);
+            Thread.Sleep(CompilerPause);
+        }
         Console.SetOut(report);
         foreach (var (name, options) in scenes)
         {
