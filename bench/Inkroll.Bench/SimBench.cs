@@ -15,7 +15,9 @@ public static class SimBench
 {
     private const int Level = 1;
     private const float PlaySeconds = 60f;
-    private const int WarmupRuns = 40;
+    private const int WarmupRuns = 15;
+    private const int WarmupRounds = 3;
+    private static readonly TimeSpan CompilerPause = TimeSpan.FromMilliseconds(400);
     private const int Rounds = 3;
 
     public static int Run(string[] args)
@@ -27,9 +29,14 @@ public static class SimBench
         var bootMs = bootWatch.Elapsed.TotalMilliseconds;
         // The solver and the tests run thousands of runs in one process: measure the code the runtime settles on,
         // not its first compilation (a single run leaves nearly everything, the library's step included, unoptimised).
-        for (var i = 0; i < WarmupRuns; i++)
+        // The runtime only moves a method on to its final form after a pause in new compilation.
+        for (var round = 0; round < WarmupRounds; round++)
         {
-            sim.Run(new RunRequest(Level, track));
+            for (var i = 0; i < WarmupRuns; i++)
+            {
+                sim.Run(new RunRequest(Level, track));
+            }
+            Thread.Sleep(CompilerPause);
         }
 
         var targetSteps = (int)(PlaySeconds / sim.Runtime.Clock.FixedDeltaTime);
@@ -38,8 +45,8 @@ public static class SimBench
         var bareSeconds = Enumerable.Range(0, Rounds).Min(_ => StepBare(sim, track, steps));
 
         Console.WriteLine($"boot: {bootMs:F0} ms (once)");
-        Console.WriteLine($"simulated: {steps} steps ({steps * sim.Runtime.Clock.FixedDeltaTime:F1} s of play) in {runs} runs of level {Level}: {simSeconds * 1000:F0} ms, {steps / simSeconds:F0} steps/s, {runs / simSeconds:F1} runs/s");
-        Console.WriteLine($"bare Aether, same world, same steps: {bareSeconds * 1000:F0} ms");
+        Console.WriteLine($"simulated: {steps} steps ({steps * sim.Runtime.Clock.FixedDeltaTime:F1} s of play) in {runs} runs of level {Level}: {simSeconds * 1000:F1} ms, {steps / simSeconds:F0} steps/s, {runs / simSeconds:F1} runs/s");
+        Console.WriteLine($"bare Aether, same world, same steps: {bareSeconds * 1000:F1} ms");
         Console.WriteLine($"sim ratio: {simSeconds / bareSeconds:F2}");
         return 0;
     }
