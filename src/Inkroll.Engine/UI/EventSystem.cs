@@ -25,6 +25,12 @@ public sealed class EventSystem
 
     public static EventSystem current => UIModule.Current.EventSystem;
 
+    /// <summary>
+    /// Whether the control under the pointer is looked for every frame to be highlighted. A simulation with no one
+    /// watching turns it off: the search walks every canvas element each frame and changes nothing but the look.
+    /// </summary>
+    public bool tracksHover { get; set; } = true;
+
     /// <summary>The interactable control under the pointer as of this frame, if any: the one a player sees highlighted.</summary>
     public Selectable? hoveredSelectable => hovered is { IsAlive: true, isActiveAndEnabled: true, interactable: true } ? hovered : null;
 
@@ -82,7 +88,10 @@ public sealed class EventSystem
         var position = EngineRuntime.Current.Input.MousePosition;
         pointer.delta = position - pointer.position;
         pointer.position = position;
-        Hover(position);
+        if (tracksHover)
+        {
+            Hover(position);
+        }
         if (Input.GetMouseButtonDown(0))
         {
             Press(position);
