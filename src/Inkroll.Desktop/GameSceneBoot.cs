@@ -12,6 +12,10 @@ public sealed class GameSceneBoot : IGameBoot
 {
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
+        if (!options.IsHeadless)
+        {
+            _ = GameSounds.ReadAhead();
+        }
         GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed, IsSilent = options.IsHeadless });
         if (!options.IsHeadless)
         {
