@@ -92,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(RenderItem item, MeshRenderer renderer)
     {
-        var mesh = renderer.GetComponent<MeshFilter>()?.sharedMesh;
+        var mesh = renderer.sharedMesh;
         if (mesh is null || mesh.triangles.Length == 0)
         {
             return;
