@@ -20,6 +20,7 @@ public static class BenchCommands
         ["canvas"] = CanvasBenchmark.Run,
         ["skinart"] = SkinArtBench.Run,
         ["sim"] = SimBench.Run,
+        ["stroke"] = StrokeBench.Run,
     };
 
     /// <summary>The processes the commands above start to measure one window each; not for use by hand.</summary>

@@ -5,7 +5,6 @@ using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
-using Inkroll.Game.Flow;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
@@ -84,6 +83,11 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     public bool stopDrawing;
 
+    /// <summary>The stroke as handed to the line when smoothing is on, and the bends judged on it: kept for the run, refilled every step.</summary>
+    private readonly List<Vector3> smoothed = new();
+    private readonly List<float> turns = new();
+
+    private BallController? ball;
     private RunInput? runInput;
     private RunRecording? recording;
     private int step = -1;
@@ -112,6 +116,14 @@ public sealed class DrawLine : Behaviour
         distanceDrawn = Settings.inkMax;
         lineTheme = ShapeStyles.GetLineTheme(GameDataBase.PlayerData.currentTheme);
     }
+
+    /// <summary>
+    /// The run's ball: its tutorial flag slows the ink in the tutorial's slow motion and is cleared by the second
+    /// line past the first level, and each new line is handed it so its fade can end the ball's line trail.
+    /// </summary>
+    public void Init(BallController? runBall) => ball = runBall;
+
+    private bool IsTutorial => ball is { IsAlive: true, isTutorial: true };
 
     /// <summary>The mouse is read here, once a frame, as a finger would be; the next drawing steps act on it.</summary>
     protected override void Update()
@@ -190,7 +202,7 @@ public sealed class DrawLine : Behaviour
         {
             stopDrawing = true;
             lineCount++;
-            if (lineCount >= 2 && SelectedLevelIdx >= 1 && GameManager.IsLoaded && GameManager.Instance.gameCtrl?.ball is { } ball)
+            if (lineCount >= 2 && SelectedLevelIdx >= 1 && ball is not null)
             {
                 ball.isTutorial = false;
             }
@@ -211,9 +223,7 @@ public sealed class DrawLine : Behaviour
         points.Clear();
     }
 
-    public static List<Vector3> NoiseReductionVector2(IReadOnlyList<Vector3> src, int severity) => StrokeSmoothing.NoiseReductionVector2(src, severity);
-
-    private float DrainScale() => InkRules.DrainScale(GameManager.IsLoaded && GameManager.Instance.IsTutorial(), Time.timeScale, Settings.inkTutorialDrainScale);
+    private float DrainScale() => InkRules.DrainScale(IsTutorial, Time.timeScale, Settings.inkTutorialDrainScale);
 
     /// <summary>The pointer of this step: the replayed one, or the mouse seen through the camera.</summary>
     private PointerSample SamplePointer()
@@ -282,13 +292,18 @@ public sealed class DrawLine : Behaviour
             return;
         }
         EnsureLineAndEffect();
-        var list = enableSmoothing ? NoiseReductionVector2(points, Settings.inkLineNoiseReduction) : points;
+        IReadOnlyList<Vector3> list = points;
+        if (enableSmoothing)
+        {
+            StrokeSmoothing.NoiseReductionVector2(points, Settings.inkLineNoiseReduction, smoothed);
+            list = smoothed;
+        }
         if (drawEffect is not null)
         {
             drawEffect.transform.position = points[^1];
             drawEffect.emission.enabled = true;
         }
-        currentLine!.isPerfect = PerfectLineRule.IsPerfect(list, SelectedLevelIdx, Settings.perfectLineAngleAverageMaxDistance, Settings.perfectLineMinTotalAngle);
+        currentLine!.isPerfect = PerfectLineRule.IsPerfect(list, SelectedLevelIdx, Settings.perfectLineAngleAverageMaxDistance, Settings.perfectLineMinTotalAngle, turns);
         currentLine.SetLine(list);
     }
 
@@ -298,6 +313,7 @@ public sealed class DrawLine : Behaviour
         {
             currentLine = Instantiate(linePrefab, transform);
             allLines.Add(currentLine);
+            currentLine.Init(ball);
             currentLine.SetColor(lineTheme.regular);
         }
         // The pen's sparkle is cloned once per run straight from the pool's template, not taken from the pool.

@@ -10,9 +10,10 @@ namespace Inkroll.Game.Ball;
 /// </summary>
 public static class PerfectLineRule
 {
-    public static bool IsPerfect(IReadOnlyList<Vector3> points, int selectedLevelIdx, float angleAverageMaxDistance, float minTotalAngle)
+    /// <summary>The rule, with the bends worked out in <paramref name="turns"/>, a list the drawer keeps for its whole run.</summary>
+    public static bool IsPerfect(IReadOnlyList<Vector3> points, int selectedLevelIdx, float angleAverageMaxDistance, float minTotalAngle, List<float> turns)
     {
-        var turns = Turns(points);
+        Turns(points, turns);
         var sum = turns.Sum();
         var mean = turns.Count > 0 ? sum / turns.Count : 0f;
         var hi = 0f;
@@ -25,17 +26,16 @@ public static class PerfectLineRule
         return sum > 0f && selectedLevelIdx >= 1 && hi - lo < angleAverageMaxDistance && Math.Abs(sum) > minTotalAngle;
     }
 
-    /// <summary>The signed bend at each inner joint in degrees, counterclockwise positive.</summary>
-    public static List<float> Turns(IReadOnlyList<Vector3> points)
+    /// <summary>The signed bend at each inner joint in degrees, counterclockwise positive, written into <paramref name="turns"/> (emptied first).</summary>
+    public static void Turns(IReadOnlyList<Vector3> points, List<float> turns)
     {
-        var turns = new List<float>(Math.Max(0, points.Count - 2));
+        turns.Clear();
         for (var i = 0; i + 2 < points.Count; i++)
         {
             var a = Direction(points[i + 1], points[i]);
             var b = Direction(points[i + 2], points[i + 1]);
             turns.Add(SignedAngle(a, b));
         }
-        return turns;
     }
 
     private static Vector2 Direction(Vector3 from, Vector3 to)

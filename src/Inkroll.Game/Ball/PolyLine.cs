@@ -2,12 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Geometry;
 using Inkroll.Engine.Loop;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
-using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
@@ -31,11 +29,6 @@ public sealed class PolyLine : Behaviour
     public MeshFilter? dropMesh;
     public MeshRenderer? dropMr;
 
-    [NonSerialized]
-    public List<Vector2> path = new();
-
-    [NonSerialized]
-    public List<Vector3> linePoints = new();
 
     [NonSerialized]
     public bool isPerfect;
@@ -49,14 +42,27 @@ public sealed class PolyLine : Behaviour
     [NonSerialized]
     public float distanceOnLine;
 
+    /// <summary>The line's own buffers, reused by every reshape: the simplified points, the same flattened, and the band outline.</summary>
+    private readonly List<Vector3> simplified = new();
+    private readonly List<Vector2> flat = new();
+    private readonly List<Vector2> band = new();
+    private readonly StrokeSimplifier simplifier = new();
+
     private LineRenderer? lr;
     private PolygonCollider2D? col;
     private MeshRenderer? mr;
     private MeshRenderer? mr2;
     private bool hasGivenBoost;
     private bool hasSpawnedText;
+    private BallController? ball;
 
     private static InGameSettings Settings => GameSettings.InGame;
+
+    /// <summary>The simplified points of the latest <see cref="SetLine"/>; the line's own list, never the caller's.</summary>
+    public IReadOnlyList<Vector3> linePoints => simplified;
+
+    /// <summary>The collider outline built by the latest <see cref="SetLine"/>: left offsets last to first, then right offsets first to last.</summary>
+    public IReadOnlyList<Vector2> path => band;
 
     /// <summary>The line's colour as drawn now.</summary>
     public Color color => lr?.startColor ?? Color.white;
@@ -83,39 +89,43 @@ public sealed class PolyLine : Behaviour
         }
     }
 
-    /// <summary>Rebuilds the stroke, its collider and its outline from <paramref name="points"/>, which it keeps, simplified.</summary>
-    public void SetLine(List<Vector3> points)
+    /// <summary>The run's ball, told to drop its line trail when this line has faded away.</summary>
+    public void Init(BallController? runBall) => ball = runBall;
+
+    /// <summary>
+    /// Reshapes the line from <paramref name="points"/>, which it only reads: the points are simplified into the
+    /// line's own list, and the renderer, the collider band and the outline are all built from that list, so a line
+    /// with no renderer still gets its band. The buffers and the outline mesh are kept from step to step.
+    /// </summary>
+    public void SetLine(IReadOnlyList<Vector3> points)
     {
         if (points.Count < 2)
         {
             return;
         }
-        linePoints = points;
-        var copy = new List<Vector3>(points);
-        LineUtility.Simplify(copy, SimplifyTolerance, points);
+        if (ReferenceEquals(points, simplified))
+        {
+            // Its own points again: simplifying a list into itself would empty it first.
+            return;
+        }
+        simplifier.Simplify(points, SimplifyTolerance, simplified);
         var thickness = Settings.inkLineThickness;
-        var q = new List<Vector2>(points.Count);
+        flat.Clear();
+        foreach (var p in simplified)
+        {
+            flat.Add(new Vector2(p.X, p.Y));
+        }
+        BandOutline.Build(flat, thickness * 0.5f, band);
         if (lr is not null)
         {
-            lr.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
+            lr.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplified));
             lr.startWidth = thickness;
             lr.endWidth = thickness;
-            for (var i = 0; i < lr.positionCount; i++)
-            {
-                var p = lr.GetPosition(i);
-                q.Add(new Vector2(p.X, p.Y));
-            }
         }
-        path = BandOutline.Build(q, thickness * 0.5f);
-        col?.SetPath(0, path);
+        col?.SetPath(0, band);
         if (outlineMesh is not null)
         {
-            var outline = OutlinerTool.NewOulineMeshAlgo(path, ShapeStyles.Instance.outlineThickness, new Mesh(), Color.white);
-            var mesh = outlineMesh.mesh;
-            mesh.Clear();
-            mesh.vertices = outline.vertices;
-            mesh.colors = outline.colors;
-            mesh.triangles = outline.triangles;
+            var mesh = OutlinerTool.NewOulineMeshAlgo(band, ShapeStyles.Instance.outlineThickness, outlineMesh.mesh, Color.white);
             dropMesh?.sharedMesh = mesh;
         }
     }
@@ -133,15 +143,8 @@ public sealed class PolyLine : Behaviour
 
     public void StartFadeOut() => StartCoroutine(FadeOut());
 
-    public Vector2 GetLastPoint()
-    {
-        if (lr is null || lr.positionCount == 0)
-        {
-            return Vector2.Zero;
-        }
-        var last = lr.GetPosition(lr.positionCount - 1);
-        return new Vector2(last.X, last.Y);
-    }
+    /// <summary>The line's last point as drawn, (0, 0) before it has any.</summary>
+    public Vector2 GetLastPoint() => flat.Count == 0 ? Vector2.Zero : flat[^1];
 
     public float GetProgressOnLine(Vector2 collisionPoint, Vector2 normal) => LineProgress.Along(linePoints, collisionPoint, normal);
 
@@ -182,10 +185,7 @@ public sealed class PolyLine : Behaviour
         yield return new WaitForSeconds(Settings.lineSolidBeforeFadeDuration);
         var start = color;
         yield return Blend(start, start.WithAlpha(0f), Settings.lineFadeDuration, t => outlineMr?.material.color = Color.Lerp(Color.black, Color.black.WithAlpha(0f), t));
-        if (GameManager.IsLoaded)
-        {
-            GameManager.Instance.gameCtrl?.ball?.DisableTrail();
-        }
+        ball?.DisableTrail();
         gameObject.SetActive(false);
     }
 

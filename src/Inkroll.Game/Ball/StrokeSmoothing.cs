@@ -9,12 +9,13 @@ public static class StrokeSmoothing
     /// Averages each inner point over a window of <paramref name="severity"/> points before it, itself and
     /// severity − 1 after it. The first point is kept and the last dropped, so n points give n − 1 (at least 1).
     /// </summary>
-    public static List<Vector3> NoiseReductionVector2(IReadOnlyList<Vector3> src, int severity)
+    /// <remarks>The average is written into <paramref name="result"/>, which is emptied first, so a stroke redrawn every step keeps one list.</remarks>
+    public static void NoiseReductionVector2(IReadOnlyList<Vector3> src, int severity, List<Vector3> result)
     {
-        var result = new List<Vector3>(Math.Max(1, src.Count - 1));
+        result.Clear();
         if (src.Count == 0)
         {
-            return result;
+            return;
         }
         result.Add(src[0]);
         var n = src.Count;
@@ -29,6 +30,5 @@ public static class StrokeSmoothing
             }
             result.Add(sum / (end - start));
         }
-        return result;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine;
+using Inkroll.Engine.Cameras;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
@@ -10,11 +11,10 @@ using Inkroll.Game.Objects;
 
 namespace Inkroll.Game.Flow;
 
-/// <summary>What the rest of a run asks of its controller: death splats that survive retries, pick-ups, the nitro helpers and the current segment.</summary>
+/// <summary>What the rest of a run asks of its controller: death splats that survive retries, the nitro helpers and the current segment.</summary>
 public partial class GameController
 {
     public const string StencilProperty = "_Stencil";
-    private const int DefaultSegmentsToSkip = 3;
 
     /// <summary>A splat stuck to <paramref name="hitObject"/> at a random whole-degree turn.</summary>
     public void AddDeathSplat(Vector3 position, Transform hitObject, int stencil, bool localPos, bool addData)
@@ -67,10 +67,6 @@ public partial class GameController
         }
     }
 
-    public void PickedUpCollectible(CollectibleType collectibleType) => PickedUpCollectible(collectibleType, DefaultSegmentsToSkip);
-
-    public void PickedUpCollectible(CollectibleType collectibleType, int segsToSkip) => ball?.ApplyCollectibleEffect(collectibleType, segsToSkip);
-
     /// <summary>Where a nitro jump over <paramref name="segmentsToSkip"/> segments lands: the first star placeholder of that segment, never past the last one.</summary>
     public Vector3 GetNitroExit(int segmentsToSkip)
     {
@@ -79,7 +75,7 @@ public partial class GameController
         {
             return Vector3.Zero;
         }
-        var target = segments[Math.Clamp(currentSegmentId + segmentsToSkip, 0, segments.Count - 1)];
+        var target = segments[Math.Clamp(loop.currentSegmentId + segmentsToSkip, 0, segments.Count - 1)];
         var star = target.allStarPlaceholders?.FirstOrDefault();
         if (star is null)
         {
@@ -88,6 +84,13 @@ public partial class GameController
         }
         return star.transform.position;
     }
+
+    /// <summary>The camera brain a booster's freeze-frame puts on real time.</summary>
+    public CameraBrain? CameraBrain => GameManager.IsLoaded ? GameManager.Instance.brain : null;
+
+    /// <summary>The follow camera's target group, which a nitro flight frames with a target of its own.</summary>
+    public CameraTargetGroup? CameraGroup
+        => GameManager.IsLoaded ? GameManager.Instance.virtualCamera?.follow?.gameObject.GetComponent<CameraTargetGroup>() : null;
 
     public SceneObject? CreateNitroTunnel()
     {

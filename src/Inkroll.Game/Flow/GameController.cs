@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Rendering;
+using Inkroll.Engine.Promises;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
@@ -17,27 +17,24 @@ namespace Inkroll.Game.Flow;
 /// and two run-out segments, the star and collectible placeholder choice, the goal and the camera bounds. The course and its
 /// placements are remembered class-wide, so a retry rebuilds the same templates at the same places.
 /// </summary>
-public partial class GameController : Behaviour
+public partial class GameController : Behaviour, IBoostCourse
 {
     public const string HasPlayedBonusKey = "HasPlayedBonus:";
     private const float GoalOffsetFromExit = 15f;
 
-    public List<Transform> allTutorialTransforms = new();
     public BallController? ball;
     public LevelSequenceSetup? sequenceSetup;
     public bool hasPlayerRevived;
-    public Transform? groundTarget;
-    public Transform? groundTarget2;
     public DrawLine? drawLine;
-    public int currentSegmentId;
     public List<LevelSegment>? spawnedSegments;
-    public Camera? mainCamera;
-    public float gr1Dist;
-    public float gr2Dist;
-    public Vector2 lastBallPos;
-    public SceneObject? tutorialStep2;
-    public SceneObject? tutorialStep3;
-    public bool tutorialEnded;
+
+    /// <summary>The flow this run reports to and takes its cameras from; a run on its own reports nowhere.</summary>
+    [NonSerialized]
+    public IRunFlow? flow;
+
+    /// <summary>Resolved with the run's handle when the level starts.</summary>
+    [NonSerialized]
+    public readonly Promise<Run> started = new();
 
     [NonSerialized]
     private readonly List<LevelSegment> runOutSegments = new();
@@ -117,8 +114,8 @@ public partial class GameController : Behaviour
         player.ResetCollectedStars();
         CreateBall(player.selectedLevelIdx);
         drawLine = CloneUnderRun(LevelAssets.Instance.drawLineController, "drawLineController");
-        groundTarget = CreateChild("GroundTarget");
-        groundTarget2 = CreateChild("GroundTarget2");
+        drawLine?.Init(ball);
+        runCamera.CreateGroundTargets(transform);
 
         var course = ChooseCourse(out var isNewCourse, out var starShare, out var chances);
         spawnedSegments = course.IsHandPlaced ? course.Segments : CourseLayout.LayOut(course.Segments, transform);
@@ -178,7 +175,7 @@ public partial class GameController : Behaviour
         return catalogue.allSequenceSetups.FirstOrDefault();
     }
 
-    /// <summary>Releases the ball.</summary>
+    /// <summary>Releases the ball and hands the run to the course's objects and to whoever waits for it.</summary>
     public void StartLevel()
     {
         if (ball is not null)
@@ -188,7 +185,13 @@ public partial class GameController : Behaviour
             ball.StartGame();
         }
         StopCoroutine("CamShake");
+        run = new Run(this);
+        HandRunToObjects(run);
+        started.Resolve(run);
     }
+
+    /// <summary>The run's handle once the level has started; null while it assembles.</summary>
+    public Run? run { get; private set; }
 
     private void CreateBall(int selectedLevelIdx)
     {
@@ -201,6 +204,7 @@ public partial class GameController : Behaviour
         }
         var start = GameSettings.Player.ballStartPosition;
         ball = Instantiate(template, new Vector3(start, 0f), Quaternion.Identity, transform);
+        ball.Init(this);
         if (selectedLevelIdx < 1)
         {
             ball.onPlayerLeftPlatform += SetTutorialStep2;
@@ -216,13 +220,6 @@ public partial class GameController : Behaviour
             return null;
         }
         return Instantiate(template, transform);
-    }
-
-    private Transform CreateChild(string childName)
-    {
-        var child = new SceneObject(childName);
-        child.transform.SetParent(transform, false);
-        return child.transform;
     }
 
     /// <summary>A hand-placed course in the scene first, then a new course or the remembered one.</summary>

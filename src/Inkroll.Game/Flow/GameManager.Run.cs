@@ -23,6 +23,8 @@ public sealed partial class GameManager
 
     private CameraState? restPose;
 
+    public CameraRig cameraRig => new(brain, virtualCamera, virtualCameraStart, virtualCameraEnd, virtualCameraRevive);
+
     /// <summary>
     /// Puts the rig back for a new run: the view at its rest pose, the start shot to the right of and above the
     /// ball's start, no shake, and the end and revive shots off.

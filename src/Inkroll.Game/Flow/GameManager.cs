@@ -19,7 +19,7 @@ namespace Inkroll.Game.Flow;
 /// Lives in the game scene for the whole process: sets up the shared services in a fixed order and owns
 /// the flow between runs. Each run is a fresh scene object "GameController"; ending a run destroys it.
 /// </summary>
-public sealed partial class GameManager : GameManagerBase<GameManager>
+public sealed partial class GameManager : GameManagerBase<GameManager>, IRunFlow
 {
     public const int TargetFrameRate = 60;
 
@@ -130,6 +130,19 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
             Canvas.Open(CanvasController.Panels.Ingame);
         }
         gameCtrl = new SceneObject("GameController").AddComponent<GameController>();
+        gameCtrl.flow = this;
+        gameCtrl.started.Done(HandOverToScreens);
+    }
+
+    /// <summary>The in-run and result screens read the run they are given; none between runs.</summary>
+    private static void HandOverToScreens(Run? run)
+    {
+        if (!CanvasController.IsLoaded)
+        {
+            return;
+        }
+        Canvas.GetPanel<UI_Ingame>()?.ShowRun(run);
+        Canvas.GetPopup<UI_GameOver>()?.ShowRun(run);
     }
 
     /// <summary>Takes back the run's pooled effects and destroys the run (at the end of the frame).</summary>
@@ -138,7 +151,12 @@ public sealed partial class GameManager : GameManagerBase<GameManager>
         ObjectPool.Instance.ReturnAllObjects();
         if (gameCtrl is not null && gameCtrl.IsAlive)
         {
+            gameCtrl.run?.Release();
             Destroy(gameCtrl.gameObject);
+        }
+        if (gameCtrl is not null)
+        {
+            HandOverToScreens(null);
         }
         gameCtrl = null;
     }

@@ -1,6 +1,7 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Rendering;
-using Inkroll.Game.Flow;
+using Inkroll.Engine.Physics;
+using Inkroll.Game.Ball;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Sound;
@@ -24,6 +25,19 @@ public class CollectibleController : CollectibleControllerBase
     /// <summary>The look cloned by <see cref="Initialize"/>, if any.</summary>
     [NonSerialized]
     public SpriteRenderer? skin;
+
+    /// <summary>A speed booster's effect reaches this many segments ahead, like a nitro's placeholder default.</summary>
+    private const int BoosterSegmentsToSkip = 3;
+
+    /// <summary>The ball this collectible flies into; its effect goes to that ball.</summary>
+    [NonSerialized]
+    private BallController? catcher;
+
+    public override void MoveToTransform(Rigidbody2D otherRb2d)
+    {
+        catcher = otherRb2d.GetComponent<BallController>();
+        base.MoveToTransform(otherRb2d);
+    }
 
     public void Initialize()
     {
@@ -54,10 +68,10 @@ public class CollectibleController : CollectibleControllerBase
                 SoundManager.PlaySound(SoundNames.CollectStar, transform.position);
                 break;
             case CollectibleType.SpeedBooster:
-                GameManager.Instance.gameCtrl?.PickedUpCollectible(CollectibleType.SpeedBooster);
+                catcher?.ApplyCollectibleEffect(CollectibleType.SpeedBooster, BoosterSegmentsToSkip);
                 break;
             case CollectibleType.NitroSpeed:
-                GameManager.Instance.gameCtrl?.PickedUpCollectible(CollectibleType.NitroSpeed, segmentsToSkip);
+                catcher?.ApplyCollectibleEffect(CollectibleType.NitroSpeed, segmentsToSkip);
                 break;
         }
     }

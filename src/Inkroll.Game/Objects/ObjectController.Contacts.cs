@@ -1,22 +1,19 @@
 using System.Numerics;
 using Inkroll.Engine.Physics;
-using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
-using Inkroll.Game.Framework;
-using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Settings;
-using Inkroll.Game.Framework.Sound;
 
 namespace Inkroll.Game.Objects;
 
-/// <summary>What touching the ball does: obstacles kill, walls bounce with a show, trigger zones hand over to their zone.</summary>
+/// <summary>The object's contact reports, routed by its kind to <see cref="ObjectContacts"/> and <see cref="ZoneEffects"/>.</summary>
 public partial class ObjectController
 {
     public const string PlayerTag = "Player";
 
-    /// <summary>Relative speed above which a wall hit gets the bounce burst.</summary>
-    public const float BounceEffectSpeed = 5f;
+    /// <summary>The run this object's course belongs to, handed over when the level starts; none for an object on its own.</summary>
+    [NonSerialized]
+    public Run? run;
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
@@ -48,59 +45,24 @@ public partial class ObjectController
         }
         if (objectBaseType == ObjectBaseType.Obstacle && type == PhysicsEventType.Enter)
         {
-            Kill(contact);
+            if (ObjectContacts.Kill(this, contact, run))
+            {
+                Invoke(nameof(DelayedPlayerDeath), GameSettings.CameraFocus.playerDiedTimeToGameOver);
+            }
         }
         else if (objectBaseType == ObjectBaseType.Wall && type == PhysicsEventType.Exit)
         {
-            SoundManager.PlaySound("Bounce", GameController.ballPos);
-            var playerData = GameDataBase.PlayerData;
-            if (playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount)
-            {
-                PlaceEffect(ObjectPool.GetBounceTutTextFxs());
-                playerData.HasShownBounceTutorial++;
-            }
+            ObjectContacts.LeftWall();
         }
     }
 
-    public void DelayedPlayerDeath() => GameManager.Instance.PlayerDied();
+    public void DelayedPlayerDeath() => run?.EndByDeath();
 
-    private void Kill(Collision2D contact)
-    {
-        if (contact.gameObject.GetComponent<BallController>() is not { } ball || ball.IsInvunerable)
-        {
-            return;
-        }
-        var playerData = GameDataBase.PlayerData;
-        if (playerData.HasShownKillTutorial < GameSettings.InGame.showOnBoardingTextCount)
-        {
-            PlaceEffect(ObjectPool.GetKillTutTextFxs());
-            playerData.HasShownKillTutorial++;
-        }
-        var death = ObjectPool.GetDeathFX();
-        SoundManager.PlaySound("Death", GameController.ballPos);
-        // Without a flow manager there is no run whose camera could shake or whose course could keep a splat.
-        var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
-        run?.StarCameraShake(6f, 50f, 0.5f);
-        if (run is not null && contact.contactCount > 0)
-        {
-            var stencil = shapeTool?.mr?.sharedMaterial?.GetInt(Material.StencilProperty) ?? 0;
-            run.AddDeathSplat(new Vector3(contact.GetContact(0).point, 0f), transform, stencil, false, true);
-        }
-        PlaceEffect(death);
-        ball.Died();
-        Invoke(nameof(DelayedPlayerDeath), GameSettings.CameraFocus.playerDiedTimeToGameOver);
-    }
-
-    /// <summary>A hard hit on a wall gets a burst at the ball; a soft touch only the sound when it leaves.</summary>
     public void WallCollisionEvent(Collision2D contact, PhysicsEventType type)
     {
-        if (objectBaseType != ObjectBaseType.Wall || type != PhysicsEventType.Enter || !contact.gameObject.CompareTag(PlayerTag))
+        if (objectBaseType == ObjectBaseType.Wall && type == PhysicsEventType.Enter && contact.gameObject.CompareTag(PlayerTag))
         {
-            return;
-        }
-        if (contact.relativeVelocity.Length() > BounceEffectSpeed)
-        {
-            PlaceEffect(ObjectPool.GetBounceCollisionFX());
+            ObjectContacts.HitWall(contact);
         }
     }
 
@@ -128,11 +90,5 @@ public partial class ObjectController
                 BallTouchedReverseGravity(ball, type);
                 break;
         }
-    }
-
-    private static void PlaceEffect(Effects.ParticleFXBasic effect)
-    {
-        effect.transform.position = GameController.ballPos;
-        effect.Play();
     }
 }

@@ -6,39 +6,17 @@ using Inkroll.Game.Framework;
 
 namespace Inkroll.Game.Objects;
 
-/// <summary>The up/down path, the spin and the gravity fall of moving and proximity objects.</summary>
+/// <summary>The up/down path, the spin and the gravity fall of moving and proximity objects, kept by <see cref="ObjectMovement"/>.</summary>
 public partial class ObjectController
 {
+    [NonSerialized]
+    public readonly ObjectMovement movement = new();
+
+    [NonSerialized]
+    public ProximityTrigger? proximityTrigger;
+
     /// <summary>Starts the path (or the fall) once; proximity objects get this from their trigger, moving ones at creation.</summary>
-    public void StartMovement()
-    {
-        if (hasMoved || movementEnabled || !(useMovement || useRotation || useGravity) || isStatic)
-        {
-            return;
-        }
-        hasMoved = true;
-        downPosition = transform.position;
-        downRotation = transform.eulerAngles.Z;
-        if (useGravity)
-        {
-            gameObject.layer = GameLayers.Dynamic;
-            if (rb2d is not null)
-            {
-                rb2d.bodyType = RigidbodyType2D.Dynamic;
-                rb2d.useAutoMass = true;
-                rb2d.velocity = startVelocity;
-                rb2d.angularVelocity = startAngularVelocity;
-                rb2d.gravityScale = gravityScale;
-            }
-            return;
-        }
-        movementEnabled = true;
-        upPosition = downPosition + moveToPosition;
-        stateTime = 0f;
-        currentState = MovementState.MoveUp;
-        rotation = downRotation;
-        upRotation = downRotation + moveToRotation;
-    }
+    public void StartMovement() => movement.Start(this);
 
     /// <summary>The box beside the object that starts it when the ball enters; it switches itself off once fired.</summary>
     public void CreateProximityTrigger()
@@ -56,7 +34,7 @@ public partial class ObjectController
 
     public void StopMovement()
     {
-        movementEnabled = false;
+        movement.Stop();
         useRotation = false;
     }
 
@@ -67,20 +45,7 @@ public partial class ObjectController
         {
             return;
         }
-        movementEnabled = false;
-        hasMoved = false;
-        transform.position = downPosition;
-        transform.eulerAngles = new Vector3(transform.eulerAngles.X, transform.eulerAngles.Y, downRotation);
-        if (rb2d is not null)
-        {
-            rb2d.bodyType = RigidbodyType2D.Kinematic;
-            rb2d.position = new Vector2(downPosition.X, downPosition.Y);
-            rb2d.rotation = downRotation;
-            rb2d.velocity = Vector2.Zero;
-            rb2d.angularVelocity = 0f;
-        }
-        stateTime = 0f;
-        currentState = MovementState.MoveUp;
+        movement.Reset(this);
         proximityTrigger?.gameObject.SetActive(true);
         if (isMovingObject)
         {
@@ -88,90 +53,5 @@ public partial class ObjectController
         }
     }
 
-    protected override void FixedUpdate()
-    {
-        if (!movementEnabled)
-        {
-            return;
-        }
-        if (useMovement)
-        {
-            StepPath(Time.fixedDeltaTime);
-        }
-        if (useRotation)
-        {
-            rotation += Time.fixedDeltaTime * rotationSpeed;
-            rb2d?.MoveRotation(rotation);
-        }
-    }
-
-    private void StepPath(float step)
-    {
-        stateTime += step;
-        var separate = enableSeparateMoveUpDown;
-        var downDuration = separate ? moveDownDuration : moveUpDuration;
-        var downWait = separate ? moveDownWait : moveUpWait;
-        var downCurve = separate ? moveDownCurve : moveUpCurve;
-        switch (currentState)
-        {
-            case MovementState.MoveUp:
-                var up = stateTime / moveUpDuration;
-                MoveAlong(downPosition, upPosition, downRotation, upRotation, moveUpCurve.Evaluate(up));
-                if (up > 1f)
-                {
-                    Arrive(MovementState.MoveDownWait, upPosition, upRotation, movementPlayMode == MovementPlayMode.PlayOnce);
-                }
-                break;
-            case MovementState.MoveDownWait:
-                WaitThen(downWait, MovementState.MoveDown);
-                break;
-            case MovementState.MoveDown:
-                var down = stateTime / downDuration;
-                MoveAlong(upPosition, downPosition, upRotation, downRotation, downCurve.Evaluate(down));
-                if (down > 1f)
-                {
-                    Arrive(MovementState.MoveUpWait, downPosition, downRotation, movementPlayMode == MovementPlayMode.PlayLoopOnce);
-                }
-                break;
-            case MovementState.MoveUpWait:
-                WaitThen(moveUpWait, MovementState.MoveUp);
-                break;
-        }
-    }
-
-    /// <summary>A wait under <see cref="NoWait"/> is no wait: the next move starts in this same step.</summary>
-    private void WaitThen(float wait, MovementState next)
-    {
-        if (wait < NoWait || stateTime / wait > 1f)
-        {
-            stateTime = 0f;
-            currentState = next;
-        }
-    }
-
-    private void MoveAlong(Vector3 from, Vector3 to, float fromAngle, float toAngle, float t)
-    {
-        var target = Vector3.Lerp(from, to, t);
-        rb2d?.MovePosition(new Vector2(target.X, target.Y));
-        if (!useRotation)
-        {
-            rb2d?.MoveRotation(fromAngle + (toAngle - fromAngle) * t);
-        }
-    }
-
-    /// <summary>Lands exactly on the end of a move; a proximity object whose play mode ends here stops.</summary>
-    private void Arrive(MovementState next, Vector3 position, float angle, bool stopsHere)
-    {
-        stateTime = 0f;
-        currentState = next;
-        rb2d?.MovePosition(new Vector2(position.X, position.Y));
-        if (!useRotation)
-        {
-            rb2d?.MoveRotation(angle);
-        }
-        if (isProximityTrigger && stopsHere)
-        {
-            movementEnabled = false;
-        }
-    }
+    protected override void FixedUpdate() => movement.Step(this, Time.fixedDeltaTime);
 }

@@ -15,8 +15,6 @@ namespace Inkroll.Game.Objects;
 /// </summary>
 public partial class ObjectController : ContactBehaviour
 {
-    private const float NoWait = 0.0001f;
-
     public ObjectType objectType;
     public bool useGravity;
     [ContentRange(-100, 100)]
@@ -56,27 +54,6 @@ public partial class ObjectController : ContactBehaviour
     public bool resetOnPlayerRevive = true;
     public Rigidbody2D? rb2d;
     public int theme;
-
-    [NonSerialized]
-    public bool movementEnabled;
-    [NonSerialized]
-    public float rotation;
-    [NonSerialized]
-    public Vector3 downPosition;
-    [NonSerialized]
-    public Vector3 upPosition;
-    [NonSerialized]
-    public float downRotation;
-    [NonSerialized]
-    public float upRotation;
-    [NonSerialized]
-    public bool hasMoved;
-    [NonSerialized]
-    public float stateTime;
-    [NonSerialized]
-    public MovementState currentState;
-    [NonSerialized]
-    public ProximityTrigger? proximityTrigger;
 
     private ShapeTool? _shapeTool;
     private Collider2D? _col;
@@ -127,8 +104,7 @@ public partial class ObjectController : ContactBehaviour
         {
             gameObject.AddComponent<KindMarking>();
         }
-        downPosition = transform.position;
-        downRotation = transform.eulerAngles.Z;
+        movement.RememberRest(transform.position, transform.eulerAngles.Z);
     }
 
     /// <summary>Refreshes the object's own authoring lists after its segment was cloned.</summary>
@@ -168,7 +144,7 @@ public partial class ObjectController : ContactBehaviour
         ValidateRb2d();
         moveUpCurve = CurveManager.GetCurve(moveUpCurveName);
         moveDownCurve = CurveManager.GetCurve(moveDownCurveName);
-        ValidateShatterController();
+        ZoneEffects.ValidateZoneParts(this);
     }
 
     /// <summary>Moving and proximity objects ride a kinematic body; everything else is static collision only.</summary>

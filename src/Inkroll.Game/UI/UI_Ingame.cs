@@ -9,7 +9,8 @@ public sealed class UI_Ingame : UI_Panel
 {
     public Image? progressBar;
     public Text? segmentLabelDebug;
-    private GameController? labelledRun;
+    private Run? run;
+    private Run? labelledRun;
     private int labelledSegment;
 
     /// <summary>Told to a player whose ball has come to rest: draw it a way on.</summary>
@@ -21,6 +22,11 @@ public sealed class UI_Ingame : UI_Panel
         get => EngineRuntime.Current.GetModule<InRunDisplayState>().progress;
         private set => EngineRuntime.Current.GetModule<InRunDisplayState>().progress = value;
     }
+
+    /// <summary>The run whose ball the bar follows, handed over when it starts and taken back when it is torn down.</summary>
+    public Run? shownRun => run;
+
+    public void ShowRun(Run? handle) => run = handle;
 
     protected override void OnEnable()
     {
@@ -34,18 +40,18 @@ public sealed class UI_Ingame : UI_Panel
     protected override void Update()
     {
         UpdateProgress();
-        if (stallHint is not null && stallHint.gameObject.activeSelf != RunView.isStalled)
+        var stalled = run?.isStalled == true;
+        if (stallHint is not null && stallHint.gameObject.activeSelf != stalled)
         {
-            stallHint.gameObject.SetActive(RunView.isStalled);
+            stallHint.gameObject.SetActive(stalled);
         }
         // The label is made again only when the run or its segment changes, so a frame makes no garbage.
-        var run = GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
-        if (segmentLabelDebug is not null && run is { IsAlive: true } && (run != labelledRun || run.GetCurrentSegmentID() != labelledSegment)
-            && RunView.currentSegmentLabel is { } label)
+        if (segmentLabelDebug is not null && run is not null && (run != labelledRun || run.currentSegmentId != labelledSegment)
+            && run.currentSegmentLabel is { } label)
         {
             segmentLabelDebug.text = label;
             labelledRun = run;
-            labelledSegment = run.GetCurrentSegmentID();
+            labelledSegment = run.currentSegmentId;
         }
     }
 

@@ -104,8 +104,8 @@ public sealed class BallControllerTests : IDisposable
         {
             lines[2].PlayerGotBoost();
         }
-        Assert.Equal(expected, BallController.EarnsPerfectBoost(lines));
-        Assert.False(BallController.EarnsPerfectBoost(lines[1..]));
+        Assert.Equal(expected, LineRide.EarnsPerfectBoost(lines));
+        Assert.False(LineRide.EarnsPerfectBoost(lines[1..]));
     }
 
     [Theory]

@@ -24,7 +24,7 @@ public sealed class BoostTests
     [InlineData(4f, -4f, 6.7071f, -0.2121f)]
     public void SpeedBoosterPush_IsMostlyForward_AndKeepsAThirdOfTheVerticalDirection(float vx, float vy, float px, float py)
     {
-        var push = BallController.BoostPush(new Vector2(vx, vy));
+        var push = BallBoosts.BoostPush(new Vector2(vx, vy));
 
         Assert.Equal(px, push.X, 3);
         Assert.Equal(py, push.Y, 3);
@@ -35,7 +35,7 @@ public sealed class BoostTests
     [InlineData(0f, 0f, 10f, 10f, 45f)]
     [InlineData(0f, 0f, 0f, 10f, 90f)]
     public void NitroTunnel_TurnsToLieAlongTheFlight(float sx, float sy, float ex, float ey, float degrees)
-        => Assert.Equal(degrees, BallController.TunnelAngle(new Vector2(sx, sy), new Vector2(ex, ey)) % 360f, 3);
+        => Assert.Equal(degrees, BallBoosts.TunnelAngle(new Vector2(sx, sy), new Vector2(ex, ey)) % 360f, 3);
 
     /// <summary>The shipped ball with no gravity, released and still, in a world where time runs as the game's does.</summary>
     private sealed class BoostScene : IDisposable
@@ -75,7 +75,7 @@ public sealed class BoostTests
         var speed = scene.Ball.Body!.velocity;
         scene.RunTo(4.1f);
 
-        Assert.Equal(BallController.FreezeTimeScale, frozen);
+        Assert.Equal(BallBoosts.FreezeTimeScale, frozen);
         Assert.InRange(freezeSeconds, 0.5f, 0.5f + 2 * (float)Frame);
         Assert.True(shieldedLate);
         Assert.False(scene.Ball.IsInvunerable);
@@ -133,7 +133,7 @@ public sealed class BoostTests
         Assert.True(fixture.Test.Runtime.RunUntil(() => !booster.IsAlive, 60, Frame));
 
         Assert.True(run.ball.IsInvunerable);
-        Assert.Equal(BallController.FreezeTimeScale, Time.timeScale);
+        Assert.Equal(BallBoosts.FreezeTimeScale, Time.timeScale);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class BoostTests
         mover.moveDownDuration = 1f;
         var obstacle = EngineObject.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity).GetComponent<ObjectController>()!;
         test.Runtime.RunFrames(10, Frame);
-        Assert.True(obstacle.movementEnabled);
+        Assert.True(obstacle.movement.movementEnabled);
 
         var breaker = new SceneObject("Breaker");
         breaker.transform.position = new Vector3(10f, 1f, 0f);
@@ -190,7 +190,7 @@ public sealed class BoostTests
         var frozenAt = obstacle.transform.position;
         test.Runtime.RunFrames(30, Frame);
 
-        Assert.False(obstacle.movementEnabled);
+        Assert.False(obstacle.movement.movementEnabled);
         Assert.Equal(frozenAt, obstacle.transform.position);
     }
 }

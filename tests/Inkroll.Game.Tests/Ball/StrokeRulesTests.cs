@@ -34,14 +34,28 @@ public sealed class StrokeRulesTests
     [Theory]
     [MemberData(nameof(PerfectCases))]
     public void PerfectRule(string stroke, List<Vector3> points, int levelIndex, bool expected)
-        => Assert.True(expected == PerfectLineRule.IsPerfect(points, levelIndex, MaxSpread, MinTotal), stroke);
+        => Assert.True(expected == IsPerfect(points, levelIndex), stroke);
+
+    /// <summary>The rule as the drawer runs it, with a list of bends kept from an earlier stroke.</summary>
+    private static bool IsPerfect(List<Vector3> points, int levelIndex)
+        => PerfectLineRule.IsPerfect(points, levelIndex, MaxSpread, MinTotal, new List<float> { 90f, -90f, 45f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f });
+
+    /// <summary>The smoothing as the drawer runs it, into a list that still holds an earlier stroke.</summary>
+    private static List<Vector3> Smooth(List<Vector3> points, int severity)
+    {
+        var smoothed = new List<Vector3> { new(99, 99, 0), new(-99, 7, 0), new(5, 5, 5) };
+        StrokeSmoothing.NoiseReductionVector2(points, severity, smoothed);
+        return smoothed;
+    }
 
     [Fact]
     public void PerfectRule_RejectsAnUnevenBend_EvenWhenItTurnsEnough()
     {
         var points = new List<Vector3> { new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(3.5f, 0.87f, 0), new(4, 1.73f, 0) };
-        Assert.InRange(PerfectLineRule.Turns(points).Sum(), 59f, 61f);
-        Assert.False(PerfectLineRule.IsPerfect(points, 1, MaxSpread, MinTotal));
+        var turns = new List<float>();
+        PerfectLineRule.Turns(points, turns);
+        Assert.InRange(turns.Sum(), 59f, 61f);
+        Assert.False(IsPerfect(points, 1));
     }
 
     [Theory]
@@ -52,7 +66,7 @@ public sealed class StrokeRulesTests
     public void Smoothing_KeepsTheFirstPoint_AndDropsTheLast(int count, int expectedCount)
     {
         var points = Enumerable.Range(0, count).Select(i => new Vector3(i, i * i, 0)).ToList();
-        var smoothed = StrokeSmoothing.NoiseReductionVector2(points, 3);
+        var smoothed = Smooth(points, 3);
         Assert.Equal(expectedCount, smoothed.Count);
         Assert.Equal(points[0], smoothed[0]);
     }
@@ -61,7 +75,7 @@ public sealed class StrokeRulesTests
     public void Smoothing_AveragesAHalfOpenWindowAroundEachPoint()
     {
         var points = new List<Vector3> { new(0, 0, 0), new(1, 10, 0), new(2, 0, 0), new(3, 10, 0), new(4, 0, 0), new(5, 10, 0) };
-        var smoothed = StrokeSmoothing.NoiseReductionVector2(points, 2);
+        var smoothed = Smooth(points, 2);
         // i = 1: points 0..2; i = 2: points 0..3; i = 3: points 1..4; i = 4: points 2..5.
         Assert.Equal(new Vector3(1f, 10f / 3f, 0), smoothed[1]);
         Assert.Equal(new Vector3(1.5f, 5f, 0), smoothed[2]);

@@ -213,7 +213,7 @@ public sealed class RunAssemblyTests
         Assert.True(run.ball.IsReleased);
         Assert.False(run.hasPlayerRevived);
         Assert.NotNull(run.drawLine);
-        Assert.Equal(new[] { "GroundTarget", "GroundTarget2" }, new[] { run.groundTarget!.gameObject.name, run.groundTarget2!.gameObject.name });
+        Assert.Equal(new[] { "GroundTarget", "GroundTarget2" }, new[] { run.runCamera.groundTarget!.gameObject.name, run.runCamera.groundTarget2!.gameObject.name });
     }
 
     [Fact]

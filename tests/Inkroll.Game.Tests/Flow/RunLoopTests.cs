@@ -68,7 +68,7 @@ public sealed class RunLoopTests : IDisposable
         Ball.IsInvunerable = invulnerable;
         Test.Runtime.RunFrames(2, Step);
         Assert.Equal(dies, !Ball.gameObject.activeSelf);
-        Assert.Equal(0, run.currentSegmentId);
+        Assert.Equal(0, run.loop.currentSegmentId);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class RunLoopTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             Test.Runtime.Frame(Step);
-            seen.Add(run.currentSegmentId);
+            seen.Add(run.loop.currentSegmentId);
         }
         Assert.Equal(new[] { 1, 2, 2 }, seen);
     }
@@ -122,7 +122,7 @@ public sealed class RunLoopTests : IDisposable
     {
         HoldBallAt(new Vector2(-10f, 20f));
         Test.Runtime.RunFrames(3, Step);
-        var trackedWhileAbove = run.currentSegmentId;
+        var trackedWhileAbove = run.loop.currentSegmentId;
         var aliveWhileAbove = Ball.gameObject.activeSelf;
 
         HoldBallAt(new Vector2(-10f, -20f));
@@ -142,9 +142,9 @@ public sealed class RunLoopTests : IDisposable
         Physics2D.gravity = Vector2.Zero;
 
         Test.Runtime.RunFrames(140, Step);
-        var hintAfterTwoAndAHalf = run.stallWatch.ShowsHint;
+        var hintAfterTwoAndAHalf = run.loop.stallWatch.ShowsHint;
         Test.Runtime.RunFrames(20, Step);
-        var hintAfterThree = run.stallWatch.ShowsHint;
+        var hintAfterThree = run.loop.stallWatch.ShowsHint;
         Test.Runtime.RunFrames(320, Step);
 
         Assert.False(hintAfterTwoAndAHalf);
@@ -188,8 +188,8 @@ public sealed class RunLoopTests : IDisposable
 
         Test.Runtime.RunFrames(2, Step);
 
-        Assert.Equal(new Vector3(20f, 1f, 0f), run.groundTarget!.position);
-        Assert.Equal(new Vector3(20f, 5f, 0f), run.groundTarget2!.position);
+        Assert.Equal(new Vector3(20f, 1f, 0f), run.runCamera.groundTarget!.position);
+        Assert.Equal(new Vector3(20f, 5f, 0f), run.runCamera.groundTarget2!.position);
     }
 
     [Fact]
@@ -200,11 +200,11 @@ public sealed class RunLoopTests : IDisposable
         HoldBallAt(new Vector2(20f, 10f));
         Test.Runtime.Frame(Step);
         Test.Runtime.Frame(Step);
-        Assert.Equal(10f - 9f * 0.75f, run.groundTarget!.position.Y, 4);
+        Assert.Equal(10f - 9f * 0.75f, run.runCamera.groundTarget!.position.Y, 4);
 
         EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<CameraGround>()!.gameObject);
         Test.Runtime.Frame(Step);
-        Assert.Equal(10f - 9f * 0.375f, run.groundTarget.position.Y, 4);
+        Assert.Equal(10f - 9f * 0.375f, run.runCamera.groundTarget.position.Y, 4);
     }
 
     [Fact]

@@ -67,11 +67,11 @@ public sealed class TutorialTests : IDisposable
     {
         var run = StartRun(level);
 
-        Assert.Equal(hints, run.allTutorialTransforms.Count);
-        Assert.Equal(hints, run.allTutorialAnimators.Count);
+        Assert.Equal(hints, run.tutorial.allTutorialTransforms.Count);
+        Assert.Equal(hints, run.tutorial.allTutorialAnimators.Count);
         Assert.Equal(level == 0, run.ball!.isTutorial);
         run.UpdateTutorial();
-        Assert.Equal(endsAtOnce, run.tutorialEnded);
+        Assert.Equal(endsAtOnce, run.tutorial.tutorialEnded);
     }
 
     [Theory]
@@ -81,9 +81,9 @@ public sealed class TutorialTests : IDisposable
     public void TooCloseToPreviousTutorial_ComparesOnlyX(float dx, float dy, bool tooClose)
     {
         var run = StartRun(0);
-        var first = run.allTutorialTransforms[0].position;
+        var first = run.tutorial.allTutorialTransforms[0].position;
 
-        Assert.Equal(tooClose, run.TooCloseToPreviousTutorial(new Vector2(first.X + dx, first.Y + dy)));
+        Assert.Equal(tooClose, run.tutorial.TooCloseToPreviousTutorial(new Vector2(first.X + dx, first.Y + dy)));
     }
 
     [Fact]
@@ -91,12 +91,12 @@ public sealed class TutorialTests : IDisposable
     {
         var run = StartRun(0);
         TouchedLines(run, 1);
-        var first = run.allTutorialTransforms[0].position;
+        var first = run.tutorial.allTutorialTransforms[0].position;
 
         run.SetTutorialStep2(new Vector2(first.X + Overlap - 1f, first.Y));
 
-        Assert.Null(run.tutorialStep2);
-        Assert.Single(run.allTutorialTransforms);
+        Assert.Null(run.tutorial.tutorialStep2);
+        Assert.Single(run.tutorial.allTutorialTransforms);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class TutorialTests : IDisposable
         Ground(500f, 0f);
 
         run.SetTutorialStep2(new Vector2(500f, 3f));
-        var hint = run.tutorialStep2!;
+        var hint = run.tutorial.tutorialStep2!;
         var fitted = hint.transform.position;
         var curvedWhenFitted = IsCurved(hint);
         run.SetTutorialStep2(new Vector2(510f, 10f));
@@ -116,8 +116,8 @@ public sealed class TutorialTests : IDisposable
         Assert.False(curvedWhenFitted);
         Assert.Equal(new Vector3(510f, 10f, 0f), hint.transform.position);
         Assert.True(IsCurved(hint));
-        Assert.Same(hint.GetComponent<Inkroll.Engine.Animation.Animator>(), run.tutAnimator);
-        Assert.Equal(2, run.allTutorialAnimators.Count);
+        Assert.Same(hint.GetComponent<Inkroll.Engine.Animation.Animator>(), run.tutorial.tutAnimator);
+        Assert.Equal(2, run.tutorial.allTutorialAnimators.Count);
     }
 
     [Theory]
@@ -140,8 +140,8 @@ public sealed class TutorialTests : IDisposable
 
         run.UpdateTutorial();
 
-        Assert.Equal(slows ? GameController.TutorialTimeScale : 1f, Time.timeScale);
-        Assert.Equal(slows, run.tutAnimator!.GetBool(TutorialHint.ShowParameter));
+        Assert.Equal(slows ? RunTutorial.TutorialTimeScale : 1f, Time.timeScale);
+        Assert.Equal(slows, run.tutorial.tutAnimator!.GetBool(TutorialHint.ShowParameter));
     }
 
     /// <summary>Water (0.25) while the world runs, a booster's freeze-frame (0.01) while it is slowed: neither is overwritten.</summary>
@@ -174,9 +174,9 @@ public sealed class TutorialTests : IDisposable
         run.ball.Died();
         run.UpdateTutorial();
 
-        Assert.Equal(GameController.TutorialTimeScale, slowed);
+        Assert.Equal(RunTutorial.TutorialTimeScale, slowed);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(run.tutAnimator!.GetBool(TutorialHint.ShowParameter));
+        Assert.False(run.tutorial.tutAnimator!.GetBool(TutorialHint.ShowParameter));
     }
 
     [Fact]
@@ -184,21 +184,21 @@ public sealed class TutorialTests : IDisposable
     {
         var run = StartRun(0);
         var pause = new SceneObject("Pause").AddComponent<UI_Pause>();
-        run.pausePopup = pause;
+        run.tutorial.pausePopup = pause;
         run.drawLine!.lineCount = 0;
         run.ball!.Body!.velocity = new Vector2(0f, -20f);
         Time.timeScale = 0f;
 
         run.UpdateTutorial();
-        var frozen = run.allTutorialAnimators.All(a => !a.enabled);
+        var frozen = run.tutorial.allTutorialAnimators.All(a => !a.enabled);
         var scaleWhilePaused = Time.timeScale;
         pause.gameObject.SetActive(false);
         run.UpdateTutorial();
 
         Assert.True(frozen);
         Assert.Equal(0f, scaleWhilePaused);
-        Assert.True(run.allTutorialAnimators.All(a => a.enabled));
-        Assert.Equal(GameController.TutorialTimeScale, Time.timeScale);
+        Assert.True(run.tutorial.allTutorialAnimators.All(a => a.enabled));
+        Assert.Equal(RunTutorial.TutorialTimeScale, Time.timeScale);
     }
 
     [Fact]
@@ -208,17 +208,17 @@ public sealed class TutorialTests : IDisposable
         TouchedLines(run, 2);
 
         run.SetTutorialStep2(new Vector2(600f, 50f));
-        var first = run.tutorialStep3;
+        var first = run.tutorial.tutorialStep3;
         run.SetTutorialStep2(new Vector2(605f, 50f));
-        var moved = run.tutorialStep3;
-        Assert.True(fixture.Test.Runtime.RunUntil(() => run.tutorialStep3 is null, 120));
+        var moved = run.tutorial.tutorialStep3;
+        Assert.True(fixture.Test.Runtime.RunUntil(() => run.tutorial.tutorialStep3 is null, 120));
         run.SetTutorialStep2(new Vector2(605f + Overlap, 50f));
 
         Assert.NotNull(first);
         Assert.Same(first, moved);
-        Assert.NotNull(run.tutorialStep3);
-        Assert.NotSame(first, run.tutorialStep3);
-        Assert.Equal(3, run.allTutorialTransforms.Count);
-        Assert.Single(run.allTutorialAnimators);
+        Assert.NotNull(run.tutorial.tutorialStep3);
+        Assert.NotSame(first, run.tutorial.tutorialStep3);
+        Assert.Equal(3, run.tutorial.allTutorialTransforms.Count);
+        Assert.Single(run.tutorial.allTutorialAnimators);
     }
 }

@@ -80,13 +80,13 @@ public sealed class ObjectContactTests
         Assert.Equal(new Vector3(0, 1, 0), box.transform.position);
         Ball(new Vector2(-4, 1), new Vector2(8, 0));
 
-        test.Runtime.RunUntil(() => crusher.hasMoved, 60, Step);
+        test.Runtime.RunUntil(() => crusher.movement.hasMoved, 60, Step);
 
-        Assert.True(crusher.movementEnabled);
+        Assert.True(crusher.movement.movementEnabled);
         Assert.False(box.gameObject.activeSelf);
         crusher.ReviveReset();
         Assert.True(box.gameObject.activeSelf);
-        Assert.False(crusher.hasMoved);
+        Assert.False(crusher.movement.hasMoved);
     }
 
     private static TestRuntime NewRuntime()

@@ -24,8 +24,8 @@ public sealed class ObjectControllerTests
         mover.StartMovement();
         test.Runtime.RunFrames(60, Step);
 
-        Assert.False(mover.movementEnabled);
-        Assert.Equal(endState, mover.currentState);
+        Assert.False(mover.movement.movementEnabled);
+        Assert.Equal(endState, mover.movement.currentState);
         Assert.Equal(endY, mover.rb2d!.position.Y, 3);
     }
 
@@ -47,10 +47,10 @@ public sealed class ObjectControllerTests
         for (var frame = 0; frame < 200; frame++)
         {
             test.Runtime.RunFrames(1, Step);
-            seen.Add(mover.currentState);
+            seen.Add(mover.movement.currentState);
         }
 
-        Assert.True(mover.movementEnabled);
+        Assert.True(mover.movement.movementEnabled);
         Assert.Equal(new[] { MovementState.MoveUp, MovementState.MoveUpWait, MovementState.MoveDown, MovementState.MoveDownWait }.ToHashSet(), seen);
     }
 
@@ -63,17 +63,17 @@ public sealed class ObjectControllerTests
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
         var mover = Spawn(ObjectType.Wall_Moving, o => o.moveUpWait = wait);
         mover.StartMovement();
-        test.Runtime.RunUntil(() => mover.currentState == MovementState.MoveDownWait, 100, Step);
+        test.Runtime.RunUntil(() => mover.movement.currentState == MovementState.MoveDownWait, 100, Step);
 
         var waited = 0;
-        while (mover.currentState == MovementState.MoveDownWait && waited < 100)
+        while (mover.movement.currentState == MovementState.MoveDownWait && waited < 100)
         {
             test.Runtime.RunFrames(1, Step);
             waited++;
         }
 
         Assert.Equal(stepsWaiting, waited);
-        Assert.Equal(MovementState.MoveDown, mover.currentState);
+        Assert.Equal(MovementState.MoveDown, mover.movement.currentState);
     }
 
     [Fact]
@@ -103,12 +103,12 @@ public sealed class ObjectControllerTests
         proximity.ReviveReset();
         moving.ReviveReset();
 
-        Assert.False(proximity.movementEnabled);
-        Assert.False(proximity.hasMoved);
-        Assert.Equal(MovementState.MoveUp, proximity.currentState);
+        Assert.False(proximity.movement.movementEnabled);
+        Assert.False(proximity.movement.hasMoved);
+        Assert.Equal(MovementState.MoveUp, proximity.movement.currentState);
         Assert.Equal(new Vector3(5, 1, 0), proximity.transform.position);
-        Assert.True(moving.movementEnabled);
-        Assert.Equal(0f, moving.stateTime);
+        Assert.True(moving.movement.movementEnabled);
+        Assert.Equal(0f, moving.movement.stateTime);
         Assert.Equal(new Vector3(-5, 1, 0), moving.transform.position);
     }
 

@@ -28,9 +28,9 @@ public sealed class TutorialRunTests : IDisposable
     public void WithoutALine_TheFallingBallSlowsTheWorld_AndTheFirstHintShows()
     {
         using var test = StartFirstLevel(out var run);
-        var hint = run.allTutorialTransforms.Single().gameObject.GetComponent<TutorialHint>()!;
+        var hint = run.tutorial.allTutorialTransforms.Single().gameObject.GetComponent<TutorialHint>()!;
 
-        Assert.True(test.Runtime.RunUntil(() => Time.timeScale == GameController.TutorialTimeScale, MaxFrames));
+        Assert.True(test.Runtime.RunUntil(() => Time.timeScale == RunTutorial.TutorialTimeScale, MaxFrames));
         Assert.True(test.Runtime.RunUntil(() => hint.visibility == 1f, 60));
 
         Assert.True(run.ball!.Body!.velocity.Y < -10f);
@@ -64,7 +64,7 @@ public sealed class TutorialRunTests : IDisposable
         }, MaxFrames));
 
         Assert.True(RunResults.Current.Last!.Value.Won);
-        Assert.True(run.allTutorialTransforms.Count >= 2, run.allTutorialTransforms.Count + " hints");
+        Assert.True(run.tutorial.allTutorialTransforms.Count >= 2, run.tutorial.allTutorialTransforms.Count + " hints");
         Assert.Empty(test.Log.Messages(LogLevel.Error));
     }
 }

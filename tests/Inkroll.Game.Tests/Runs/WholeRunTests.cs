@@ -66,7 +66,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.False(result.Won);
         Assert.False(run.ball!.gameObject.activeSelf);
         Assert.False(GameController.wonGame);
-        var segment = run.spawnedSegments![run.currentSegmentId];
+        var segment = run.spawnedSegments![run.loop.currentSegmentId];
         Assert.True(run.ball.transform.position.Y < segment.GetKillLineY(run.ball.transform.position.X));
         Assert.Empty(test.Log.Messages(LogLevel.Error));
     }
@@ -107,7 +107,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.True(test.Runtime.RunUntil(() => RunResults.Current.Last is not null, MaxFrames));
 
         Assert.False(RunResults.Current.Last!.Value.Won);
-        Assert.Equal(0, run.currentSegmentId);
+        Assert.Equal(0, run.loop.currentSegmentId);
     }
 
     [Fact]
@@ -125,8 +125,8 @@ public sealed class WholeRunTests : IDisposable
         Assert.True(run.RaycastGroundHeight(above, out var underBanner));
 
         Assert.Equal(plain - 4f, underBanner, 3);
-        Assert.True(run.groundTarget!.position.Y < ball.Y - 1f, $"ground target {run.groundTarget.position.Y}, ball {ball.Y}");
-        Assert.True(run.groundTarget2!.position.Y < ball.Y - 1f);
+        Assert.True(run.runCamera.groundTarget!.position.Y < ball.Y - 1f, $"ground target {run.runCamera.groundTarget.position.Y}, ball {ball.Y}");
+        Assert.True(run.runCamera.groundTarget2!.position.Y < ball.Y - 1f);
     }
 
     private static bool GameOverShows() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver) && CanvasController.AnimationCount == 0;

@@ -25,16 +25,16 @@ public sealed class ShippedBoostTests
         var sprayed = false;
         var flew = game.RunUntil(() =>
         {
-            flagged |= game.Ball.animator!.GetBool(BallController.NitroFlag);
+            flagged |= game.Ball.animator!.GetBool(BallBoosts.NitroFlag);
             sprayed |= game.Ball.tunnelDestroyer!.debrisEmitters.Any(d => d.debrisEmitter!.emission.enabled);
             return game.BallBody.bodyType == RigidbodyType2D.Dynamic;
         }, 60 * 6);
 
         Assert.True(flew, "the nitro never let the ball go");
         Assert.True(flagged, "the Nitro flag was never set");
-        Assert.False(game.Ball.animator!.GetBool(BallController.NitroFlag));
+        Assert.False(game.Ball.animator!.GetBool(BallBoosts.NitroFlag));
         Assert.True(sprayed, "no debris while the tunnel breaker cut through the course");
-        Assert.False(crusher.enabledMovement && crusher.movementEnabled, "the crusher in the tunnel's way kept moving");
+        Assert.False(crusher.enabledMovement && crusher.movement.movementEnabled, "the crusher in the tunnel's way kept moving");
         var tunnel = game.Run.transform.Children.Single(c => c.gameObject.name.StartsWith("NitroTunnel", StringComparison.Ordinal));
         var renderer = tunnel.gameObject.GetComponent<SpriteRenderer>()!;
         var sprite = renderer.sprite!;

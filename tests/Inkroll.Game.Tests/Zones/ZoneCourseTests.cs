@@ -44,7 +44,7 @@ public sealed class ZoneCourseTests
         var ball = run.ball!.transform.position;
         Assert.InRange(ball.X, jelly.transform.position.X - 9f, jelly.transform.position.X + 9f);
         // Held by the jelly, well above the kill line it would otherwise have fallen through.
-        Assert.True(ball.Y > run.spawnedSegments![run.currentSegmentId].GetKillLineY(ball.X) + 1f);
+        Assert.True(ball.Y > run.spawnedSegments![run.loop.currentSegmentId].GetKillLineY(ball.X) + 1f);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
         // A death the run loop did not see still ends the run for whoever waits on its result.
         Assert.False(Assert.NotNull(RunResults.Current.Last).Won);

@@ -1,16 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Inkroll.Engine;
-using Inkroll.Engine.Animation;
 using Inkroll.Engine.Cameras;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Loop;
 using Inkroll.Engine.Mathematics;
-using Inkroll.Engine.Particles;
 using Inkroll.Engine.Physics;
-using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Framework.Sound;
-using Inkroll.Game.Objects;
 using Inkroll.Game.Publisher;
 
 namespace Inkroll.Game.Ball;
@@ -19,9 +16,9 @@ namespace Inkroll.Game.Ball;
 /// The two power-ups. The speed booster freezes the frame for half a second of real time and pushes the ball
 /// mostly forward for a while; the nitro lifts the ball out of physics and carries it in a straight line through a
 /// tunnel several segments ahead, releasing it at a fixed speed. The ball cannot die during either, nor for
-/// three seconds after.
+/// three seconds after. The routines run on the ball, which starts them by the names its face gives them.
 /// </summary>
-public sealed partial class BallController
+public sealed class BallBoosts
 {
     public const float ShieldAfterBoostSeconds = 3f;
     public const float FreezeTimeScale = 0.01f;
@@ -37,12 +34,18 @@ public sealed partial class BallController
 
     private static readonly WaitForFixedUpdate NextStep = new();
 
-    public ParticleSystem? shieldEffect;
-    public ParticleSystem? nitroTrailEffect;
-    public TunnelDestroyer? tunnelDestroyer;
+    private readonly BallController ball;
+    private readonly BallTrails trails;
 
-    /// <summary>Carries the look's flags; "Nitro" is held for the whole tunnel flight.</summary>
-    public Animator? animator;
+    public BallBoosts(BallController ball, BallTrails trails)
+    {
+        this.ball = ball;
+        this.trails = trails;
+    }
+
+    private static PlayerSettings Player => GameSettings.Player;
+
+    private Transform transform => ball.transform;
 
     /// <summary>The push direction (before scaling by the power) for a ball moving with <paramref name="velocity"/>: always mostly forward, keeping 30 % of its vertical direction.</summary>
     public static Vector2 BoostPush(Vector2 velocity)
@@ -67,20 +70,28 @@ public sealed partial class BallController
         return MathF.Atan2(dir.X, -dir.Y) * Mathf.Rad2Deg + 90f;
     }
 
-    public void ApplyCollectibleEffect(CollectibleType collectibleType, int segsToSkip)
+    public void StartSpeedBooster()
     {
-        switch (collectibleType)
-        {
-            case CollectibleType.SpeedBooster:
-                StartSpeedBooster();
-                break;
-            case CollectibleType.NitroSpeed:
-                StartNitro(segsToSkip);
-                break;
-        }
+        ball.CancelInvoke(nameof(BallController.DelayedRemoveShield));
+        trails.Off();
+        trails.SpeedBoost(true);
+        ball.shieldEffect?.Play();
+        SoundManager.PlaySound(SoundNames.Booster, transform.position);
+        ball.course?.StarCameraShake(2f, 120f, 0.5f);
+        ball.StopReviveCoroutine();
+        ball.StartCoroutine(nameof(BallController.BoostStop));
+        ball.IsInvunerable = true;
+        ball.StartCoroutine(ApplyForceOverTime(SpeedBoostEnded));
     }
 
-    public void DelayedRemoveShield() => isInvunerable = false;
+    public void StartNitro(int segmentsToSkip)
+    {
+        trails.Off();
+        ball.IsInvunerable = true;
+        ball.Body?.bodyType = RigidbodyType2D.Kinematic;
+        ball.StartCoroutine(DoPreNitroBoost(segmentsToSkip));
+        GameStatistics.Instance.usedNitro = true;
+    }
 
     /// <summary>Pushes every physics step for the booster's push duration of physics time, then runs <paramref name="onComplete"/>.</summary>
     public IEnumerator ApplyForceOverTime(Action onComplete)
@@ -88,11 +99,12 @@ public sealed partial class BallController
         var start = Time.fixedTime;
         var duration = Player.collectibleSpeedBoosterPushDuration;
         var power = Player.collectibleSpeedBoosterPower;
+        var body = ball.Body;
         var t = 0f;
         while (t < 1f)
         {
             t = (Time.fixedTime - start) / duration;
-            rb2d?.AddForce(BoostPush(rb2d.velocity) * power, ForceMode2D.Force);
+            body?.AddForce(BoostPush(body.velocity) * power, ForceMode2D.Force);
             yield return NextStep;
         }
         onComplete();
@@ -101,7 +113,7 @@ public sealed partial class BallController
     /// <summary>The freeze-frame: the world almost stops for half a second of real time while the camera keeps moving.</summary>
     public IEnumerator BoostStop()
     {
-        var brain = GameManager.IsLoaded ? GameManager.Instance.brain : null;
+        var brain = ball.course?.CameraBrain;
         Time.timeScale = FreezeTimeScale;
         brain?.ignoreTimeScale = true;
         var left = FreezeSeconds;
@@ -116,17 +128,18 @@ public sealed partial class BallController
 
     public IEnumerator DoPreNitroBoost(int SegmentsToSkip)
     {
-        var run = Run;
-        shieldEffect?.Play();
+        var course = ball.course;
+        var body = ball.Body;
+        ball.shieldEffect?.Play();
         var leadIn = NitroLeadInSeconds;
         var left = NitroFlightSeconds;
         var start = transform.position;
-        var exit = run?.GetNitroExit(SegmentsToSkip) ?? start;
-        var group = CameraGroup();
+        var exit = course?.GetNitroExit(SegmentsToSkip) ?? start;
+        var group = course?.CameraGroup;
         var cameraTarget = new SceneObject("NitroCameraTarget").transform;
         cameraTarget.position = start;
         group?.AddMember(cameraTarget, 1f, 0.1f);
-        preNitroEffect?.gameObject.SetActive(true);
+        ball.preNitroEffect?.gameObject.SetActive(true);
         while (leadIn > 0f)
         {
             cameraTarget.position += new Vector3(Time.deltaTime * NitroCameraLeadSpeed, 0f, 0f);
@@ -135,28 +148,28 @@ public sealed partial class BallController
             yield return null;
         }
 
-        tunnelDestroyer?.gameObject.SetActive(true);
-        preNitroEffect?.gameObject.SetActive(false);
-        var tunnel = run?.CreateNitroTunnel();
+        ball.tunnelDestroyer?.gameObject.SetActive(true);
+        ball.preNitroEffect?.gameObject.SetActive(false);
+        var tunnel = course?.CreateNitroTunnel();
         var angle = TunnelAngle(Flat(start), Flat(exit));
         if (tunnel is not null)
         {
             tunnel.transform.position = start;
             tunnel.transform.rotation = EulerAngles.FromZ(angle);
         }
-        rb2d?.angularVelocity = 0f;
+        body?.angularVelocity = 0f;
         transform.rotation = EulerAngles.FromZ(angle - 90f);
-        nitroTrailEffect?.gameObject.SetActive(true);
-        run?.StarCameraShake(2.5f, 300f, 2f);
-        tunnelDestroyer?.ToggleEmitters(true);
-        counterRotatParticles = false;
-        particlesPivot?.localRotation = Quaternion.Identity;
-        animator?.SetBool(NitroFlag, true);
+        ball.nitroTrailEffect?.gameObject.SetActive(true);
+        course?.StarCameraShake(2.5f, 300f, 2f);
+        ball.tunnelDestroyer?.ToggleEmitters(true);
+        ball.counterRotatParticles = false;
+        ball.particlesPivot?.localRotation = Quaternion.Identity;
+        ball.animator?.SetBool(NitroFlag, true);
 
         while (left > 0f)
         {
-            nitroTrailEffect?.transform.localRotation = EulerAngles.FromZ(180f);
-            ball2OnLine?.transform.rotation = EulerAngles.FromZ(angle + 90f);
+            ball.nitroTrailEffect?.transform.localRotation = EulerAngles.FromZ(180f);
+            ball.ball2OnLine?.transform.rotation = EulerAngles.FromZ(angle + 90f);
             var p = transform.position;
             left -= Time.deltaTime;
             transform.position = Vector3.Lerp(start, exit, Mathf.Clamp01(1f - left / NitroFlightSeconds));
@@ -170,30 +183,25 @@ public sealed partial class BallController
             yield return null;
         }
 
-        counterRotatParticles = true;
-        animator?.SetBool(NitroFlag, false);
+        ball.counterRotatParticles = true;
+        ball.animator?.SetBool(NitroFlag, false);
         group?.RemoveMember(cameraTarget);
         SetGroundTargetWeights(group, 1f);
-        Invoke(nameof(DelayedRemoveShield), ShieldAfterBoostSeconds);
-        tunnelDestroyer?.ToggleEmitters(false);
-        if (rb2d is not null)
+        ball.Invoke(nameof(BallController.DelayedRemoveShield), ShieldAfterBoostSeconds);
+        ball.tunnelDestroyer?.ToggleEmitters(false);
+        if (body is not null)
         {
-            rb2d.bodyType = RigidbodyType2D.Dynamic;
-            rb2d.position = Flat(transform.position);
-            rb2d.velocity = Vector2.Normalize(Flat(exit) - Flat(start)) * NitroExitSpeed;
+            body.bodyType = RigidbodyType2D.Dynamic;
+            body.position = Flat(transform.position);
+            body.velocity = Vector2.Normalize(Flat(exit) - Flat(start)) * NitroExitSpeed;
         }
-        SetEmission(airTrail, true);
-        nitroTrailEffect?.gameObject.SetActive(false);
-        tunnelDestroyer?.gameObject.SetActive(false);
-        Destroy(cameraTarget.gameObject);
+        trails.AirOn();
+        ball.nitroTrailEffect?.gameObject.SetActive(false);
+        ball.tunnelDestroyer?.gameObject.SetActive(false);
+        EngineObject.Destroy(cameraTarget.gameObject);
     }
 
-    private static GameController? Run => GameManager.IsLoaded ? GameManager.Instance.gameCtrl : null;
-
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
-    private static CameraTargetGroup? CameraGroup()
-        => GameManager.IsLoaded ? GameManager.Instance.virtualCamera?.follow?.gameObject.GetComponent<CameraTargetGroup>() : null;
 
     /// <summary>Members 1 and 2 of the group are the two ground targets; at weight 0 the camera frames the ball alone.</summary>
     private static void SetGroundTargetWeights(CameraTargetGroup? group, float weight)
@@ -208,46 +216,10 @@ public sealed partial class BallController
         }
     }
 
-    private void TrailsOff()
-    {
-        SetEmission(airTrail, false);
-        SetEmission(normalTrail, false);
-        SetEmission(perfectTrail, false);
-        TogglePerfectParticles(false);
-    }
-
-    private void StartSpeedBooster()
-    {
-        CancelInvoke(nameof(DelayedRemoveShield));
-        TrailsOff();
-        SetEmission(speedBoostTrail, true);
-        shieldEffect?.Play();
-        ToggleSpeedBoostParticles(true);
-        SoundManager.PlaySound(SoundNames.Booster, transform.position);
-        Run?.StarCameraShake(2f, 120f, 0.5f);
-        StopReviveCoroutine();
-        StartCoroutine(nameof(BoostStop));
-        isInvunerable = true;
-        StartCoroutine(ApplyForceOverTime(SpeedBoostEnded));
-    }
-
     private void SpeedBoostEnded()
     {
-        Invoke(nameof(DelayedRemoveShield), ShieldAfterBoostSeconds);
-        SetEmission(airTrail, true);
-        SetEmission(normalTrail, false);
-        SetEmission(perfectTrail, false);
-        TogglePerfectParticles(false);
-        SetEmission(speedBoostTrail, false);
-        ToggleSpeedBoostParticles(false);
-    }
-
-    private void StartNitro(int segmentsToSkip)
-    {
-        TrailsOff();
-        isInvunerable = true;
-        rb2d?.bodyType = RigidbodyType2D.Kinematic;
-        StartCoroutine(DoPreNitroBoost(segmentsToSkip));
-        GameStatistics.Instance.usedNitro = true;
+        ball.Invoke(nameof(BallController.DelayedRemoveShield), ShieldAfterBoostSeconds);
+        trails.Air();
+        trails.SpeedBoost(false);
     }
 }
