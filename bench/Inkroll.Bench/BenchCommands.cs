@@ -21,6 +21,8 @@ public static class BenchCommands
         ["skinart"] = SkinArtBench.Run,
         ["sim"] = SimBench.Run,
         ["stroke"] = StrokeBench.Run,
+        ["solve"] = SolveBench.Run,
+        ["solve-all"] = SolveBench.RunAll,
     };
 
     /// <summary>The processes the commands above start to measure one window each; not for use by hand.</summary>

@@ -1,5 +1,7 @@
 using Inkroll.Desktop.Platform;
 using Inkroll.Engine;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Level;
 using Inkroll.Game.Publisher.Ads;
 using Inkroll.Game.Scenes;
 
@@ -10,11 +12,14 @@ public sealed class GameSceneBoot : IGameBoot
 {
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed });
+        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed, IsSilent = options.IsHeadless });
         if (!options.IsHeadless)
         {
             runtime.UrlOpener = SystemBrowser.Open;
             AdOverlayView.Attach();
+            // A windowed boot runs while the window opens, which takes longer: the course content is read now
+            // instead of on the frame the loader selects it.
+            LevelAssets.ReadAhead(ZELKLoader.Funnel);
         }
     }
 }

@@ -23,7 +23,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
-    private readonly IGameBoot boot;
+    private readonly Task<EngineRuntime> session;
     private readonly byte[] fontData;
     private readonly UIFonts uiFonts;
     private EngineRuntime? runtime;
@@ -41,10 +41,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private long frameStartTicks;
     private long frameStartBytes;
 
-    public InkrollGame(LaunchOptions options, IGameBoot boot, byte[] fontData, byte[]? boldFontData)
+    /// <param name="session">the runtime, booting meanwhile; the first update waits for it.</param>
+    public InkrollGame(LaunchOptions options, Task<EngineRuntime> session, byte[] fontData, byte[]? boldFontData)
     {
         this.options = options;
-        this.boot = boot;
+        this.session = session;
         this.fontData = fontData;
         uiFonts = new UIFonts(fontData, boldFontData);
         graphics = new GraphicsDeviceManager(this)
@@ -77,7 +78,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        runtime = GameSession.Start(options, boot);
+        runtime = session.GetAwaiter().GetResult();
+        runtime.MakeCurrent();
         runtime.GetModule<UIModule>().TextMeasurer = uiFonts;
         audio = MonoGameAudioBackend.CreateOrSilent();
         runtime.GetModule<AudioOutput>().Backend = audio;

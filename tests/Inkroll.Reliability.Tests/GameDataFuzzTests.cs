@@ -25,8 +25,7 @@ public sealed class GameDataFuzzTests(ITestOutputHelper output) : IDisposable
     public void DamagedGameData_NeverCrashesOrHangs_AndKeepsEveryMemberTheDamageMissed()
     {
         var figures = new FuzzFigures("gameData.dat fuzz");
-        var random = new Random(FuzzSettings.Seed(Seed));
-        for (var i = 0; i < FuzzSettings.Cases(Cases); i++)
+        FuzzLoop.Run(figures, Seed, Cases, CaseLimit, (i, random) =>
         {
             var folder = Path.Combine(root, i.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);
@@ -48,7 +47,7 @@ public sealed class GameDataFuzzTests(ITestOutputHelper output) : IDisposable
                 description = kind.ToString();
             }
             File.WriteAllBytes(Path.Combine(folder, "gameData.dat"), bytes);
-            var (outcome, error) = Bounded.Run(() =>
+            return new FuzzCase($"case {i} ({description})", () =>
             {
                 using var test = new TestRuntime(dataDirectory: folder);
                 GameData.SaveGameData();
@@ -59,10 +58,8 @@ public sealed class GameDataFuzzTests(ITestOutputHelper output) : IDisposable
                 {
                     figures.Fault($"case {i} ({description}): wrong copies kept aside ({asides.Length})");
                 }
-            }, CaseLimit);
-            figures.Count(outcome, error, $"case {i} ({description})");
-        }
-        figures.Report(output);
+            });
+        }, output);
     }
 
     private static string RandomValue(Random random, int depth)

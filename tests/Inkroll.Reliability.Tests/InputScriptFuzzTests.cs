@@ -23,12 +23,11 @@ public sealed partial class InputScriptFuzzTests(ITestOutputHelper output)
     public void DamagedScripts_AreReadOrRefusedWithAClearError_NeverCrashHangOrBlowUp()
     {
         var figures = new FuzzFigures("input script fuzz");
-        var random = new Random(FuzzSettings.Seed(Seed));
         var original = File.ReadAllBytes(Example);
-        for (var i = 0; i < FuzzSettings.Cases(Cases); i++)
+        FuzzLoop.Run(figures, Seed, Cases, CaseLimit, (_, random) =>
         {
             var (text, description) = Damaged(original, random);
-            var (outcome, error) = Bounded.Run(() =>
+            return new FuzzCase(description, () =>
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 try
@@ -47,10 +46,8 @@ public sealed partial class InputScriptFuzzTests(ITestOutputHelper output)
                 {
                     figures.Fault($"{description}: reading took over {MostBytesPerCase} bytes");
                 }
-            }, CaseLimit);
-            figures.Count(outcome, error, description);
-        }
-        figures.Report(output);
+            });
+        }, output);
     }
 
     [Theory]

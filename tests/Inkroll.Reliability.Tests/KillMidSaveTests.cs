@@ -46,7 +46,8 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
         var (exited, run) = GameProcess.RunToEnd(RunLimit, Arguments(folder, WholeRunFrames));
         using (run)
         {
-            Assert.True(exited && run.ExitCode == 0, run.Output);
+            Assert.True(exited, run.Output);
+            Assert.Equal((0, run.Output), (run.ExitCode, run.Output));
         }
 
         var after = SavedProgress.Read(folder);

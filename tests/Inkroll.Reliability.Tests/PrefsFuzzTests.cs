@@ -23,8 +23,7 @@ public sealed class PrefsFuzzTests(ITestOutputHelper output) : IDisposable
     public void DamagedPreferences_NeverCrashOrHang_AndKeepEveryEntryTheDamageMissed()
     {
         var figures = new FuzzFigures("prefs.json fuzz");
-        var random = new Random(FuzzSettings.Seed(Seed));
-        for (var i = 0; i < FuzzSettings.Cases(Cases); i++)
+        FuzzLoop.Run(figures, Seed, Cases, CaseLimit, (i, random) =>
         {
             var folder = Path.Combine(root, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);
@@ -40,14 +39,8 @@ public sealed class PrefsFuzzTests(ITestOutputHelper output) : IDisposable
             {
                 File.WriteAllBytes(path, prefs.Bytes);
             }
-            var (outcome, error) = Bounded.Run(() => Check(folder, prefs, expectation, figures), CaseLimit);
-            figures.Count(outcome, error, $"case {i} ({expectation.Description})");
-            if (outcome == Outcome.Finished)
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
-        figures.Report(output);
+            return new FuzzCase($"case {i} ({expectation.Description})", () => Check(folder, prefs, expectation, figures), () => Directory.Delete(folder, recursive: true));
+        }, output);
     }
 
     private static void Check(string folder, PrefsCase prefs, Expectation expectation, FuzzFigures figures)

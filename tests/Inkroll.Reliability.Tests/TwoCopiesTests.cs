@@ -34,7 +34,8 @@ public sealed class TwoCopiesTests : IDisposable
         var (next, third) = GameProcess.RunToEnd(Limit, "--headless", "--frames", "10", "--data-dir", folder);
         using (third)
         {
-            Assert.True(next && third.ExitCode == 0, third.Output);
+            Assert.True(next, third.Output);
+            Assert.Equal((0, third.Output), (third.ExitCode, third.Output));
         }
     }
 

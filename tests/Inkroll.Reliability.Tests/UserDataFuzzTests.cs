@@ -24,8 +24,7 @@ public sealed class UserDataFuzzTests(ITestOutputHelper output) : IDisposable
     public void DamagedPlayerData_NeverCrashesOrHangs_AndKeepsEveryEntryTheDamageMissed()
     {
         var figures = new FuzzFigures("userData.dat fuzz");
-        var random = new Random(FuzzSettings.Seed(Seed));
-        for (var i = 0; i < FuzzSettings.Cases(Cases); i++)
+        FuzzLoop.Run(figures, Seed, Cases, CaseLimit, (i, random) =>
         {
             var folder = Path.Combine(root, i.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);
@@ -40,14 +39,8 @@ public sealed class UserDataFuzzTests(ITestOutputHelper output) : IDisposable
             {
                 File.WriteAllBytes(path, data.Bytes);
             }
-            var (outcome, error) = Bounded.Run(() => Check(folder, data, expectation, figures), CaseLimit);
-            figures.Count(outcome, error, $"case {i} ({expectation.Description})");
-            if (outcome == Outcome.Finished)
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
-        figures.Report(output);
+            return new FuzzCase($"case {i} ({expectation.Description})", () => Check(folder, data, expectation, figures), () => Directory.Delete(folder, recursive: true));
+        }, output);
     }
 
     private static void Check(string folder, UserDataCase data, Expectation expectation, FuzzFigures figures)

@@ -115,7 +115,10 @@ public sealed partial class InputTests : IClassFixture<XDisplay>
             process.Kill();
             throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
         }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
+        if (process.ExitCode != 0)
+        {
+            Assert.Fail($"xdotool {string.Join(' ', arguments)} exited with {process.ExitCode}: {process.StandardError.ReadToEnd()}");
+        }
         return output.Result;
     }
 }

@@ -35,6 +35,34 @@ public sealed class Picture
         return At(x, y);
     }
 
+    /// <summary>The share (0 to 1) of a window rectangle's pixels within <paramref name="tolerance"/> of <paramref name="color"/>.</summary>
+    public float Share((int X, int Y, int Width, int Height) rect, Inkroll.Engine.Mathematics.Color color, int tolerance)
+    {
+        var (x0, y0, x1, y1) = Clip(rect);
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (Distance(At(x, y), color) <= tolerance)
+                {
+                    count++;
+                }
+            }
+        }
+        return count / (float)Math.Max(1, (x1 - x0) * (y1 - y0));
+    }
+
+    /// <summary>The window rectangle as a netpbm picture, for tools that read one.</summary>
+    public byte[] CropToPpm((int X, int Y, int Width, int Height) rect)
+    {
+        var (x0, y0, x1, y1) = Clip(rect);
+        return ScreenText.Ppm(x1 - x0, y1 - y0, (x, y) => At(x0 + x, y0 + y));
+    }
+
+    private (int X0, int Y0, int X1, int Y1) Clip((int X, int Y, int Width, int Height) rect) =>
+        (Math.Clamp(rect.X, 0, Width), Math.Clamp(rect.Y, 0, Height), Math.Clamp(rect.X + rect.Width, 0, Width), Math.Clamp(rect.Y + rect.Height, 0, Height));
+
     /// <summary>The largest difference of one channel from the colour, 0 to 255.</summary>
     public static int Distance((byte R, byte G, byte B) pixel, Inkroll.Engine.Mathematics.Color color)
     {

@@ -83,7 +83,7 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
             }
         }
         Assert.True(inside > 2000, $"Only {inside} splat pixels inside the mask.");
-        Assert.True(spilled.Count == 0, $"{spilled.Count} splat pixels outside the mask, first at {spilled.FirstOrDefault()}.");
+        Assert.Empty(spilled);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
                 Check(p + outside * DemoSceneBoot.LineWidth * fraction);
             }
         }
-        Assert.True(holes.Count == 0, $"{holes.Count} points of the {which} line are not line-coloured, first at {holes.FirstOrDefault()}: {(holes.Count > 0 ? Picture.At(holes[0]) : default)}.");
+        Assert.Empty(holes.Select(h => (which, h, Picture.At(h))));
 
         void Check(Vector2 world)
         {

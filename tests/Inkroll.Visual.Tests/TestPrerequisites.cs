@@ -13,7 +13,7 @@ public static class TestPrerequisites
     public static readonly IReadOnlyList<string> Packages = new[]
     {
         "xvfb", "xauth", "xdotool", "openbox", "wmctrl", "libgl1", "libgl1-mesa-dri", "libglx-mesa0", "libegl1",
-        "libsdl2-2.0-0", "libopenal1", "fonts-dejavu-core", "fontconfig",
+        "libsdl2-2.0-0", "libopenal1", "fonts-dejavu-core", "fontconfig", "tesseract-ocr", "tesseract-ocr",
     };
 
     private static readonly Lazy<string?> Failure = new(Install, LazyThreadSafetyMode.ExecutionAndPublication);

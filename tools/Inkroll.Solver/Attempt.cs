@@ -7,12 +7,18 @@ namespace Inkroll.Solver;
 public sealed record Attempt(IReadOnlyList<Stroke> Strokes, SimulatedRun Result, IReadOnlyList<Vector2> Path, IReadOnlyList<Vector2> Velocity)
 {
     /// <summary>
-    /// Winning first, then how near the goal the ball came; less ink breaks ties. A ball that got past the goal
+    /// Winning first, then how near the goal the ball came; less ink breaks ties. Only progress made on the course counts; a ball that got past the goal
     /// without winning flew over it, and the further past, the worse.
     /// </summary>
     public float Score => (Result.Won ? 10f : 0f) + Nearness - 0.001f * Strokes.Sum(s => s.Length);
 
-    private float Nearness => Result.Progress <= 1f ? Result.Progress : Math.Max(0f, 2f - Result.Progress);
+    private float Nearness => Progress <= 1f ? Progress : Math.Max(0f, 2f - Progress);
+
+    /// <summary>How far along the course the ball came while still on it (0 at the start, 1 at the goal).</summary>
+    public float Progress { get; init; }
+
+    /// <summary>The run's course ground, where the strokes of the next attempt may lead.</summary>
+    public CourseGround? Ground { get; init; }
 
     public float Ink => Strokes.Sum(s => s.Length);
 

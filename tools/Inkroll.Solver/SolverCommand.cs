@@ -4,12 +4,15 @@ using Inkroll.Engine.Core;
 using Inkroll.Game.Level;
 using Inkroll.Game.Replays;
 using Inkroll.Game.Simulation;
+using Inkroll.Tooling;
 
 namespace Inkroll.Solver;
 
 /// <summary>
 /// solver --level N --out FILE | --course A,B,C --out FILE | --all [--out FOLDER]; --seconds S bounds the search per
 /// level (60), --jobs J the levels searched at once (all cores). Prints the figures and "solved: yes" or "solved: no".
+/// A level left unsolved is pictured where its best attempt went wrong: --shot FILE for one, --shots FOLDER for --all
+/// (the window needs a display).
 /// </summary>
 public static class SolverCommand
 {
@@ -25,7 +28,7 @@ public static class SolverCommand
         if (args.Contains("--all"))
         {
             var jobs = int.Parse(Value("--jobs") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-            return SolveAll(Value("--out") ?? Path.Combine("content", "solutions"), budget, jobs);
+            return SolveAll(Value("--out") ?? Path.Combine("content", "solutions"), budget, jobs, Value("--shots"));
         }
         if (Value("--plot-difficulty") is { } picture)
         {
@@ -46,7 +49,7 @@ public static class SolverCommand
         }
         var course = Value("--course") is { } list ? HandPlacedCourse.ParseNames(list) : null;
         var level = int.Parse(Value("--level") ?? "1", CultureInfo.InvariantCulture);
-        var solved = SolveOne(level, course, Value("--bonus"), budget, output, Console.Out);
+        var solved = SolveOne(level, course, Value("--bonus"), budget, output, Value("--shot"), Console.Out);
         Console.WriteLine($"solved: {(solved ? "yes" : "no")}");
         return 0;
     }
@@ -71,17 +74,25 @@ public static class SolverCommand
         return 0;
     }
 
-    private static bool SolveOne(int level, IReadOnlyList<string>? course, string? bonus, TimeSpan budget, string output, TextWriter report)
+    private static bool SolveOne(int level, IReadOnlyList<string>? course, string? bonus, TimeSpan budget, string output, string? shot, TextWriter report)
     {
         using var sim = new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory);
         var request = bonus is null
             ? new RunRequest(level, null) { Course = course }
             : RunRequest.ForBonus(bonus, null) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
-        var search = new StrokeSearch(sim, searchSeed + request.Level);
+        var game = bonus is null ? LaunchedGame.Find(Directory.GetCurrentDirectory()) : null;
+        var search = new StrokeSearch(sim, searchSeed + request.Level,
+            game is null ? null : strokes => game.Wins(strokes.SelectMany(s => s.Events()), request.Level, course));
         var clock = Stopwatch.StartNew();
         var best = search.Solve(request, budget);
         var elapsed = clock.Elapsed.TotalSeconds;
         Write(best, request.Level, search.RunsSimulated, output);
+        if (!best.Result.Won && shot is not null && game is not null)
+        {
+            // The moment it went wrong, as the window shows it: the ball a little before it last made headway.
+            var frames = (int)(Math.Max(0, best.FailedAt - 40) * sim.Runtime.Clock.FixedDeltaTime / HeadlessSimulation.FrameSeconds) + 10;
+            report.WriteLine(game.Screenshot(Path.GetFullPath(output), request.Level, course, frames, Path.GetFullPath(shot)).Split('\n').FirstOrDefault(l => l.StartsWith("Screenshot", StringComparison.Ordinal)) ?? $"no screenshot of {output}");
+        }
         var what = bonus is not null ? $"bonus {bonus} (level {request.Level})" : course is null ? $"level {level}" : $"course {string.Join(',', course)} (as level {level})";
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: {best.Result}; ink used {best.Ink:F1}, strokes {best.Strokes.Count}, stars {best.Result.Stars}, search {elapsed:F1} s, {search.RunsSimulated} runs simulated ({search.RunsSimulated / elapsed:F1} runs/s, {sim.TotalSteps / elapsed:F0} steps/s); script {output}"));
@@ -92,8 +103,13 @@ public static class SolverCommand
     /// Every level, each in its own solver process (the game's runtime is one per process), a few at once.
     /// A level's script goes into the folder only when it wins.
     /// </summary>
-    private static int SolveAll(string folder, TimeSpan budget, int jobs)
+    private static int SolveAll(string folder, TimeSpan budget, int jobs, string? shots)
     {
+        var game = LaunchedGame.Find(Directory.GetCurrentDirectory());
+        if (shots is not null)
+        {
+            Directory.CreateDirectory(shots);
+        }
         Directory.CreateDirectory(folder);
         var names = new List<string>();
         using (new HeadlessSimulation(RuntimeOptions.DefaultContentDirectory))
@@ -117,9 +133,16 @@ public static class SolverCommand
             var kept = File.Exists(path) && RunChild("--replay", path, which, name, "--store-ink").Contains("solved: yes", StringComparison.Ordinal);
             var output = kept
                 ? $"{(which == "--level" ? "level" : "bonus")} {name}: the stored solution still wins\nsolved: yes\n"
-                : RunChild(which, name, "--out", temporary, "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture),
-                    "--search-seed", searchSeed.ToString(CultureInfo.InvariantCulture));
+                : RunChild(new[] { which, name, "--out", temporary, "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture),
+                    "--search-seed", searchSeed.ToString(CultureInfo.InvariantCulture) }
+                    .Concat(shots is null ? Array.Empty<string>() : new[] { "--shot", Path.GetFullPath(Path.Combine(shots, $"{name}.png")) }).ToArray());
             solved[level] = output.Contains("solved: yes", StringComparison.Ordinal);
+            // A new level script must win where players replay it too: in a launched game, not only in this process.
+            if (solved[level] && !kept && which == "--level" && game is not null && !game.Wins(temporary, int.Parse(name, CultureInfo.InvariantCulture), null))
+            {
+                solved[level] = false;
+                output = $"level {name}: won in the simulation but died when replayed by a launched game\n{output}";
+            }
             if (solved[level] && !kept)
             {
                 File.Move(temporary, path, overwrite: true);
@@ -151,7 +174,6 @@ public static class SolverCommand
         if (unsolved.Count > 0)
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
-            Console.WriteLine("for StoredSolutionTests.KnownUnsolved: { " + string.Join(", ", unsolved.Select(n => $"\"{n}\"")) + " }");
             Console.WriteLine("best attempts: " + string.Join(", ", unsolved.Select(UnsolvedPath)));
             Console.WriteLine("a picture of one where it failed: dotnet run --project src/Inkroll.Desktop -- --dev --level N --seed 1 --data-dir $(mktemp -d) --input-script ATTEMPT --screenshot N.png --frames F");
         }
@@ -169,17 +191,7 @@ public static class SolverCommand
     /// <summary>This solver again, as a child process; its standard output.</summary>
     private static string RunChild(params string[] arguments)
     {
-        var host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(SolverCommand).Assembly.Location);
-        }
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        using var child = Process.Start(start)!;
+        using var child = Process.Start(ProgramAgain.StartInfo(typeof(SolverCommand).Assembly, arguments))!;
         var error = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();

@@ -7,9 +7,13 @@ namespace Inkroll.Engine.Physics;
 /// <summary>
 /// Two colliders in contact, reported as one contact however many shape pieces touch. Keeps a report object per
 /// side and fills it from the library's contacts each step, because the library recycles its contact objects.
+/// The points are worked out only for a pair whose report someone hears: most touching pairs (pieces resting on
+/// the ground, say) are heard by nobody, and the manifold is the costly part.
 /// </summary>
 internal sealed class ContactPair
 {
+    private readonly List<(Contact Contact, bool FirstIsFixtureA)> touching = new();
+
     public Collider2D First { get; private set; } = null!;
 
     public Collider2D Second { get; private set; } = null!;
@@ -45,6 +49,7 @@ internal sealed class ContactPair
         var relative = VelocityOf(First) - VelocityOf(Second);
         ForFirst.Reset(Second, First, relative);
         ForSecond.Reset(First, Second, -relative);
+        touching.Clear();
     }
 
     /// <summary>Exit reports keep the last relative velocity and carry no points.</summary>
@@ -52,9 +57,23 @@ internal sealed class ContactPair
     {
         ForFirst.Reset(Second, First, ForFirst.relativeVelocity);
         ForSecond.Reset(First, Second, ForSecond.relativeVelocity);
+        touching.Clear();
     }
 
-    public void AddContact(Contact contact, bool firstIsFixtureA)
+    /// <summary>Notes one of this step's touching library contacts; its points are read by <see cref="FillPoints"/>.</summary>
+    public void AddContact(Contact contact, bool firstIsFixtureA) => touching.Add((contact, firstIsFixtureA));
+
+    /// <summary>Reads the points of this step's contacts into both reports, in the order the library listed them.</summary>
+    public void FillPoints()
+    {
+        foreach (var (contact, firstIsFixtureA) in touching)
+        {
+            AddPoints(contact, firstIsFixtureA);
+        }
+        touching.Clear();
+    }
+
+    private void AddPoints(Contact contact, bool firstIsFixtureA)
     {
         contact.GetWorldManifold(out var normal, out nkast.Aether.Physics2D.Common.FixedArray2<AVector2> points);
         // The library's normal points from fixture A to fixture B; each side is told the one pointing at itself.

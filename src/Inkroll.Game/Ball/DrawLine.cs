@@ -148,7 +148,8 @@ public sealed class DrawLine : Behaviour
         }
     }
 
-    private static bool IsSlowMotion => Time.timeScale <= SlowMotionTimeScale;
+    /// <summary>The pen keeps real-time pace: its steps fall where the frames do, not one per physics step.</summary>
+    public static bool IsSlowMotion => Time.timeScale <= SlowMotionTimeScale;
 
     private void DrawAtRealTimePace()
     {

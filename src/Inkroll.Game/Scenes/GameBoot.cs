@@ -22,6 +22,7 @@ public static class GameBoot
             kept.Theme = launch.Theme;
             kept.RunSeed = launch.RunSeed;
             kept.TextsFile = launch.TextsFile;
+            kept.IsSilent = launch.IsSilent;
             runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }
         RegisterContent(runtime);
@@ -37,7 +38,7 @@ public static class GameBoot
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         GameLayers.Register(runtime);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
-        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager());
+        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager(withClips: !runtime.GetModule<GameLaunch>().IsSilent));
         BallTemplates.Register(runtime.Resources);
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);

@@ -17,4 +17,7 @@ public sealed class GameLaunch
 
     /// <summary>A translator's text file laid over the shipped texts (<c>--texts FILE</c>).</summary>
     public string? TextsFile { get; set; }
+
+    /// <summary>Nothing will hear this run (no window, a simulation): its sound manager knows every sound's name but holds no clip.</summary>
+    public bool IsSilent { get; set; }
 }

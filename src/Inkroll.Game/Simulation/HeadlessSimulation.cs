@@ -36,7 +36,7 @@ public sealed class HeadlessSimulation : IDisposable
             IsDevelopment = true,
             LogSinks = log is null ? Array.Empty<ILogSink>() : new[] { log },
         });
-        GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed });
+        GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed, IsSilent = true });
         if (!runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.isActiveAndEnabled, 600, FrameSeconds))
         {
             throw new InvalidOperationException("The game did not reach its flow manager.");

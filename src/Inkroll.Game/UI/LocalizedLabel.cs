@@ -16,6 +16,9 @@ public sealed class LocalizedLabel : Behaviour
     /// <summary>Values for the text's "{0}", "{1}"... placeholders.</summary>
     public string[] parameters = Array.Empty<string>();
 
+    /// <summary>The label's own localizer, added the first time a screen shows a text on it.</summary>
+    public static LocalizedLabel On(Component label) => label.GetComponent<LocalizedLabel>() ?? label.gameObject.AddComponent<LocalizedLabel>();
+
     protected override void OnEnable()
     {
         Localization.Instance.TextsChanged += Refresh;

@@ -100,7 +100,7 @@ public sealed class UI_GameOver : UI_Popup
         var used = run?.inkUsed ?? 0f;
         // A bonus course shares its level's index but not its course, so the level's par says nothing about it.
         var par = !isBonus && RunResults.Current.Last is { } played ? ParInk.ForLevel(played.LevelIndex) : null;
-        var label = inkUsed.GetComponent<LocalizedLabel>() ?? inkUsed.gameObject.AddComponent<LocalizedLabel>();
+        var label = LocalizedLabel.On(inkUsed);
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         if (par is { } parInk)
         {
@@ -189,7 +189,7 @@ public sealed class UI_GameOver : UI_Popup
     {
         if (title is not null)
         {
-            (title.GetComponent<LocalizedLabel>() ?? title.gameObject.AddComponent<LocalizedLabel>()).Show(textId, values);
+            LocalizedLabel.On(title).Show(textId, values);
         }
     }
 }

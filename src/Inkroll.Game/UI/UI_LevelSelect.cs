@@ -17,10 +17,8 @@ public sealed class UI_LevelSelect : UI_Panel
     public SceneObject? lockedNoticeBox;
     public LocalizedLabel? lockedNotice;
 
-    private const float NoticeSeconds = 2.5f;
-
     [NonSerialized]
-    private float noticeLeft;
+    private readonly NoticeTimer noticeTimer = new(2.5f);
 
     protected override void Awake()
     {
@@ -43,13 +41,9 @@ public sealed class UI_LevelSelect : UI_Panel
 
     protected override void Update()
     {
-        if (noticeLeft > 0f)
+        if (noticeTimer.RunsOut(Time.unscaledDeltaTime))
         {
-            noticeLeft -= Time.unscaledDeltaTime;
-            if (noticeLeft <= 0f)
-            {
-                lockedNoticeBox?.SetActive(false);
-            }
+            lockedNoticeBox?.SetActive(false);
         }
     }
 
@@ -62,7 +56,7 @@ public sealed class UI_LevelSelect : UI_Panel
         }
         lockedNoticeBox.SetActive(true);
         lockedNotice.Show("LevelLocked", Number(levelIdx + 1), Number(GameDataBase.PlayerData.unlockedLevelIdx + 1));
-        noticeLeft = NoticeSeconds;
+        noticeTimer.Restart();
         SoundManager.PlaySound(SoundNames.MenuClick, Vector3.Zero, 1f, 0f);
     }
 

@@ -19,8 +19,6 @@ public sealed class UI_Settings : UI_Popup
     /// <summary>Opens browser pages as the alert with this id when the browser cannot be started.</summary>
     public const int BrowserFailedAlert = 1;
 
-    private const float FeedbackSeconds = 3f;
-
     public static readonly Color transparentWhite = new(1f, 1f, 1f, 0.2f);
 
     public Image? soundToggleAnim;
@@ -35,7 +33,7 @@ public sealed class UI_Settings : UI_Popup
     public SceneObject? linkFeedback;
 
     [NonSerialized]
-    private float feedbackLeft;
+    private readonly NoticeTimer feedbackTimer = new(3f);
 
     private static PlayerData Player => GameDataBase.PlayerData;
 
@@ -45,7 +43,7 @@ public sealed class UI_Settings : UI_Popup
         SetToggles(soundToggleAnim, musicToggleAnim, vibrateToggleAnim);
         ShowComfortChoices();
         linkFeedback?.SetActive(false);
-        feedbackLeft = 0f;
+        feedbackTimer.Stop();
         SubscribeBackInPopup(Close);
     }
 
@@ -53,13 +51,9 @@ public sealed class UI_Settings : UI_Popup
 
     protected override void Update()
     {
-        if (feedbackLeft > 0f)
+        if (feedbackTimer.RunsOut(Time.unscaledDeltaTime))
         {
-            feedbackLeft -= Time.unscaledDeltaTime;
-            if (feedbackLeft <= 0f)
-            {
-                linkFeedback?.SetActive(false);
-            }
+            linkFeedback?.SetActive(false);
         }
     }
 
@@ -160,7 +154,7 @@ public sealed class UI_Settings : UI_Popup
         if (Application.TryOpenURL(url))
         {
             linkFeedback?.SetActive(true);
-            feedbackLeft = FeedbackSeconds;
+            feedbackTimer.Restart();
             return;
         }
         CanvasController.GenericAlert?.Open(BrowserFailedAlert, null, null, true, true, null, new[] { url }, null);

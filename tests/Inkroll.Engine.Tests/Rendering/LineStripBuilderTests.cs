@@ -48,7 +48,7 @@ public sealed class LineStripBuilderTests
                 }
             }
         }
-        Assert.True(uncovered.Count == 0, $"{uncovered.Count} points within the line's width are not covered, e.g. {uncovered.FirstOrDefault()}.");
+        Assert.Empty(uncovered);
     }
 
     [Fact]

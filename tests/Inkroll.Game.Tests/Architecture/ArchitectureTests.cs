@@ -70,7 +70,7 @@ public sealed partial class ArchitectureTests
                 wrong.Add($"{Path.GetRelativePath(Root, file)}: {(declared.Success ? declared.Groups[1].Value : "no namespace")}, expected {expected}");
             }
         }
-        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+        Assert.Empty(wrong);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed partial class ArchitectureTests
                 wrong.Add($"{Path.GetRelativePath(Root, file)}: {string.Join(", ", types)}");
             }
         }
-        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+        Assert.Empty(wrong);
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public sealed partial class ArchitectureTests
                 }
             }
         }
-        Assert.True(found.Count == 0, string.Join('\n', found));
+        Assert.Empty(found);
     }
 
     /// <summary>

@@ -41,7 +41,7 @@ public sealed class LineGeometryTests
     {
         var kept = new List<Vector3>();
         LineUtility.Simplify(points, 0.01f, kept);
-        Assert.True(expectedCount == kept.Count, shape);
+        Assert.Equal((shape, expectedCount), (shape, kept.Count));
         Assert.Equal(points[0], kept[0]);
         Assert.Equal(points[^1], kept[^1]);
     }

@@ -33,8 +33,8 @@ public sealed class StrokeRulesTests
 
     [Theory]
     [MemberData(nameof(PerfectCases))]
-    public void PerfectRule(string stroke, List<Vector3> points, int levelIndex, bool expected)
-        => Assert.True(expected == IsPerfect(points, levelIndex), stroke);
+    public void PerfectRule_AStrokeFromTheTable_IsPerfectOnlyWhenItBendsEvenlyUpwardsFarEnough(string stroke, List<Vector3> points, int levelIndex, bool expected)
+        => Assert.Equal((stroke, expected), (stroke, IsPerfect(points, levelIndex)));
 
     /// <summary>The rule as the drawer runs it, with a list of bends kept from an earlier stroke.</summary>
     private static bool IsPerfect(List<Vector3> points, int levelIndex)

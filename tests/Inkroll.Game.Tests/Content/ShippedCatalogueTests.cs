@@ -57,7 +57,7 @@ public sealed class ShippedCatalogueTests : IDisposable
             .ToList();
 
         var repeats = courses.GroupBy(c => c.course).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(c => c.name))).ToArray();
-        Assert.True(repeats.Length == 0, "setups sharing a course: " + string.Join("; ", repeats));
+        Assert.Empty(repeats);
     }
 
     /// <summary>

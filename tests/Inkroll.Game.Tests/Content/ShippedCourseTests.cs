@@ -44,7 +44,7 @@ public sealed class ShippedCourseTests
 
         Assert.Equal(first, relaunched);
         var repeats = first.GroupBy(c => c.Value).Where(g => g.Count() > 1).Select(g => string.Join(", ", g.Select(c => c.Key))).ToArray();
-        Assert.True(repeats.Length == 0, "levels sharing a course: " + string.Join("; ", repeats));
+        Assert.Empty(repeats);
     }
 
     /// <summary>Each regular level's course as the run lays it out, segment names joined, in a runtime seeded with <paramref name="seed"/>.</summary>

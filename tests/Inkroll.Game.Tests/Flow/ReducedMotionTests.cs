@@ -4,6 +4,8 @@ using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Scenes;
 
+using Inkroll.Game.Tests.Runs;
+
 namespace Inkroll.Game.Tests.Flow;
 
 public sealed class ReducedMotionTests
@@ -11,17 +13,13 @@ public sealed class ReducedMotionTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ACameraShake_HappensOnlyWithoutCalmerMotion(bool reduced, bool shakes)
+    public void CameraShake_WithCalmerMotionChosen_HappensOnlyWhenItIsOff(bool reduced, bool shakes)
     {
-        // A development runtime may open a level the fresh profile has not reached.
-        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
-        AccessibilityPrefs.ReducedMotion = reduced;
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 3 });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
+        using var test = ShippedRun.Developer(new GameLaunch { Level = 3 }, prepare: () => AccessibilityPrefs.ReducedMotion = reduced);
         var noise = GameManager.Instance.virtualCamera!.GetComponent<NoiseShake>()!;
 
-        GameManager.Instance.gameCtrl!.StarCameraShake(6f, 50f, 0.5f);
-        test.Runtime.RunFrames(3);
+        test.Run.StarCameraShake(6f, 50f, 0.5f);
+        test.RunFrames(3);
 
         Assert.Equal(shakes, noise.amplitudeGain > 0f);
         Assert.Equal(reduced, PlayerPrefs.GetInt(AccessibilityPrefs.ReducedMotionKey) == 1);

@@ -2,8 +2,6 @@ using Inkroll.Engine.Logging;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Cosmetics;
 using Inkroll.Game.Flow;
-using Inkroll.Game.Framework.Data;
-using Inkroll.Game.Scenes;
 using Inkroll.Game.Tests.Runs;
 
 namespace Inkroll.Game.Tests.Looks;
@@ -17,7 +15,7 @@ public sealed class BallSkinTests : IDisposable
     public void Dispose() => Directory.Delete(dataFolder, true);
 
     [Fact]
-    public void ARunInABoughtSkin_RollsItsPattern_TurnsItsFaceToTheLine_AndWinsInItsPose()
+    public void BoughtSkin_WornForAWholeRun_RollsItsPatternTurnsItsFaceToTheLineAndWinsInItsPose()
     {
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), $$"""
             {
@@ -25,12 +23,8 @@ public sealed class BallSkinTests : IDisposable
               "PlayerData:SelectedCharacterSkin": { "type": "string", "value": "{{Skin}}" }
             }
             """);
-        using var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
-        // A player who has reached level 1: --level starts only a level already reached.
-        GameDataBase.PlayerData.unlockedLevelIdx = 1;
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 1 });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
-        var run = GameManager.Instance.gameCtrl!;
+        using var test = ShippedRun.Level(1, dataFolder);
+        var run = test.Run;
         var ball = run.ball!;
         var skin = Skins.Instance.GetCharacterData(Skin)!;
 
@@ -40,11 +34,9 @@ public sealed class BallSkinTests : IDisposable
         Assert.Same(skin.skinTemplate!.transform.Find("Body")!.gameObject.GetComponent<SpriteRenderer>()!.sprite, body.gameObject.GetComponent<SpriteRenderer>()!.sprite);
         Assert.Equal(worn.GetComponent<SkinTrail>()!.trailColor with { a = 0f }, ball.airTrail!.main.startColor with { a = 0f });
 
-        var player = new HelpfulPlayer(test.Runtime, run);
         var framesOnALine = 0;
-        Assert.True(test.Runtime.RunUntil(() =>
+        Assert.True(test.PlayUntil(new HelpfulPlayer(test.Runtime, run), () =>
         {
-            player.BeforeFrame();
             if (ball.isTouchingLine && ball.gameObject.activeSelf && !GameController.wonGame)
             {
                 framesOnALine++;

@@ -113,9 +113,9 @@ public sealed class StarPatternTests
         Assert.NotEmpty(patterns);
         foreach (var pattern in patterns)
         {
-            var stored = pattern.points.Select(Round).ToList();
+            var stored = pattern.name + ": " + string.Join(" ", pattern.points.Select(Round));
             pattern.Regenerate();
-            Assert.True(stored.SequenceEqual(pattern.points.Select(Round)), $"{pattern.name} does not match its settings");
+            Assert.Equal(stored, pattern.name + ": " + string.Join(" ", pattern.points.Select(Round)));
         }
     }
 

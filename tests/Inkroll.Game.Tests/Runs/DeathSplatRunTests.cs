@@ -16,20 +16,18 @@ public sealed class DeathSplatRunTests : IDisposable
     public void Dispose() => Directory.Delete(dataFolder, true);
 
     [Fact]
-    public void BallThrownAtAShippedObstacle_DiesAndLeavesASplatStuckToIt()
+    public void Ball_ThrownAtAShippedObstacle_DiesAndLeavesASplatStuckToIt()
     {
         // A hand-placed course is a developer's launch.
-        using var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 0, Course = new[] { "Pillars", "Flat_Long" } });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
-        var run = GameManager.Instance.gameCtrl!;
-        Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        using var test = ShippedRun.Developer(new GameLaunch { Level = 0, Course = new[] { "Pillars", "Flat_Long" } }, dataFolder);
+        var run = test.Run;
+        Assert.True(test.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
         var obstacle = run.GetComponentsInChildren<ObjectController>().First(o => o.objectType == ObjectType.Obstacle_Moving);
         var body = run.ball!.Body!;
         body.position = new Vector2(obstacle.transform.position.X - 4f, obstacle.transform.position.Y);
         body.velocity = new Vector2(25f, 0f);
 
-        Assert.True(test.Runtime.RunUntil(() => !run.ball.gameObject.activeSelf, 120));
+        Assert.True(test.RunUntil(() => !run.ball.gameObject.activeSelf, 120));
 
         var splat = obstacle.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.gameObject.name == "DeathSplat(Clone)");
         Assert.NotNull(splat.sprite);

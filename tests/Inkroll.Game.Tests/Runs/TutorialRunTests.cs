@@ -2,7 +2,6 @@ using Inkroll.Engine;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
-using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.Runs;
@@ -15,56 +14,45 @@ public sealed class TutorialRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, true);
 
-    private TestRuntime StartFirstLevel(out GameController run)
-    {
-        var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 0 });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
-        run = GameManager.Instance.gameCtrl!;
-        return test;
-    }
-
     [Fact]
-    public void WithoutALine_TheFallingBallSlowsTheWorld_AndTheFirstHintShows()
+    public void FirstLevel_WithoutALine_SlowsTheWorldForTheFallingBallAndShowsTheFirstHint()
     {
-        using var test = StartFirstLevel(out var run);
+        using var shipped = ShippedRun.Level(0, dataFolder);
+        var run = shipped.Run;
         var hint = run.tutorial.allTutorialTransforms.Single().gameObject.GetComponent<TutorialHint>()!;
 
-        Assert.True(test.Runtime.RunUntil(() => Time.timeScale == RunTutorial.TutorialTimeScale, MaxFrames));
-        Assert.True(test.Runtime.RunUntil(() => hint.visibility == 1f, 60));
+        Assert.True(shipped.RunUntil(() => Time.timeScale == RunTutorial.TutorialTimeScale, MaxFrames));
+        Assert.True(shipped.RunUntil(() => hint.visibility == 1f, 60));
 
         Assert.True(run.ball!.Body!.velocity.Y < -10f);
-        Assert.Empty(test.Log.Messages(LogLevel.Error));
+        Assert.Empty(shipped.Log.Messages(LogLevel.Error));
     }
 
     [Fact]
-    public void WithoutInput_TheBallDies_AndGameOverOpensWithinFiveSecondsOfGameTime()
+    public void FirstLevel_WithoutInput_KillsTheBallAndOpensGameOverWithinFiveSecondsOfGameTime()
     {
-        using var test = StartFirstLevel(out var run);
+        using var shipped = ShippedRun.Level(0, dataFolder);
+        var run = shipped.Run;
         // The fall itself is slowed to a twentieth, so it takes long in real time.
-        Assert.True(test.Runtime.RunUntil(() => !run.ball!.gameObject.activeSelf, 8 * MaxFrames));
+        Assert.True(shipped.RunUntil(() => !run.ball!.gameObject.activeSelf, 8 * MaxFrames));
         var death = Time.time;
 
-        Assert.True(test.Runtime.RunUntil(() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver), MaxFrames));
+        Assert.True(shipped.RunUntil(() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver), MaxFrames));
 
         Assert.InRange(Time.time - death, 0f, 5f);
         Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]
-    public void StrokesUnderTheBall_WinTheFirstLevel_LeavingALaterHintWhereTheBallLeftALine()
+    public void FirstLevel_StrokesUnderTheBall_WinItLeavingALaterHintWhereTheBallLeftALine()
     {
-        using var test = StartFirstLevel(out var run);
-        var player = new HelpfulPlayer(test.Runtime, run);
+        using var shipped = ShippedRun.Level(0, dataFolder);
+        var run = shipped.Run;
 
-        Assert.True(test.Runtime.RunUntil(() =>
-        {
-            player.BeforeFrame();
-            return RunResults.Current.Last is not null;
-        }, MaxFrames));
+        Assert.True(shipped.PlayUntil(new HelpfulPlayer(shipped.Runtime, run), () => RunResults.Current.Last is not null, MaxFrames));
 
         Assert.True(RunResults.Current.Last!.Value.Won);
         Assert.True(run.tutorial.allTutorialTransforms.Count >= 2, run.tutorial.allTutorialTransforms.Count + " hints");
-        Assert.Empty(test.Log.Messages(LogLevel.Error));
+        Assert.Empty(shipped.Log.Messages(LogLevel.Error));
     }
 }

@@ -6,7 +6,6 @@ using Inkroll.Engine.Physics;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;
-using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.Runs;
@@ -19,30 +18,20 @@ public sealed class WholeRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, true);
 
-    private TestRuntime StartLevelOne(out GameController run)
+    private ShippedRun StartLevelOne(out GameController run)
     {
-        var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
-        // A player who has reached level 1: --level starts only a level already reached.
-        GameDataBase.PlayerData.unlockedLevelIdx = 1;
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 1 });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
-        run = GameManager.Instance.gameCtrl!;
-        return test;
+        var shipped = ShippedRun.Level(1, dataFolder);
+        run = shipped.Run;
+        return shipped;
     }
 
     [Fact]
-    public void StrokesUnderTheBall_CarryItToTheGoal_AndTheWinIsHandedOver()
+    public void LevelOne_StrokesUnderTheBall_CarryItToTheGoalAndHandOverTheWin()
     {
         using var test = StartLevelOne(out var run);
         var player = new HelpfulPlayer(test.Runtime, run);
 
-        var ended = test.Runtime.RunUntil(() =>
-        {
-            player.BeforeFrame();
-            return RunResults.Current.Last is not null;
-        }, MaxFrames);
-
-        Assert.True(ended);
+        Assert.True(test.PlayUntil(player, () => RunResults.Current.Last is not null, MaxFrames));
         var result = RunResults.Current.Last!.Value;
         Assert.True(result.Won, result.ToString());
         Assert.Equal(1, result.LevelIndex);
@@ -56,11 +45,11 @@ public sealed class WholeRunTests : IDisposable
     }
 
     [Fact]
-    public void WithoutStrokes_TheBallFallsBelowTheKillLine_AndTheDeathIsHandedOver()
+    public void LevelOne_WithoutStrokes_DropsTheBallBelowTheKillLineAndHandsOverTheDeath()
     {
         using var test = StartLevelOne(out var run);
 
-        Assert.True(test.Runtime.RunUntil(() => RunResults.Current.Last is not null, MaxFrames));
+        Assert.True(test.RunToResult(MaxFrames));
 
         var result = RunResults.Current.Last!.Value;
         Assert.False(result.Won);
@@ -72,20 +61,15 @@ public sealed class WholeRunTests : IDisposable
     }
 
     [Fact]
-    public void AtTheGoal_TheConfettiPlaysWithItsSound_AndTheInRunPanelLeavesAtOnce()
+    public void Goal_Reached_PlaysTheConfettiWithItsSoundAndTakesTheInRunPanelAway()
     {
         using var test = StartLevelOne(out var run);
         var clips = new PlayedClips();
         test.Runtime.GetModule<AudioOutput>().Backend = clips;
-        var player = new HelpfulPlayer(test.Runtime, run);
-        Assert.True(test.Runtime.RunUntil(() =>
-        {
-            player.BeforeFrame();
-            return GameController.wonGame;
-        }, MaxFrames));
+        Assert.True(test.PlayUntil(new HelpfulPlayer(test.Runtime, run), () => GameController.wonGame, MaxFrames));
         var soundsByTheGoal = clips.Names.ToList();
 
-        test.Runtime.RunFrames(30);
+        test.RunFrames(30);
 
         // Once, in the goal's own frame: the confetti's sound is not played twice over.
         Assert.Single(soundsByTheGoal, "Confetti");
@@ -96,15 +80,15 @@ public sealed class WholeRunTests : IDisposable
     }
 
     [Fact]
-    public void ABallPushedLeftOfTheStart_EndsItsRun()
+    public void Ball_PushedLeftOfTheStart_EndsItsRun()
     {
         using var test = StartLevelOne(out var run);
-        Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        Assert.True(test.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
         var body = run.ball!.Body!;
         body.position = run.leadInSegment!.worldExit + new Vector2(-4f, 2f);
         body.velocity = new Vector2(-30f, 0f);
 
-        Assert.True(test.Runtime.RunUntil(() => RunResults.Current.Last is not null, MaxFrames));
+        Assert.True(test.RunToResult(MaxFrames));
 
         Assert.False(RunResults.Current.Last!.Value.Won);
         Assert.Equal(0, run.loop.currentSegmentId);
@@ -114,8 +98,8 @@ public sealed class WholeRunTests : IDisposable
     public void ShippedCameraGround_HoldsTheGroundTargetsOnTheGroundBelowTheBall_FourLowerUnderTheBanner()
     {
         using var test = StartLevelOne(out var run);
-        Assert.True(test.Runtime.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
-        test.Runtime.RunFrames(40);
+        Assert.True(test.RunUntil(() => run.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        test.RunFrames(40);
         var ball = run.ball!.transform.position;
         var above = new Vector2(ball.X, ball.Y + 80f);
 
@@ -129,19 +113,11 @@ public sealed class WholeRunTests : IDisposable
         Assert.True(run.runCamera.groundTarget2!.position.Y < ball.Y - 1f);
     }
 
-    private static bool GameOverShows() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver) && CanvasController.AnimationCount == 0;
-
     [Fact]
-    public void AWonRun_EndsOnTheLevelCompletePopup_WithTheLevelMovedOn()
+    public void WonRun_Ending_ShowsTheLevelCompletePopupWithTheLevelMovedOn()
     {
         using var test = StartLevelOne(out var run);
-        var player = new HelpfulPlayer(test.Runtime, run);
-
-        Assert.True(test.Runtime.RunUntil(() =>
-        {
-            player.BeforeFrame();
-            return GameOverShows();
-        }, MaxFrames + 300));
+        Assert.True(test.PlayUntil(new HelpfulPlayer(test.Runtime, run), ShippedRun.GameOverShows, MaxFrames + 300));
 
         var popup = CanvasController.Instance.GetPopup<UI_GameOver>()!;
         Assert.Equal("LEVEL 2\nCOMPLETE", popup.title!.text);
@@ -152,16 +128,16 @@ public sealed class WholeRunTests : IDisposable
     }
 
     [Fact]
-    public void ALostRun_EndsOnTheGameOverPopup_AndItsRetryStartsTheSameLevelAgain()
+    public void LostRun_Ending_ShowsGameOverWhoseRetryStartsTheSameLevelAgain()
     {
         using var test = StartLevelOne(out _);
 
-        Assert.True(test.Runtime.RunUntil(GameOverShows, MaxFrames + 300));
+        Assert.True(test.RunUntil(ShippedRun.GameOverShows, MaxFrames + 300));
         var popup = CanvasController.Instance.GetPopup<UI_GameOver>()!;
         Assert.Equal("GAME OVER", popup.title!.text);
 
         popup.RetryLevel();
-        Assert.True(test.Runtime.RunUntil(() => GameManager.Instance.IsGameRunning() && CanvasController.AnimationCount == 0, 120));
+        Assert.True(test.RunUntil(() => GameManager.Instance.IsGameRunning() && CanvasController.AnimationCount == 0, 120));
 
         Assert.True(CanvasController.Instance.IsPanelActive(CanvasController.Panels.Ingame));
         Assert.Equal(1, GameDataBase.PlayerData.selectedLevelIdx);

@@ -7,6 +7,8 @@ using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
 
+using Inkroll.Game.Tests.Runs;
+
 namespace Inkroll.Game.Tests.Shipped;
 
 /// <summary>
@@ -15,18 +17,19 @@ namespace Inkroll.Game.Tests.Shipped;
 /// </summary>
 internal sealed class ShippedSegmentRun : IDisposable
 {
-    private ShippedSegmentRun(TestRuntime test, GameController run, LevelSegment segment)
+    private readonly ShippedRun shipped;
+
+    private ShippedSegmentRun(ShippedRun shipped, LevelSegment segment)
     {
-        Test = test;
-        Run = run;
+        this.shipped = shipped;
         Segment = segment;
     }
 
     private const int PlainLevel = 10;
 
-    public TestRuntime Test { get; }
+    public TestRuntime Test => shipped.Test;
 
-    public GameController Run { get; }
+    public GameController Run => shipped.Run;
 
     /// <summary>The clone of the segment under test in the running course.</summary>
     public LevelSegment Segment { get; }
@@ -46,12 +49,9 @@ internal sealed class ShippedSegmentRun : IDisposable
     {
         // A level past the tutorial, so nothing slows the world while the ball falls; a development runtime may
         // start it without having played the levels before.
-        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
-        GameBoot.Boot(test.Runtime, new GameLaunch { Course = course, Level = PlainLevel });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is { ball: not null }, 300), "the run never started");
-        var run = GameManager.Instance.gameCtrl!;
-        var under = run.spawnedSegments!.First(s => s.name.StartsWith(segment, StringComparison.Ordinal));
-        return new ShippedSegmentRun(test, run, under);
+        var shipped = ShippedRun.Developer(new GameLaunch { Course = course, Level = PlainLevel });
+        var under = shipped.Run.spawnedSegments!.First(s => s.name.StartsWith(segment, StringComparison.Ordinal));
+        return new ShippedSegmentRun(shipped, under);
     }
 
     /// <summary>The level object named <paramref name="name"/> in the segment under test.</summary>
@@ -70,9 +70,9 @@ internal sealed class ShippedSegmentRun : IDisposable
         body.angularVelocity = 0f;
     }
 
-    public bool RunUntil(Func<bool> condition, int maxFrames) => Test.Runtime.RunUntil(condition, maxFrames);
+    public bool RunUntil(Func<bool> condition, int maxFrames) => shipped.RunUntil(condition, maxFrames);
 
-    public void RunFrames(int frames) => Test.Runtime.RunFrames(frames);
+    public void RunFrames(int frames) => shipped.RunFrames(frames);
 
     /// <summary>The world height of the top of a box or circle object that is not turned.</summary>
     public static float Top(ObjectController level)
@@ -82,5 +82,5 @@ internal sealed class ShippedSegmentRun : IDisposable
         return level.transform.position.Y + half;
     }
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose() => shipped.Dispose();
 }

@@ -1,10 +1,9 @@
 using System.Globalization;
 using Inkroll.Engine.Logging;
-using Inkroll.Game.Flow;
-using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Replays;
-using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
+
+using Inkroll.Game.Tests.Runs;
 
 namespace Inkroll.Game.Tests.Simulation;
 
@@ -47,12 +46,9 @@ public sealed class ParInkTests : IDisposable
             CopyFolder(TestRuntime.ShippedContent, content);
             File.Delete(Path.Combine(content, ParInk.SolutionFolder, "1.json"));
         }
-        using var test = new TestRuntime(dataDirectory: Path.Combine(dataFolder, "data"), contentDirectory: content);
-        GameDataBase.PlayerData.unlockedLevelIdx = 1;
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = 1 });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
+        using var test = ShippedRun.Level(1, Path.Combine(dataFolder, "data"), content: content);
 
-        Assert.True(test.Runtime.RunUntil(() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver), 60 * 40));
+        Assert.True(test.RunUntil(() => CanvasController.Instance.IsPopupActive(CanvasController.Popups.GameOver), 60 * 40));
 
         var shown = CanvasController.Instance.GetPopup<UI_GameOver>()!.inkUsed!.text;
         var expected = hasPar

@@ -7,14 +7,11 @@ namespace Inkroll.Game.Tests.Simulation;
 
 /// <summary>
 /// The solver's stored solutions (content/solutions/N.json for a level, NAME.json for a bonus course, written by
-/// its --all): each is replayed through the simulation and must win. Levels the solver could not win yet are listed by name, so a level that
-/// loses its solution, or one newly solved, shows here.
+/// its --all): each is replayed through the simulation and must win, and every shipped level and bonus course has one,
+/// so a level no one can be shown to win fails here.
 /// </summary>
 public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
 {
-    /// <summary>Levels and bonus courses with no winning script yet; the solver's report names them.</summary>
-    private static readonly string[] KnownUnsolved = { "0", "13", "15", "16", "18", "26", "30", "31", "32", "33", "34", "37", "39", "43", "44", "46", "49", "53", "55", "59", "Bonus45" };
-
     private static readonly string Folder = Path.Combine(TestRuntime.ShippedContent, "solutions");
     private readonly HeadlessSimulation sim;
 
@@ -50,7 +47,7 @@ public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
     }
 
     [Fact]
-    public void EveryLevelAndBonusCourse_HasAStoredSolution_ButTheKnownUnsolvedLevels()
+    public void EveryLevelAndBonusCourse_HasAStoredSolution()
     {
         // Booting the simulation loads the level catalogue.
         sim.Runtime.MakeCurrent();
@@ -59,6 +56,6 @@ public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
         var missing = names.Where(name => !File.Exists(Path.Combine(Folder, name + ".json"))).ToArray();
 
         Assert.Contains(LevelAssets.Instance.allBonusSequenceSetups, s => s.isBonusLevel);
-        Assert.Equal(KnownUnsolved, missing);
+        Assert.Empty(missing);
     }
 }

@@ -220,8 +220,12 @@ public sealed class InRunScreenTests
             {
                 shown.Add(count.cText!.text);
             }
-            Assert.True(!game.Canvas.IsPopupActive(Popups.ReviveCountDown) || Time.timeScale == 0f);
-            return !game.Canvas.IsPopupActive(Popups.ReviveCountDown);
+            if (!game.Canvas.IsPopupActive(Popups.ReviveCountDown))
+            {
+                return true;
+            }
+            Assert.Equal(0f, Time.timeScale);
+            return false;
         }, 200));
 
         Assert.Equal(new[] { "3", "2", "1" }, shown.Take(3));

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Inkroll.Engine.Rendering;
-using Inkroll.Game.Flow;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
+
+using Inkroll.Game.Tests.Runs;
 
 namespace Inkroll.Game.Tests.Zones;
 
@@ -54,12 +55,10 @@ public sealed class KindMarkingTests
     [InlineData("NoDraw_Gap", ObjectType.Trigger_NoDrawing)]
     public void AShippedZone_IsMarkedWithItsSymbol_WhenTheRunLaysItOut(string segment, ObjectType kind)
     {
-        using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.Boot(test.Runtime, new GameLaunch { Course = new[] { "Start_Flat", segment } });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
-        test.Runtime.RunFrames(2);
+        using var test = ShippedRun.Developer(new GameLaunch { Course = new[] { "Start_Flat", segment } });
+        test.RunFrames(2);
 
-        var zone = GameManager.Instance.gameCtrl!.spawnedSegments!.First(s => s.name.StartsWith(segment, StringComparison.Ordinal))
+        var zone = test.Run.spawnedSegments!.First(s => s.name.StartsWith(segment, StringComparison.Ordinal))
             .GetComponentsInChildren<ObjectController>(true).First(o => o.objectType == kind);
         var marks = zone.GetComponentsInChildren<TextRenderer>();
 

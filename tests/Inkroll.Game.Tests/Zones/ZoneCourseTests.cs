@@ -3,6 +3,8 @@ using Inkroll.Game.Flow;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
 
+using Inkroll.Game.Tests.Runs;
+
 namespace Inkroll.Game.Tests.Zones;
 
 /// <summary>The shipped zone segments played by the real run, with nobody drawing.</summary>
@@ -17,7 +19,7 @@ public sealed class ZoneCourseTests
         var glass = Zone(run, "Glass_Pane", ObjectType.Trigger_Glass);
         var shatter = glass.shatterController!;
 
-        Assert.True(test.Runtime.RunUntil(() => glass.isGlassShattered, MaxFrames), "the ball never broke the glass");
+        Assert.True(test.RunUntil(() => glass.isGlassShattered, MaxFrames), "the ball never broke the glass");
 
         Assert.False(glass.gameObject.activeSelf);
         Assert.Same(glass.transform.parent, shatter.transform.parent);
@@ -34,7 +36,7 @@ public sealed class ZoneCourseTests
         var jelly = Zone(run, "Jelly_Pit", ObjectType.Trigger_Jelly);
         var wobbled = false;
 
-        Assert.True(test.Runtime.RunUntil(() =>
+        Assert.True(test.RunUntil(() =>
         {
             wobbled |= jelly.jellyController!.enabled;
             return !run.ball!.gameObject.activeSelf;
@@ -50,15 +52,12 @@ public sealed class ZoneCourseTests
         Assert.False(Assert.NotNull(RunResults.Current.Last).Won);
     }
 
-    private static TestRuntime Start(string segment, out GameController run)
+    private static ShippedRun Start(string segment, out GameController run)
     {
-        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent, isDevelopment: true);
-        // A hand-placed course and a level not yet reached are developer launches.
         // Past the tutorial, whose slow motion would hold the falling ball for the whole test.
-        GameBoot.Boot(test.Runtime, new GameLaunch { Course = new[] { "Start_Flat", segment }, Level = 10 });
-        Assert.True(test.Runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.gameCtrl is not null, 300));
-        run = GameManager.Instance.gameCtrl!;
-        return test;
+        var shipped = ShippedRun.Developer(new GameLaunch { Course = new[] { "Start_Flat", segment }, Level = 10 });
+        run = shipped.Run;
+        return shipped;
     }
 
     private static ObjectController Zone(GameController run, string segment, ObjectType type)

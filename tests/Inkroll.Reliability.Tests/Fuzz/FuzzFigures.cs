@@ -54,7 +54,7 @@ public sealed class FuzzFigures(string name)
     {
         output.WriteLine(Summary);
         Console.WriteLine(Summary);
-        Assert.True(failures.Count == 0, Summary + "\n" + string.Join("\n", failures.Take(8)));
+        Assert.Empty(failures.Take(8));
     }
 
     private void Fail(string text)

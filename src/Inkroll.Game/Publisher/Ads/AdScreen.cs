@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Publisher.Ads;
 
@@ -11,9 +12,7 @@ namespace Inkroll.Game.Publisher.Ads;
 /// </summary>
 public sealed class AdScreen : Behaviour
 {
-    private const float NoticeSeconds = 3f;
-
-    private float noticeLeft;
+    private readonly NoticeTimer noticeTimer = new(3f);
 
     public AdPlayback? Current { get; private set; }
 
@@ -52,19 +51,15 @@ public sealed class AdScreen : Behaviour
     public void ShowNotice(string text)
     {
         Notice = text;
-        noticeLeft = NoticeSeconds;
+        noticeTimer.Restart();
     }
 
     protected override void Update()
     {
         var dt = Time.unscaledDeltaTime;
-        if (noticeLeft > 0f)
+        if (noticeTimer.RunsOut(dt))
         {
-            noticeLeft -= dt;
-            if (noticeLeft <= 0f)
-            {
-                Notice = string.Empty;
-            }
+            Notice = string.Empty;
         }
         var playback = Current;
         if (playback is null)
