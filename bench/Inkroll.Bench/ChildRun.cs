@@ -11,8 +11,19 @@ internal static class ChildRun
 {
     /// <summary>Runs the child to its end; returns the milliseconds from its start to the first line starting with <paramref name="marker"/>, and every line.</summary>
     public static (double MarkerMilliseconds, List<string> Lines) Run(string marker, params string[] arguments)
+        => Run(This, marker, arguments);
+
+    /// <summary>This benchmark program as it was started, with the environment it has.</summary>
+    public static ChildProgram This => new(null, new Dictionary<string, string>());
+
+    /// <summary>Like <see cref="Run(string, string[])"/>, with another build of this program or another environment.</summary>
+    public static (double MarkerMilliseconds, List<string> Lines) Run(ChildProgram program, string marker, params string[] arguments)
     {
-        var info = ProgramAgain.StartInfo(typeof(ChildRun).Assembly, arguments);
+        var info = program.Executable is null ? ProgramAgain.StartInfo(typeof(ChildRun).Assembly, arguments) : StartInfo(program.Executable, arguments);
+        foreach (var (key, value) in program.Environment)
+        {
+            info.Environment[key] = value;
+        }
         var lines = new List<string>();
         var markerMilliseconds = double.NaN;
         var start = Stopwatch.GetTimestamp();
@@ -33,6 +44,16 @@ internal static class ChildRun
             throw new InvalidOperationException($"'{string.Join(' ', arguments)}' exited {process.ExitCode} without '{marker}':{Environment.NewLine}{string.Join(Environment.NewLine, lines.TakeLast(20))}");
         }
         return (markerMilliseconds, lines);
+    }
+
+    private static ProcessStartInfo StartInfo(string executable, string[] arguments)
+    {
+        var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+        return info;
     }
 
     /// <summary>The number after "<paramref name="key"/>: " on the child's lines.</summary>

@@ -30,17 +30,24 @@ internal static class GameProbe
         IsDevelopment = course is not null || level is not null,
     };
 
-    public static int Run(LaunchOptions options, Func<double, long, bool> frame)
+    public static int Run(LaunchOptions options, Func<double, long, bool> frame) => WindowedHost.Run(options, new GameSceneBoot(), Closing(frame));
+
+    /// <summary>Starts the game as a player's launch does, through its command line, with uncapped frames and a fresh data folder.</summary>
+    public static int RunCommandLine(Func<double, long, bool> frame) => Inkroll.Desktop.CommandLine.Run(
+        ["--data-dir", Directory.CreateTempSubdirectory("inkroll-bench-").FullName, "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+        Closing(frame));
+
+    private static Action<double, long> Closing(Func<double, long, bool> frame)
     {
         var closing = false;
-        return WindowedHost.Run(options, new GameSceneBoot(), (milliseconds, bytes) =>
+        return (milliseconds, bytes) =>
         {
             if (!closing && !frame(milliseconds, bytes))
             {
                 closing = true;
                 Inkroll.Engine.Application.Quit();
             }
-        });
+        };
     }
 
     /// <summary>The main menu is up, still and takes taps: no screen animation or load is running.</summary>

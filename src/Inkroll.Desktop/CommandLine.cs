@@ -9,7 +9,8 @@ namespace Inkroll.Desktop;
 /// <summary>Parses the command line and starts the game in the chosen host.</summary>
 public static class CommandLine
 {
-    public static int Run(string[] args)
+    /// <param name="frameMeasured">hears each windowed frame's milliseconds and allocated bytes, as <see cref="WindowedHost.Run"/> tells them.</param>
+    public static int Run(string[] args, Action<double, long>? frameMeasured = null)
     {
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window (needs --frames or --exit-on-result)." };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
@@ -54,14 +55,14 @@ public static class CommandLine
                 // The sheet is a screenshot of its own scene once everything has set itself up.
                 options = options with { GalleryPath = sheet, ScreenshotPath = sheet, Frames = options.Frames ?? GallerySettleFrames };
             }
-            return Launch(options, result.GetValue(inputScript));
+            return Launch(options, result.GetValue(inputScript), frameMeasured);
         });
         return root.Parse(args).Invoke();
     }
 
     private const int GallerySettleFrames = 3;
 
-    private static int Launch(LaunchOptions options, string? inputScriptPath)
+    private static int Launch(LaunchOptions options, string? inputScriptPath, Action<double, long>? frameMeasured)
     {
         if (inputScriptPath is not null)
         {
@@ -125,7 +126,7 @@ public static class CommandLine
             Console.Error.WriteLine("--screenshot needs --frames N (at least 1).");
             return 2;
         }
-        return WindowedHost.Run(options, GameSession.BootFor(options));
+        return WindowedHost.Run(options, GameSession.BootFor(options), frameMeasured);
     }
 
     /// <summary>Folders that do not exist and names the content does not hold stop the launch before anything is written.</summary>

@@ -1,5 +1,7 @@
 using Inkroll.Desktop.Platform;
 using Inkroll.Engine;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Level;
 using Inkroll.Game.Publisher.Ads;
 using Inkroll.Game.Scenes;
 
@@ -8,13 +10,32 @@ namespace Inkroll.Desktop;
 /// <summary>Boots the game itself: its scenes, starting with the loader.</summary>
 public sealed class GameSceneBoot : IGameBoot
 {
+    /// <summary>What a frame of the window may spend laying a course: a third of a 60 Hz frame, leaving the rest to drawing.</summary>
+    private static readonly TimeSpan CourseBuildShare = TimeSpan.FromMilliseconds(5);
+
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed });
+        if (!options.IsHeadless)
+        {
+            _ = GameSounds.ReadAhead();
+        }
+        GameBoot.Boot(runtime, new GameLaunch
+        {
+            Level = options.Level,
+            Course = options.Course,
+            Theme = options.Theme,
+            TextsFile = options.TextsFile,
+            RunSeed = options.Seed,
+            CourseBuildShare = options.IsHeadless ? null : CourseBuildShare,
+            IsSilent = options.IsHeadless,
+        });
         if (!options.IsHeadless)
         {
             runtime.UrlOpener = SystemBrowser.Open;
             AdOverlayView.Attach();
+            // A windowed boot runs while the window opens, which takes longer: the course content is read now
+            // instead of on the frame the loader selects it.
+            LevelAssets.ReadAhead(ZELKLoader.Funnel);
         }
     }
 }

@@ -9,6 +9,9 @@ public static class WindowedHost
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
         CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
+        // The engine and the loader scene need no window: they come up on another core while the fonts are
+        // looked up and SDL and OpenGL open the window.
+        var session = Task.Run(() => GameSession.Start(options, boot));
         var fontPath = FontLocator.Find();
         if (fontPath is null)
         {
@@ -16,7 +19,11 @@ public static class WindowedHost
             return 3;
         }
         var boldPath = FontLocator.FindBold(fontPath);
-        using var game = new InkrollGame(options, boot, File.ReadAllBytes(fontPath), boldPath is null ? null : File.ReadAllBytes(boldPath));
+        var fontData = File.ReadAllBytes(fontPath);
+        var boldData = boldPath is null ? null : File.ReadAllBytes(boldPath);
+        // The font rasteriser needs no window either.
+        var fonts = Task.Run(() => new UIFonts(fontData, boldData));
+        using var game = new InkrollGame(options, session, fonts, fontData);
         game.FrameMeasured += frameMeasured;
         game.Run();
         return 0;

@@ -37,6 +37,8 @@ public sealed class GalleryBoot : IGameBoot
 
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
+        // A picture only: nothing plays a sound.
+        runtime.GetModule<GameLaunch>().IsSilent = true;
         GameBoot.RegisterContent(runtime);
         CodeScene.BootSingle(runtime, "Gallery", Build);
     }

@@ -101,6 +101,20 @@ public sealed class ResourceStore
     /// <summary>Every resource of kind T directly or deeper inside <paramref name="folder"/>, ordered by name.</summary>
     public T[] LoadAll<T>(string folder) where T : class
     {
+        var results = new List<T>();
+        foreach (var name in NamesIn(folder))
+        {
+            if (TryLoad(name, typeof(T)) is T match)
+            {
+                results.Add(match);
+            }
+        }
+        return results.ToArray();
+    }
+
+    /// <summary>The names of every resource of any kind directly or deeper inside <paramref name="folder"/>, ordered, without loading one.</summary>
+    public IReadOnlyCollection<string> NamesIn(string folder)
+    {
         var prefix = folder.TrimEnd('/') + "/";
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var name in registered.Keys.Concat(factories.Keys))
@@ -120,15 +134,7 @@ public sealed class ResourceStore
                 }
             }
         }
-        var results = new List<T>();
-        foreach (var name in names)
-        {
-            if (TryLoad(name, typeof(T)) is T match)
-            {
-                results.Add(match);
-            }
-        }
-        return results.ToArray();
+        return names;
     }
 
     /// <summary>Forgets loaded text resources; registered objects and objects still in use stay.</summary>

@@ -8,6 +8,7 @@ public sealed class Texture2D : AssetObject
 {
     private Color[]? pixels;
     private Func<Color[]>? render;
+    private Task<Color[]>? renderingAhead;
 
     public Texture2D(int width, int height)
     {
@@ -33,13 +34,29 @@ public sealed class Texture2D : AssetObject
     /// <summary>False while a deferred picture has not been rendered yet.</summary>
     public bool IsRendered => render is null;
 
+    /// <summary>True when reading the pixels costs no rendering: rendered already, or rendered ahead on a worker.</summary>
+    public bool IsReady => render is null || renderingAhead is { IsCompleted: true };
+
+    /// <summary>
+    /// Starts rendering a deferred picture on a worker, so the frame that first shows it does not stop for it.
+    /// The render function must not touch the engine; reading the pixels before it is done waits for it.
+    /// </summary>
+    public void RenderAhead()
+    {
+        if (render is not null && renderingAhead is null)
+        {
+            renderingAhead = Task.Run(render);
+        }
+    }
+
     private Color[] Pixels
     {
         get
         {
             if (render is not null)
             {
-                var rendered = render();
+                var rendered = renderingAhead?.GetAwaiter().GetResult() ?? render();
+                renderingAhead = null;
                 if (rendered.Length != width * height)
                 {
                     throw new InvalidOperationException($"Texture '{name}': the picture has {rendered.Length} pixels, not {width} x {height}.");

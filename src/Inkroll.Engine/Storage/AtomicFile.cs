@@ -13,7 +13,15 @@ public static class AtomicFile
     /// <summary>Temporary files end with this; a name made of the target, the process and a random part never collides.</summary>
     public const string TemporaryEnding = ".tmp";
 
-    public static void WriteAllText(string path, string contents)
+    public static void WriteAllText(string path, string contents) => Write(path, stream =>
+    {
+        using var writer = new StreamWriter(stream, leaveOpen: true);
+        writer.Write(contents);
+    });
+
+    public static void WriteAllBytes(string path, ReadOnlyMemory<byte> contents) => Write(path, stream => stream.Write(contents.Span));
+
+    private static void Write(string path, Action<FileStream> write)
     {
         var fullPath = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(fullPath);
@@ -25,10 +33,8 @@ public static class AtomicFile
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
             {
-                writer.Write(contents);
-                writer.Flush();
+                write(stream);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, fullPath, overwrite: true);

@@ -93,23 +93,18 @@ public sealed class GeneratedCache
     private static void Write<T>(string path, T[] made, string name) where T : unmanaged
     {
         var payload = MemoryMarshal.AsBytes(made.AsSpan());
-        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        var file = new byte[HashBytes + payload.Length];
+        SHA256.HashData(payload, file);
+        payload.CopyTo(file.AsSpan(HashBytes));
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(SHA256.HashData(payload));
-                stream.Write(payload);
-            }
-            // Several games may start at once; each writes its own file and the last rename wins whole.
-            File.Move(temporary, path, overwrite: true);
+            // Several games may start at once; each writes a temporary file of its own and the last rename wins whole.
+            AtomicFile.WriteAllBytes(path, file);
             RemoveOlderVersions(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Generated cache: cannot keep '{name}' in '{path}' ({e.Message}); it will be made again next start.");
-            TryDelete(temporary);
         }
     }
 

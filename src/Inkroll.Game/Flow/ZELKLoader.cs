@@ -16,6 +16,9 @@ public sealed class ZELKLoader : Behaviour
 {
     private const int GameSceneIndex = 1;
 
+    /// <summary>The content funnel every start plays.</summary>
+    public const string Funnel = "A";
+
     public bool mainSceneLoaded;
     public bool firstSession;
     public bool isZELKReady;
@@ -99,7 +102,7 @@ public sealed class ZELKLoader : Behaviour
 
     private IEnumerator WaitForABTest()
     {
-        LevelAssets.SelectFunnel("A");
+        LevelAssets.SelectFunnel(Funnel);
         StartCoroutine(PerformReady());
         yield return null;
     }

@@ -108,6 +108,13 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
         }
     }
 
+    /// <summary>Reads the star patterns and the content of <paramref name="funnel"/> into the resource store ahead of their first use; selects nothing.</summary>
+    public static void ReadAhead(string funnel)
+    {
+        Resources.LoadAll<StarPattern>(StarPatternsFolder);
+        Resources.Load<LevelAssetsContainer>(ContainerPrefix + funnel)?.ReadAhead();
+    }
+
     /// <summary>Makes <paramref name="funnel"/> the active funnel and loads its container; nitro stays off.</summary>
     public static void SelectFunnel(string funnel)
     {

@@ -22,6 +22,9 @@ public sealed class LevelAssetsContainer : AssetObject
 
     public string sequencesFolderName => "LevelSequenceSetups" + testingGroup;
 
+    /// <summary>The group named in the file, else the one in the asset's name.</summary>
+    private string Group => string.IsNullOrEmpty(testingGroup) ? name.Replace(AssetNamePrefix, string.Empty, StringComparison.Ordinal) : testingGroup;
+
     public List<string> allSegmentNames
     {
         get
@@ -40,6 +43,16 @@ public sealed class LevelAssetsContainer : AssetObject
         }
     }
 
+    /// <summary>
+    /// Reads every segment and setup of the funnel into the resource store and builds no list: the first use then
+    /// finds them read. A start does this on a spare core before the loader selects the funnel.
+    /// </summary>
+    public void ReadAhead()
+    {
+        Resources.LoadAll<LevelSegment>("LevelSegments" + Group);
+        Resources.LoadAll<LevelSequenceSetup>("LevelSequenceSetups" + Group);
+    }
+
     /// <summary>Rebuilds the lists the first time only.</summary>
     public void Init()
     {
@@ -54,10 +67,7 @@ public sealed class LevelAssetsContainer : AssetObject
     public void OnValueChanged()
     {
         isInit = true;
-        if (string.IsNullOrEmpty(testingGroup))
-        {
-            testingGroup = name.Replace(AssetNamePrefix, string.Empty, StringComparison.Ordinal);
-        }
+        testingGroup = Group;
         allSegments = Resources.LoadAll<LevelSegment>(segmentsFolderName).ToList();
         var setups = Resources.LoadAll<LevelSequenceSetup>(sequencesFolderName);
         bonusSequenceSetups = setups.Where(s => s.isBonusLevel).ToList();

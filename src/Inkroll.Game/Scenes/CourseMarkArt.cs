@@ -12,8 +12,11 @@ public static class CourseMarkArt
     private static readonly Color Edge = Color.FromHex("#1B1B24");
     private static readonly Color Ink = Color.FromHex("#2B2B35");
 
+    private const int FlagPixels = 256;
+    private const int SplatPixels = 128;
+
     /// <summary>A pole standing on the picture's bottom edge with a chequered flag at its top, blowing to the right.</summary>
-    private static readonly Lazy<Color[]> flag = new(() =>
+    private static readonly Lazy<Color[]> flag = GeneratedArt.Cached("CourseMarkArt.flag", () =>
     {
         var pole = (A: new Vector2(-0.62f, -1f), B: new Vector2(-0.62f, 0.9f));
         static bool Dark(Vector2 p) => ((int)MathF.Floor((p.X + 0.58f) / 0.25f) + (int)MathF.Floor((p.Y - 0.3f) / 0.2f)) % 2 == 0;
@@ -25,14 +28,19 @@ public static class CourseMarkArt
             .Add(p => Sdf.Circle(p, pole.B, 0.07f), Color.FromHex("#FFD84A"))
             .Add(p => Sdf.Polygon(p, cloth) - 0.03f, Edge)
             .Add(p => Sdf.Polygon(p, cloth), p => Dark(p) ? Edge : Color.white)
-            .Render(256);
+            .Render(FlagPixels);
     });
 
+    /// <summary>Made on first use: a run shows a splat only once the ball has died.</summary>
+    private static readonly Lazy<Color[]>[] splats = Enumerable.Range(1, CourseMarkTemplates.SplatVariants)
+        .Select(variant => GeneratedArt.Cached("CourseMarkArt.splat" + variant, () => SplatPicture(variant)))
+        .ToArray();
+
     /// <summary>The flag; its pivot is the foot of the pole.</summary>
-    public static Sprite Flag() => PictureLayers.ToSprite("GoalFlag", flag.Value, FlagSize, new Vector2(-0.62f, -1f));
+    public static Sprite Flag() => PictureLayers.ToDeferredSprite("GoalFlag", FlagPixels, () => flag.Value, FlagSize, new Vector2(-0.62f, -1f));
 
     /// <summary>Splat number <paramref name="variant"/>: a blot with droplets thrown around it, different for each variant.</summary>
-    public static Sprite Splat(int variant) => PictureLayers.ToSprite("DeathSplat" + variant, SplatPicture(variant), SplatSize);
+    public static Sprite Splat(int variant) => PictureLayers.ToDeferredSprite("DeathSplat" + variant, SplatPixels, () => splats[variant - 1].Value, SplatSize);
 
     private static Color[] SplatPicture(int variant)
     {
@@ -53,6 +61,6 @@ public static class CourseMarkArt
         return new PictureLayers()
             .Add(Blot, Ink.WithAlpha(0.92f))
             .Add(p => drops.Min(d => Sdf.Circle(p, d.Centre, d.Radius)), Ink.WithAlpha(0.92f))
-            .Render(128);
+            .Render(SplatPixels);
     }
 }

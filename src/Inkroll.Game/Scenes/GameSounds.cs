@@ -64,23 +64,32 @@ public static class GameSounds
 
     private static readonly Lazy<float[]> mainTrack = GeneratedArt.Cached("GameSounds.mainTrack", MainTrackMix);
 
-    /// <summary>Clip name, volume and mix of every effect.</summary>
-    public static IEnumerable<(string Name, float Volume, float[] Mix)> Effects()
+    /// <summary>Reads (or makes) every sound's samples on a worker, so the boot that builds the sound manager next finds them ready.</summary>
+    public static Task ReadAhead() => Task.Run(() =>
     {
-        yield return (SoundNames.MenuClick, 0.6f, menuClick.Value);
-        yield return (SoundNames.PopupOpen, 0.5f, popupOpen.Value);
-        yield return (SoundNames.PopupClose, 0.5f, popupClose.Value);
-        yield return (SoundNames.Death, 0.8f, death.Value);
-        yield return (SoundNames.Confetti, 0.8f, confetti.Value);
-        yield return (SoundNames.Bounce, 0.6f, bounce.Value);
-        yield return (SoundNames.CollectStar, 0.6f, collectStar.Value);
-        yield return (SoundNames.Booster, 0.7f, booster.Value);
-        yield return (SoundNames.Purchase, 0.7f, purchase.Value);
+        foreach (var sound in Effects().Concat(Music()))
+        {
+            _ = sound.Mix.Value;
+        }
+    });
+
+    /// <summary>Clip name, volume and mix of every effect.</summary>
+    public static IEnumerable<SoundRecipe> Effects()
+    {
+        yield return new(SoundNames.MenuClick, 0.6f, menuClick);
+        yield return new(SoundNames.PopupOpen, 0.5f, popupOpen);
+        yield return new(SoundNames.PopupClose, 0.5f, popupClose);
+        yield return new(SoundNames.Death, 0.8f, death);
+        yield return new(SoundNames.Confetti, 0.8f, confetti);
+        yield return new(SoundNames.Bounce, 0.6f, bounce);
+        yield return new(SoundNames.CollectStar, 0.6f, collectStar);
+        yield return new(SoundNames.Booster, 0.7f, booster);
+        yield return new(SoundNames.Purchase, 0.7f, purchase);
     }
 
-    public static IEnumerable<(string Name, float Volume, float[] Mix)> Music()
+    public static IEnumerable<SoundRecipe> Music()
     {
-        yield return (MusicNames.MainTrack, 0.45f, mainTrack.Value);
+        yield return new(MusicNames.MainTrack, 0.45f, mainTrack);
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public static class LaunchCheck
         var runtime = new EngineRuntime(new RuntimeOptions { ContentDirectory = contentDirectory });
         try
         {
+            runtime.GetModule<GameLaunch>().IsSilent = true;
             GameBoot.RegisterContent(runtime);
             return CourseProblem(course) ?? ThemeProblem(theme);
         }

@@ -28,13 +28,15 @@ public static class SkinTemplates
 
     public static void Register(ResourceStore resources)
     {
-        foreach (var look in resources.LoadAll<SkinLook>(LooksFolder))
+        // The looks are read when a skin or a picture of it is first wanted, not while the game starts.
+        foreach (var path in resources.NamesIn(LooksFolder))
         {
-            var name = look.name;
-            resources.Register(Folder + name, () => CreateSkin(name, look));
-            resources.Register(Folder + name + "Small", () => Portrait(name + "Small", look, SmallPixels));
-            resources.Register(Folder + name + "Large", () => Portrait(name + "Large", look, LargePixels));
-            resources.Register(Folder + name + "Pose", () => CreatePose(name + "Pose", look));
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            SkinLook Look() => resources.Load<SkinLook>(path) ?? new SkinLook();
+            resources.Register(Folder + name, () => CreateSkin(name, Look()));
+            resources.Register(Folder + name + "Small", () => Portrait(name + "Small", Look(), SmallPixels));
+            resources.Register(Folder + name + "Large", () => Portrait(name + "Large", Look(), LargePixels));
+            resources.Register(Folder + name + "Pose", () => CreatePose(name + "Pose", Look()));
         }
         foreach (var (name, accessory) in DecorationsA.Zip(new[] { SkinAccessory.Crown, SkinAccessory.Bow, SkinAccessory.Antenna }))
         {

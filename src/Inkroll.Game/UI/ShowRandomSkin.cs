@@ -9,12 +9,16 @@ namespace Inkroll.Game.UI;
 
 /// <summary>
 /// A teaser on the skins button: each time it shows, a random skin other than the default one, in its winning
-/// pose over a disc of its colour. The shown skin is recorded for the shop-visit report.
+/// pose over a disc of its colour. The shown skin is recorded for the shop-visit report. A pose whose picture has
+/// not been made yet is made on a worker and shown once it is there, so the menu never waits for it.
 /// </summary>
 public sealed class ShowRandomSkin : Behaviour
 {
     public Image? ball;
     public Image? character;
+
+    [NonSerialized]
+    private Sprite? coming;
 
     protected override void OnEnable()
     {
@@ -29,7 +33,25 @@ public sealed class ShowRandomSkin : Behaviour
         ball?.color = skin.ballColor.WithAlpha(ball.color.a);
         if (character is not null)
         {
-            character.sprite = skin.winningPose?.GetComponentInChildren<SpriteRenderer>(true)?.sprite;
+            var pose = skin.winningPose?.GetComponentInChildren<SpriteRenderer>(true)?.sprite;
+            pose?.texture.RenderAhead();
+            coming = pose;
+            character.sprite = null;
+            character.enabled = false;
+            Show();
         }
+    }
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        if (character is null || coming is null || !coming.texture.IsReady)
+        {
+            return;
+        }
+        character.sprite = coming;
+        character.enabled = true;
+        coming = null;
     }
 }

@@ -75,4 +75,23 @@ public sealed class GeneratedCacheTests : IDisposable
 
         Assert.Equal(2, made);
     }
+
+    [Fact]
+    public void FolderThatCannotBeWritten_IsLogged_AndTheArrayStillServes()
+    {
+        // A file where the cache folder should be: nothing can be created inside it.
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllBytes(blocked, new byte[1]);
+        using var test = new TestRuntime();
+        var cache = new GeneratedCache(blocked);
+
+        var first = Get(cache);
+        var second = Get(cache);
+
+        Assert.Equal(2, made);
+        Assert.Equal(new[] { 0.25f, -1f, 3.5f }, first);
+        Assert.Equal(first, second);
+        Assert.Equal(2, test.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("cannot keep")));
+        Assert.Equal(new[] { blocked }, Directory.GetFiles(folder));
+    }
 }

@@ -71,4 +71,32 @@ public sealed class SpriteImageTests
         Assert.Equal(Color.blue, texture.GetPixel(1, 1));
         Assert.Equal(Color.red, shared[3]);
     }
+
+    [Fact]
+    public void ADeferredTextureRenderedAhead_RendersOnAWorker_Once_AndAnEarlyReadWaitsForIt()
+    {
+        var caller = Environment.CurrentManagedThreadId;
+        var renderThread = 0;
+        var renders = 0;
+        using var release = new ManualResetEventSlim();
+        var texture = Texture2D.Deferred(2, 2, () =>
+        {
+            renderThread = Environment.CurrentManagedThreadId;
+            Interlocked.Increment(ref renders);
+            release.Wait();
+            return Enumerable.Repeat(Color.green, 4).ToArray();
+        });
+
+        texture.RenderAhead();
+        texture.RenderAhead();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref renders) == 1, TimeSpan.FromSeconds(10)));
+        Assert.False(texture.IsReady);
+        release.Set();
+        var first = texture.GetPixel(0, 0);
+
+        Assert.Equal(Color.green, first);
+        Assert.True(texture.IsReady);
+        Assert.Equal(1, renders);
+        Assert.NotEqual(caller, renderThread);
+    }
 }

@@ -89,7 +89,13 @@ public sealed class SkinRulesTests
             var id = GameStatistics.Instance.theSkinOnButton;
             var skin = catalogue.GetCharacterData(id)!;
             Assert.NotEqual(catalogue.DefaultSkinId, id);
-            Assert.Same(skin.winningPose!.GetComponent<SpriteRenderer>()!.sprite, teaser.character.sprite);
+            var pose = skin.winningPose!.GetComponent<SpriteRenderer>()!.sprite!;
+            // While the pose is being made on a worker nothing shows, neither a blank nor the last skin's pose.
+            Assert.Equal(teaser.character.enabled, teaser.character.sprite is not null);
+            Assert.True(SpinWait.SpinUntil(() => pose.texture.IsReady, TimeSpan.FromSeconds(60)));
+            test.Runtime.RunFrames(1);
+            Assert.True(teaser.character.enabled);
+            Assert.Same(pose, teaser.character.sprite);
             Assert.Equal(skin.ballColor with { a = 1f }, teaser.ball.color with { a = 1f });
             shown.Add(id);
             holder.SetActive(false);
@@ -108,7 +114,10 @@ public sealed class SkinRulesTests
         var id = GameStatistics.Instance.theSkinOnButton;
         Assert.NotEqual(string.Empty, id);
         Assert.NotEqual(Skins.Instance.DefaultSkinId, id);
-        Assert.NotNull(teaser.character!.sprite);
+        var pose = Skins.Instance.GetCharacterData(id)!.winningPose!.GetComponent<SpriteRenderer>()!.sprite!;
+        Assert.True(SpinWait.SpinUntil(() => pose.texture.IsReady, TimeSpan.FromSeconds(60)));
+        game.Runtime.RunFrames(1);
+        Assert.Same(pose, teaser.character!.sprite);
         Assert.True(teaser.character.gameObject.activeInHierarchy);
     }
 
