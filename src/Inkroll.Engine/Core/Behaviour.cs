@@ -164,7 +164,7 @@ public abstract class Behaviour : Component
     internal void CallApplicationQuit() => Guard(OnApplicationQuit);
 
     /// <summary>The contact and trigger reports this behaviour's type hears; only a contact behaviour hears any.</summary>
-    internal virtual PhysicsMessages ContactMessages => PhysicsMessages.None;
+    internal PhysicsMessages ContactMessages => Callbacks.ContactMessages;
 
     internal override void AwakeInternal()
     {

@@ -3,10 +3,20 @@ using System.Reflection;
 
 namespace Inkroll.Engine.Core;
 
-/// <summary>Which per-step callbacks a behaviour type overrides, found once per type by reflection.</summary>
+/// <summary>Which per-step and contact callbacks a behaviour type overrides, found once per type by reflection.</summary>
 internal sealed class BehaviourCallbacks
 {
     private static readonly ConcurrentDictionary<Type, BehaviourCallbacks> Cache = new();
+
+    private static readonly (string Name, PhysicsMessages Message)[] ContactCallbacks =
+    [
+        ("OnCollisionEnter2D", PhysicsMessages.CollisionEnter),
+        ("OnCollisionStay2D", PhysicsMessages.CollisionStay),
+        ("OnCollisionExit2D", PhysicsMessages.CollisionExit),
+        ("OnTriggerEnter2D", PhysicsMessages.TriggerEnter),
+        ("OnTriggerStay2D", PhysicsMessages.TriggerStay),
+        ("OnTriggerExit2D", PhysicsMessages.TriggerExit),
+    ];
 
     private BehaviourCallbacks(Type type)
     {
@@ -16,6 +26,7 @@ internal sealed class BehaviourCallbacks
         HasApplicationEvents = Overrides(type, typeof(Behaviour), "OnApplicationFocus", typeof(bool))
             || Overrides(type, typeof(Behaviour), "OnApplicationPause", typeof(bool))
             || Overrides(type, typeof(Behaviour), "OnApplicationQuit");
+        ContactMessages = ContactOverrides(type);
     }
 
     public bool HasFixedUpdate { get; }
@@ -26,12 +37,33 @@ internal sealed class BehaviourCallbacks
 
     public bool HasApplicationEvents { get; }
 
+    /// <summary>The contact and trigger reports the type hears; contact reports ask for it on every physics step.</summary>
+    public PhysicsMessages ContactMessages { get; }
+
     public static BehaviourCallbacks Of(Type type) => Cache.GetOrAdd(type, t => new BehaviourCallbacks(t));
 
     /// <summary>True when a class below <paramref name="root"/> overrides the callback that <paramref name="root"/> declares.</summary>
-    public static bool Overrides(Type type, Type root, string name, params Type[] parameters)
+    private static bool Overrides(Type type, Type root, string name, params Type[] parameters)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
         return method is not null && method.DeclaringType != root && method.GetBaseDefinition().DeclaringType == root;
+    }
+
+    /// <summary>
+    /// The contact callbacks are declared by the physics layer's behaviour base, so they are found by name: a method
+    /// counts when it overrides one declared further up.
+    /// </summary>
+    private static PhysicsMessages ContactOverrides(Type type)
+    {
+        var messages = PhysicsMessages.None;
+        foreach (var (name, message) in ContactCallbacks)
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            if (method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType)
+            {
+                messages |= message;
+            }
+        }
+        return messages;
     }
 }

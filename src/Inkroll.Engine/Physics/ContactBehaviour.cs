@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Inkroll.Engine.Core;
 
 namespace Inkroll.Engine.Physics;
@@ -9,14 +8,6 @@ namespace Inkroll.Engine.Physics;
 /// </summary>
 public abstract class ContactBehaviour : Behaviour
 {
-    private static readonly ConcurrentDictionary<Type, PhysicsMessages> HeardByType = new();
-
-    [NonSerialized]
-    private PhysicsMessages? heard;
-
-    /// <summary>Worked out once per type; contact reports ask for it on every physics step.</summary>
-    internal override PhysicsMessages ContactMessages => heard ??= HeardByType.GetOrAdd(GetType(), FindOverrides);
-
     /// <summary>A collider of this object (or of its body) started touching <paramref name="collision"/>'s collider, after a physics step.</summary>
     protected virtual void OnCollisionEnter2D(Collision2D collision)
     {
@@ -77,20 +68,5 @@ public abstract class ContactBehaviour : Behaviour
         {
             Debug.LogException(exception, this);
         }
-    }
-
-    private static PhysicsMessages FindOverrides(Type type)
-    {
-        var root = typeof(ContactBehaviour);
-        var collision = typeof(Collision2D);
-        var collider = typeof(Collider2D);
-        var messages = PhysicsMessages.None;
-        messages |= BehaviourCallbacks.Overrides(type, root, "OnCollisionEnter2D", collision) ? PhysicsMessages.CollisionEnter : 0;
-        messages |= BehaviourCallbacks.Overrides(type, root, "OnCollisionStay2D", collision) ? PhysicsMessages.CollisionStay : 0;
-        messages |= BehaviourCallbacks.Overrides(type, root, "OnCollisionExit2D", collision) ? PhysicsMessages.CollisionExit : 0;
-        messages |= BehaviourCallbacks.Overrides(type, root, "OnTriggerEnter2D", collider) ? PhysicsMessages.TriggerEnter : 0;
-        messages |= BehaviourCallbacks.Overrides(type, root, "OnTriggerStay2D", collider) ? PhysicsMessages.TriggerStay : 0;
-        messages |= BehaviourCallbacks.Overrides(type, root, "OnTriggerExit2D", collider) ? PhysicsMessages.TriggerExit : 0;
-        return messages;
     }
 }

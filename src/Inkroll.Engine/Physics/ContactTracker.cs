@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Inkroll.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -15,9 +16,13 @@ internal sealed class ContactTracker
     private readonly Stack<ContactPair> pool = new();
     private readonly List<(ContactPair Pair, PhysicsMessages Message)> queue = new();
     private bool isDelivering;
+    private int endedCount;
     private int stamp;
 
     public int PairCount => pairs.Count;
+
+    /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>
+    public Stopwatch? CallbackClock { get; set; }
 
     /// <summary>Reads the touching contacts after a step and delivers this step's reports.</summary>
     public void Collect(World world)
@@ -61,6 +66,7 @@ internal sealed class ContactTracker
                 // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
                 if (Listens(pair, message))
                 {
+                    pair.FillPoints();
                     queue.Add((pair, message));
                 }
                 pair.IsNew = false;
@@ -68,6 +74,7 @@ internal sealed class ContactTracker
         }
         Deliver();
     }
+
 
     /// <summary>Ends every contact of a collider that is leaving the simulation, reporting Exit at once.</summary>
     public void RemoveCollider(Collider2D collider)
@@ -102,6 +109,7 @@ internal sealed class ContactTracker
     private void End(ContactPair pair)
     {
         pair.IsEnded = true;
+        endedCount++;
         lookup.Remove(pair.Key);
         pair.ClearPoints();
         if (!pair.IsNew)
@@ -144,16 +152,9 @@ internal sealed class ContactTracker
     private static PhysicsMessages AsSent(ContactPair pair, PhysicsMessages message)
         => pair.IsTrigger ? (PhysicsMessages)((int)message << 3) : message;
 
-    private static bool Listens(ContactPair pair, PhysicsMessages message)
-    {
-        var sent = AsSent(pair, message);
-        return ((ListenersOf(pair.First) | ListenersOf(pair.Second)) & sent) != 0;
-    }
+    private static bool Listens(ContactPair pair, PhysicsMessages message) => (pair.Listeners & AsSent(pair, message)) != 0;
 
-    private static PhysicsMessages ListenersOf(Collider2D collider)
-        => collider.gameObject.PhysicsListeners | (collider.Attached?.gameObject.PhysicsListeners ?? PhysicsMessages.None);
-
-    private static void Send(Collider2D receiver, PhysicsMessages message, Collision2D collision, Collider2D other)
+    private void Send(Collider2D receiver, PhysicsMessages message, Collision2D collision, Collider2D other)
     {
         SendToObject(receiver.gameObject, message, collision, other);
         var body = receiver.Attached;
@@ -163,7 +164,7 @@ internal sealed class ContactTracker
         }
     }
 
-    private static void SendToObject(SceneObject target, PhysicsMessages message, Collision2D collision, Collider2D other)
+    private void SendToObject(SceneObject target, PhysicsMessages message, Collision2D collision, Collider2D other)
     {
         if ((target.PhysicsListeners & message) == 0)
         {
@@ -175,13 +176,21 @@ internal sealed class ContactTracker
             if (components[i] is ContactBehaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
                 && (behaviour.ContactMessages & message) != 0)
             {
+                CallbackClock?.Start();
                 behaviour.CallContactMessage(message, collision, other);
+                CallbackClock?.Stop();
             }
         }
     }
 
+    /// <summary>Most steps end no contact; the pair list is only compacted after one did.</summary>
     private void RecycleEnded()
     {
+        if (endedCount == 0)
+        {
+            return;
+        }
+        endedCount = 0;
         var write = 0;
         for (var read = 0; read < pairs.Count; read++)
         {

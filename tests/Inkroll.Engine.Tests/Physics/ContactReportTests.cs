@@ -147,6 +147,8 @@ public sealed class ContactReportTests
         scene.Steps(3);
         Assert.Equal(isTrigger ? "TriggerStay" : "Stay", recorder.Sequence);
         Assert.Equal(3, recorder.Reports.Count);
+        // Points of a pair nobody heard are first worked out when someone does: the ball resting on the box has one.
+        Assert.All(recorder.Reports, report => Assert.Equal(isTrigger ? 0 : 1, report.ContactCount));
 
         EngineObject.DestroyImmediate(recorder);
         var late = ground.gameObject.AddComponent<ContactRecorder>();
