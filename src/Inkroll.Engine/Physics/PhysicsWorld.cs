@@ -74,6 +74,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal World World { get; }
 
+    /// <summary>The solver settings each step uses, for stepping the same world bare beside it.</summary>
+    internal SolverIterations Iterations => iterations;
+
     internal ContactTracker Contacts { get; }
 
     internal PhysicsQueries Queries { get; }
@@ -141,6 +144,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var t = rigidbody.transform;
         var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), Rigidbody2D.ToAether(rigidbody.bodyType));
         rigidbody.World = this;
+        rigidbody.PreviousPosition = body.Position.ToEngine();
+        rigidbody.PreviousAngle = body.Rotation;
         rigidbody.ApplySettings(body);
         rigidbody.SyncedScale = t.lossyScale;
         t.Watch(poses);

@@ -25,6 +25,12 @@ public sealed class EventSystem
 
     public static EventSystem current => UIModule.Current.EventSystem;
 
+    /// <summary>
+    /// Whether the control under the pointer is looked for every frame to be highlighted. A simulation with no one
+    /// watching turns it off: the search walks every canvas element each frame and changes nothing but the look.
+    /// </summary>
+    public bool tracksHover { get; set; } = true;
+
     /// <summary>The interactable control under the pointer as of this frame, if any: the one a player sees highlighted.</summary>
     public Selectable? hoveredSelectable => hovered is { IsAlive: true, isActiveAndEnabled: true, interactable: true } ? hovered : null;
 
@@ -83,8 +89,13 @@ public sealed class EventSystem
         pointer.delta = position - pointer.position;
         pointer.position = position;
         // One hit test serves the hover, the press and the release: they all ask about the same pixel this frame.
-        var hit = RaycastTop(position);
-        Hover(hit);
+        // Without hover tracking (the in-process simulation) only a button edge needs it.
+        var needsHit = tracksHover || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0);
+        var hit = needsHit ? RaycastTop(position) : null;
+        if (tracksHover)
+        {
+            Hover(hit);
+        }
         if (Input.GetMouseButtonDown(0))
         {
             Press(hit, position);

@@ -29,7 +29,6 @@ public sealed class PolyLine : Behaviour
     public MeshFilter? dropMesh;
     public MeshRenderer? dropMr;
 
-
     [NonSerialized]
     public bool isPerfect;
 

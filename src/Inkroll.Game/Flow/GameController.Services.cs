@@ -86,11 +86,11 @@ public partial class GameController
     }
 
     /// <summary>The camera brain a booster's freeze-frame puts on real time.</summary>
-    public CameraBrain? CameraBrain => GameManager.IsLoaded ? GameManager.Instance.brain : null;
+    public CameraBrain? CameraBrain => flow?.cameraRig.brain;
 
     /// <summary>The follow camera's target group, which a nitro flight frames with a target of its own.</summary>
     public CameraTargetGroup? CameraGroup
-        => GameManager.IsLoaded ? GameManager.Instance.virtualCamera?.follow?.gameObject.GetComponent<CameraTargetGroup>() : null;
+        => flow?.cameraRig.follow?.follow?.gameObject.GetComponent<CameraTargetGroup>();
 
     public SceneObject? CreateNitroTunnel()
     {

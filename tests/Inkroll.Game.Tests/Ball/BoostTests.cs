@@ -122,7 +122,7 @@ public sealed class BoostTests
     }
 
     [Fact]
-    public void SpeedBooster_RunIntoByTheBall_ReachesTheBallThroughTheRunController()
+    public void SpeedBooster_RunIntoByTheBall_GivesItsEffectToTheBallItFlewInto()
     {
         using var fixture = new CatalogueFixture();
         var run = StartCourse(fixture);
