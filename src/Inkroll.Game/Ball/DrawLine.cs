@@ -89,6 +89,7 @@ public sealed class DrawLine : Behaviour
 
     private BallController? ball;
     private RunInput? runInput;
+    private InputState? livePointer;
     private RunRecording? recording;
     private int step = -1;
     private bool liveButtonHeld;
@@ -111,6 +112,7 @@ public sealed class DrawLine : Behaviour
     {
         startTime = Time.time;
         runInput = RunInput.Current;
+        livePointer = runInput.Live;
         recording = runInput.BeginRun();
         cam = Camera.main;
         distanceDrawn = Settings.inkMax;
@@ -128,8 +130,9 @@ public sealed class DrawLine : Behaviour
     /// <summary>The mouse is read here, once a frame, as a finger would be; the next drawing steps act on it.</summary>
     protected override void Update()
     {
-        liveButtonHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
-        liveOnPlayArea = Input.GetMouseButton(0) && !PointerOverUi.IsPointerOverUi() && IsMouseInsideSafeArea();
+        var live = livePointer!;
+        liveButtonHeld = live.GetMouseButton(0) || live.GetMouseButtonDown(0);
+        liveOnPlayArea = live.GetMouseButton(0) && !live.IsPointerOverUi && IsMouseInsideSafeArea();
         if (IsSlowMotion)
         {
             DrawAtRealTimePace();
@@ -163,7 +166,7 @@ public sealed class DrawLine : Behaviour
     }
 
     /// <summary>The lower edges of the safe area count as inside, the upper ones as outside.</summary>
-    public bool IsMouseInsideSafeArea() => Screen.safeArea.Contains(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
+    public bool IsMouseInsideSafeArea() => livePointer is { } live && Screen.safeArea.Contains(live.MousePosition);
 
     public void ClearAllLines()
     {
@@ -328,11 +331,11 @@ public sealed class DrawLine : Behaviour
     private bool TryPointerOnPlane(out Vector3 pos)
     {
         pos = default;
-        if (cam is null || !cam.IsAlive)
+        if (cam is null || !cam.IsAlive || livePointer is null)
         {
             return false;
         }
-        var near = cam.ScreenToWorldPoint(Input.mousePosition);
+        var near = cam.ScreenToWorldPoint(new Vector3(livePointer.MousePosition, 0f));
         if (near.Z > 0f)
         {
             return false;
