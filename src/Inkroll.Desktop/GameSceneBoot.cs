@@ -10,9 +10,21 @@ namespace Inkroll.Desktop;
 /// <summary>Boots the game itself: its scenes, starting with the loader.</summary>
 public sealed class GameSceneBoot : IGameBoot
 {
+    /// <summary>What a frame of the window may spend laying a course: a third of a 60 Hz frame, leaving the rest to drawing.</summary>
+    private static readonly TimeSpan CourseBuildShare = TimeSpan.FromMilliseconds(5);
+
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
-        GameBoot.Boot(runtime, new GameLaunch { Level = options.Level, Course = options.Course, Theme = options.Theme, TextsFile = options.TextsFile, RunSeed = options.Seed, IsSilent = options.IsHeadless });
+        GameBoot.Boot(runtime, new GameLaunch
+        {
+            Level = options.Level,
+            Course = options.Course,
+            Theme = options.Theme,
+            TextsFile = options.TextsFile,
+            RunSeed = options.Seed,
+            CourseBuildShare = options.IsHeadless ? null : CourseBuildShare,
+            IsSilent = options.IsHeadless,
+        });
         if (!options.IsHeadless)
         {
             runtime.UrlOpener = SystemBrowser.Open;

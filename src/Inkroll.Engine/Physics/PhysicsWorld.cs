@@ -141,6 +141,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var t = rigidbody.transform;
         var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), Rigidbody2D.ToAether(rigidbody.bodyType));
         rigidbody.World = this;
+        rigidbody.PreviousPosition = body.Position.ToEngine();
+        rigidbody.PreviousAngle = body.Rotation;
         rigidbody.ApplySettings(body);
         rigidbody.SyncedScale = t.lossyScale;
         t.Watch(poses);

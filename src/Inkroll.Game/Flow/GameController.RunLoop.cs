@@ -37,7 +37,13 @@ public partial class GameController
     /// <summary>Where the ball's body was when the result was decided (replays compare it).</summary>
     public Vector2? DecidedBallPosition => loop.DecidedBallPosition;
 
-    protected override void FixedUpdate() => loop.Step(this, runCamera, ball, drawLine);
+    protected override void FixedUpdate()
+    {
+        if (IsCourseComplete)
+        {
+            loop.Step(this, runCamera, ball, drawLine);
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -51,10 +57,20 @@ public partial class GameController
     }
 
     /// <summary>
-    /// The run's first frame: frames the run with the flow's cameras, hands the view from the start shot to the
-    /// follow camera shortly after, and makes the revive probe.
+    /// The run's first frame once its course is complete: frames the run with the flow's cameras, hands the view
+    /// from the start shot to the follow camera shortly after, and makes the revive probe.
     /// </summary>
     protected override void Start()
+    {
+        if (!IsCourseComplete)
+        {
+            isStartWaiting = true;
+            return;
+        }
+        BeginRun();
+    }
+
+    private void BeginRun()
     {
         SetGravity(1f);
         ball?.Body?.mass = GameSettings.Player.ballMass;

@@ -8,25 +8,24 @@ using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Flow;
 
 /// <summary>
-/// The run controller, on a fresh "GameController" object per run. On creation it assembles the whole run:
-/// ball, line drawer, the course (chosen anew or the remembered one on a retry) laid end to end with a lead-in
-/// and two run-out segments, the star and collectible placeholder choice, the goal and the camera bounds. The course and its
-/// placements are remembered class-wide, so a retry rebuilds the same templates at the same places.
+/// The run controller, on a fresh "GameController" object per run. On creation it makes the ball and the line
+/// drawer and has its <see cref="CourseAssembler"/> lay the course (chosen anew or the remembered one on a retry).
+/// In the window the course is built over the run's first frames with the world held still, so no frame does it
+/// all; the ball is released once the course is complete. The course and its placements are remembered
+/// class-wide, so a retry rebuilds the same templates at the same places.
 /// </summary>
 public partial class GameController : Behaviour, IBoostCourse
 {
     public const string HasPlayedBonusKey = "HasPlayedBonus:";
-    private const float GoalOffsetFromExit = 15f;
 
     public BallController? ball;
-    public LevelSequenceSetup? sequenceSetup;
     public bool hasPlayerRevived;
     public DrawLine? drawLine;
-    public List<LevelSegment>? spawnedSegments;
 
     /// <summary>The flow this run reports to and takes its cameras from; a run on its own reports nowhere.</summary>
     [NonSerialized]
@@ -37,7 +36,17 @@ public partial class GameController : Behaviour, IBoostCourse
     public readonly Promise<Run> started = new();
 
     [NonSerialized]
-    private readonly List<LevelSegment> runOutSegments = new();
+    private CourseAssembler? course;
+
+    /// <summary>The world is held still while the course is still being built over frames.</summary>
+    [NonSerialized]
+    private bool isHoldingTime;
+
+    [NonSerialized]
+    private bool isStartWaiting;
+
+    [NonSerialized]
+    private bool isAwaitingAssembly;
 
     public static List<LevelSegment> currentLevelSegments => Memory.currentLevelSegments;
 
@@ -71,36 +80,37 @@ public partial class GameController : Behaviour, IBoostCourse
         set => Memory.stencilID = value;
     }
 
+    /// <summary>The course's segments in order, filled in as the course is built.</summary>
+    public List<LevelSegment>? spawnedSegments => course?.Segments;
+
+    /// <summary>The setup a newly chosen course was drawn from; null for a retry or a hand-placed course.</summary>
+    public LevelSequenceSetup? sequenceSetup => course?.SequenceSetup;
+
     /// <summary>The segment before the course whose exit meets the first course segment's entry.</summary>
-    public LevelSegment? leadInSegment { get; private set; }
+    public LevelSegment? leadInSegment => course?.LeadIn;
 
     /// <summary>The two segments after the course, where the ball ends up after the goal.</summary>
-    public IReadOnlyList<LevelSegment> runOutSegmentList => runOutSegments;
+    public IReadOnlyList<LevelSegment> runOutSegmentList => course?.RunOut ?? Array.Empty<LevelSegment>();
 
     /// <summary>The goal line clone; reaching <see cref="goalXPos"/> wins.</summary>
-    public SceneObject? goal { get; private set; }
+    public SceneObject? goal => course?.Goal;
 
     /// <summary>The camera area, confiner path and top blocker placement of this course.</summary>
-    public CameraBounds cameraBounds { get; private set; }
+    public CameraBounds cameraBounds => course?.CameraBounds ?? default;
+
+    /// <summary>The whole course is in the scene and the ball has been released.</summary>
+    public bool IsCourseComplete => !isHoldingTime && (course is null || course.IsComplete);
 
     private static RunMemory Memory => EngineRuntime.Current.GetModule<RunMemory>();
 
     /// <summary>Forgets the remembered course, its placements and its splats, so the next run chooses a new course.</summary>
-    public static void ClearCurrentLevel()
-    {
-        splatData.Clear();
-        currentLevelSegments.Clear();
-        usedStarPlaceholders.Clear();
-        usedCollectiblePlaceholders.Clear();
-    }
+    public static void ClearCurrentLevel() => Memory.ClearCourse();
 
     /// <summary>Every star placeholder of the course, segment by segment; remembered choices index into it.</summary>
-    public List<StarPlaceholer> GetAllStarPlaceholders()
-        => (spawnedSegments ?? new List<LevelSegment>()).SelectMany(s => s.allStarPlaceholders ?? new List<StarPlaceholer>()).ToList();
+    public List<StarPlaceholer> GetAllStarPlaceholders() => course?.GetAllStarPlaceholders() ?? new List<StarPlaceholer>();
 
     /// <summary>Every collectible placeholder of the course except the last segment's, segment by segment.</summary>
-    public List<CollectiblePlaceholder> GetAllCollectiblePlaceholders()
-        => (spawnedSegments ?? new List<LevelSegment>()).SkipLast(1).SelectMany(s => s.allColletiblePlaceholders ?? new List<CollectiblePlaceholder>()).ToList();
+    public List<CollectiblePlaceholder> GetAllCollectiblePlaceholders() => course?.GetAllCollectiblePlaceholders() ?? new List<CollectiblePlaceholder>();
 
     protected override void Awake()
     {
@@ -110,6 +120,19 @@ public partial class GameController : Behaviour, IBoostCourse
 
     public void LoadLevel()
     {
+        if (CourseBuildShare is null)
+        {
+            Assemble();
+            return;
+        }
+        // In the window the run is made from the next update on: a run made before this frame's physics steps
+        // would otherwise see them run on its ball and first pieces.
+        isAwaitingAssembly = true;
+        HoldWorld(true);
+    }
+
+    private void Assemble()
+    {
         var player = GameDataBase.PlayerData;
         player.ResetCollectedStars();
         CreateBall(player.selectedLevelIdx);
@@ -117,62 +140,20 @@ public partial class GameController : Behaviour, IBoostCourse
         drawLine?.Init(ball);
         runCamera.CreateGroundTargets(transform);
 
-        var course = ChooseCourse(out var isNewCourse, out var starShare, out var chances);
-        spawnedSegments = course.IsHandPlaced ? course.Segments : CourseLayout.LayOut(course.Segments, transform);
-        Debug.Log("GameController: course " + string.Join(", ", course.Segments.Select(s => s.segmentSaveName)));
-        if (spawnedSegments.Count == 0)
+        var manager = GameManager.Instance;
+        var handPlaced = manager.overrideSegments;
+        manager.overrideSegments = new List<LevelSegment>();
+        course = new CourseAssembler(transform, LevelAssets.Instance, Memory, player,
+            new CourseStage(manager.goalLine, manager.topBlocker, handPlaced, GameSettings.InGame.levelSequenceIdxToUse), CourseBuildShare is not null);
+        course.Begin();
+        if (course.IsComplete)
         {
             Debug.LogError("GameController: the course for level " + player.selectedLevelIdx + " has no segments.");
+            HoldWorld(false);
             StartLevel();
             return;
         }
-        AddLeadInAndRunOut();
-        ChoosePlaceholders(isNewCourse, starShare, chances);
-        PlaceStarsAndCollectibles();
-        cameraBounds = CameraBounds.Around(spawnedSegments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
-        PlaceGoal();
-        PlaceTopBlocker();
-        GameManager.Instance.gradientBG?.Setup(player.currentTheme);
-        var courseStart = spawnedSegments[0].worldEntry;
-        ThemeParallax.Build(transform, player.currentTheme, courseStart, spawnedSegments[^1].worldExit.X - courseStart.X);
-        if (player.selectedLevelIdx < 1)
-        {
-            PlaceFirstTutorialHint();
-        }
-        ReplayDeathSplats();
-        StartLevel();
-    }
-
-    /// <summary>
-    /// The setup for the selected level: the level's bonus setup once, when the player first reaches the level,
-    /// else one of its regular setups (the last of several is never drawn), else the first regular setup.
-    /// </summary>
-    public LevelSequenceSetup? GetSetupToUse()
-    {
-        Debug.Log("HCTEST:: GameController::GetSetupToUse:: ENTER");
-        var player = GameDataBase.PlayerData;
-        var level = player.selectedLevelIdx;
-        var catalogue = LevelAssets.Instance;
-        if (level == player.unlockedLevelIdx)
-        {
-            var bonus = catalogue.allBonusSequenceSetups.Where(s => s.levelIdx == level).ToList();
-            var key = HasPlayedBonusKey + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (bonus.Count > 0 && PlayerPrefs.GetInt(key, 0) <= 0)
-            {
-                player.wasLastLevelBonusLevel = true;
-                PlayerPrefs.SetInt(key, 1);
-                return bonus[0];
-            }
-        }
-        player.wasLastLevelBonusLevel = false;
-        var regular = catalogue.allSequenceSetups.Where(s => s.levelIdx == level).ToList();
-        if (regular.Count > 0)
-        {
-            return regular[GameRandom.Range(0, regular.Count - 1)];
-        }
-        Debug.LogError("No levelSequenceSetups for level idx: " + level);
-        Debug.Log("HCTEST:: GameController::GetSetupToUse:: EXIT ( Index: " + level + ")");
-        return catalogue.allSequenceSetups.FirstOrDefault();
+        ContinueCourse();
     }
 
     /// <summary>Releases the ball and hands the run to the course's objects and to whoever waits for it.</summary>
@@ -192,6 +173,78 @@ public partial class GameController : Behaviour, IBoostCourse
 
     /// <summary>The run's handle once the level has started; null while it assembles.</summary>
     public Run? run { get; private set; }
+
+    protected override void Update()
+    {
+        if (isAwaitingAssembly)
+        {
+            isAwaitingAssembly = false;
+            Assemble();
+        }
+        else if (isHoldingTime)
+        {
+            ContinueCourse();
+        }
+    }
+
+    /// <summary>
+    /// Builds course pieces until the frame's share is used up (all of them when the launch gives no share), then
+    /// opens the run once the course is complete. Until then the world is held still, so nothing moves on a
+    /// half-built course and the run starts from the same world as a course built at once.
+    /// </summary>
+    private void ContinueCourse()
+    {
+        var share = CourseBuildShare;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (course!.BuildNext() && (share is null || clock.Elapsed < share))
+        {
+        }
+        if (!course.IsComplete)
+        {
+            HoldWorld(true);
+            return;
+        }
+        if (isHoldingTime)
+        {
+            HoldWorld(false);
+        }
+        OpenCourse();
+    }
+
+    /// <summary>
+    /// No physics step runs while the world is held, and the drawer waits too: at a standstill it would otherwise
+    /// take its steps at real-time pace, as it does in slow motion, and the run's steps would not start at zero.
+    /// </summary>
+    private void HoldWorld(bool hold)
+    {
+        isHoldingTime = hold;
+        Time.timeScale = hold ? 0f : 1f;
+        drawLine?.enabled = !hold;
+    }
+
+    /// <summary>The finished course gets its backdrop, the first hint, the remembered splats, and the ball goes.</summary>
+    private void OpenCourse()
+    {
+        var player = GameDataBase.PlayerData;
+        var segments = course!.Segments;
+        goalFootY = course.GoalFootY;
+        GameManager.Instance.gradientBG?.Setup(player.currentTheme);
+        var courseStart = segments[0].worldEntry;
+        ThemeParallax.Build(transform, player.currentTheme, courseStart, segments[^1].worldExit.X - courseStart.X);
+        if (player.selectedLevelIdx < 1)
+        {
+            PlaceFirstTutorialHint();
+        }
+        ReplayDeathSplats();
+        StartLevel();
+        // In the order a course laid at once has them: the run's own start, then the segments'.
+        if (isStartWaiting)
+        {
+            isStartWaiting = false;
+            BeginRun();
+        }
+        course.PrepareSegments();
+    }
 
     private void CreateBall(int selectedLevelIdx)
     {
@@ -222,93 +275,5 @@ public partial class GameController : Behaviour, IBoostCourse
         return Instantiate(template, transform);
     }
 
-    /// <summary>A hand-placed course in the scene first, then a new course or the remembered one.</summary>
-    private (List<LevelSegment> Segments, bool IsHandPlaced) ChooseCourse(out bool isNewCourse, out int starShare, out List<CollectibleSpawnData> chances)
-    {
-        var rememberedCount = currentLevelSegments.Count;
-        var manager = GameManager.Instance;
-        isNewCourse = true;
-        starShare = 100;
-        chances = new List<CollectibleSpawnData>();
-        if (manager.overrideSegments.Count > 0)
-        {
-            ClearCurrentLevel();
-            var handPlaced = manager.overrideSegments;
-            manager.overrideSegments = new List<LevelSegment>();
-            return (handPlaced, true);
-        }
-        if (rememberedCount == 0 || GameDataBase.PlayerData.wasLastLevelBonusLevel)
-        {
-            ClearCurrentLevel();
-            sequenceSetup = GetSetupToUse();
-            if (sequenceSetup is null)
-            {
-                Debug.LogError("GameController: the funnel has no sequence setups; the course is empty.");
-                return (new List<LevelSegment>(), false);
-            }
-            starShare = sequenceSetup.starPatternSpawnChance;
-            chances = sequenceSetup.collectibleSpawnChances ?? chances;
-            var templates = sequenceSetup.GetGeneratedSequence(GameSettings.InGame.levelSequenceIdxToUse);
-            currentLevelSegments.AddRange(templates);
-            return (templates, false);
-        }
-        isNewCourse = false;
-        return (new List<LevelSegment>(currentLevelSegments), false);
-    }
-
-    private void AddLeadInAndRunOut()
-    {
-        var filler = LevelAssets.Instance.allSegments.Find(s => s.difficulty == 0);
-        if (filler is null)
-        {
-            Debug.LogError("GameController: the funnel has no difficulty-0 segment for the lead-in and run-out.");
-            return;
-        }
-        leadInSegment = CourseLayout.PlaceBefore(filler, spawnedSegments![0], transform);
-        var first = CourseLayout.PlaceAfter(filler, spawnedSegments[^1], transform);
-        runOutSegments.Add(first);
-        runOutSegments.Add(CourseLayout.PlaceAfter(filler, first, transform));
-    }
-
-    /// <summary>
-    /// A newly chosen course draws its star and collectible placeholders and remembers them; a retry keeps the
-    /// remembered indices, so the same placeholders are used again.
-    /// </summary>
-    private void ChoosePlaceholders(bool isNewCourse, int starShare, List<CollectibleSpawnData> chances)
-    {
-        if (!isNewCourse)
-        {
-            return;
-        }
-        usedStarPlaceholders.AddRange(PlaceholderChoice.ChooseStars(GetAllStarPlaceholders().Count, starShare));
-        usedCollectiblePlaceholders.AddRange(PlaceholderChoice.ChooseCollectibles(GetAllCollectiblePlaceholders(), chances, GameDataBase.PlayerData.selectedLevelIdx));
-    }
-
-    private void PlaceGoal()
-    {
-        var exit = spawnedSegments![^1].worldExit;
-        var position = new Vector3(exit.X - GoalOffsetFromExit, exit.Y, 0f);
-        var template = GameManager.Instance.goalLine;
-        if (template is null)
-        {
-            Debug.LogError("GameController: the game manager has no goal line template; the goal is invisible.");
-        }
-        else
-        {
-            goal = Instantiate(template, position, Quaternion.Identity, transform);
-        }
-        goalXPos = goal?.transform.position.X ?? position.X;
-        goalFootY = position.Y;
-    }
-
-    private void PlaceTopBlocker()
-    {
-        var blocker = GameManager.Instance.topBlocker;
-        if (blocker is null)
-        {
-            return;
-        }
-        blocker.transform.position = new Vector3(cameraBounds.topBlockerPosition, 0f);
-        blocker.SetActive(false);
-    }
+    private static TimeSpan? CourseBuildShare => EngineRuntime.Current.GetModule<GameLaunch>().CourseBuildShare;
 }

@@ -17,4 +17,13 @@ internal sealed class RunMemory
     public Vector3 ballPos;
     public float goalXPos;
     public int stencilID = 2;
+
+    /// <summary>Forgets the course, its placements and its splats, so the next run chooses a new course.</summary>
+    public void ClearCourse()
+    {
+        splatData.Clear();
+        currentLevelSegments.Clear();
+        usedStarPlaceholders.Clear();
+        usedCollectiblePlaceholders.Clear();
+    }
 }

@@ -15,10 +15,14 @@ public static class CourseLayout
         var clones = new List<LevelSegment>(templates.Count);
         foreach (var template in templates)
         {
-            clones.Add(clones.Count == 0 ? Place(template, Flat(parent.position) - template.entry, parent) : PlaceAfter(template, clones[^1], parent));
+            clones.Add(clones.Count == 0 ? PlaceFirst(template, parent) : PlaceAfter(template, clones[^1], parent));
         }
         return clones;
     }
+
+    /// <summary>A clone whose entry point lies on the parent's origin.</summary>
+    public static LevelSegment PlaceFirst(LevelSegment template, Transform parent)
+        => Place(template, Flat(parent.position) - template.entry, parent);
 
     /// <summary>A clone whose entry point lies on <paramref name="previous"/>'s exit point.</summary>
     public static LevelSegment PlaceAfter(LevelSegment template, LevelSegment previous, Transform parent)

@@ -101,8 +101,33 @@ public sealed class LevelSegment : Behaviour
         segmentGroup = group;
     }
 
+    /// <summary>
+    /// Set on a segment of a course laid over several frames: its start waits for <see cref="Prepare"/>, which the
+    /// course gives every segment in order once it is complete, as the starts of a course laid at once fall.
+    /// </summary>
+    [NonSerialized]
+    public bool waitsForCourse;
+
+    [NonSerialized]
+    private bool isPrepared;
+
     protected override void Start()
     {
+        if (!waitsForCourse)
+        {
+            Prepare();
+        }
+    }
+
+    /// <summary>Puts the ground on its layer and gives every object the run's theme; once per segment.</summary>
+    public void Prepare()
+    {
+        if (isPrepared)
+        {
+            return;
+        }
+        isPrepared = true;
+        waitsForCourse = false;
         groundObjects.RemoveAll(o => o is null || !o.IsAlive);
         foreach (var ground in groundObjects)
         {

@@ -22,6 +22,7 @@ public static class GameBoot
             kept.Theme = launch.Theme;
             kept.RunSeed = launch.RunSeed;
             kept.TextsFile = launch.TextsFile;
+            kept.CourseBuildShare = launch.CourseBuildShare;
             kept.IsSilent = launch.IsSilent;
             runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }

@@ -18,6 +18,12 @@ public sealed class GameLaunch
     /// <summary>A translator's text file laid over the shipped texts (<c>--texts FILE</c>).</summary>
     public string? TextsFile { get; set; }
 
+    /// <summary>
+    /// How long a frame may spend laying a run's course before the rest waits for the next frame; none lays it
+    /// all at once (headless runs, where no one watches the frames).
+    /// </summary>
+    public TimeSpan? CourseBuildShare { get; set; }
+
     /// <summary>Nothing will hear this run (no window, a simulation): its sound manager knows every sound's name but holds no clip.</summary>
     public bool IsSilent { get; set; }
 }

@@ -222,6 +222,35 @@ public sealed class BodyMotionTests
         Assert.Equal(isSmooth, jitter < 1e-4f);
     }
 
+    /// <summary>A course piece laid while time stands still: its moving parts wait where they were placed.</summary>
+    [Theory]
+    [InlineData(RigidbodyInterpolation2D.Interpolate)]
+    [InlineData(RigidbodyInterpolation2D.Extrapolate)]
+    public void Interpolation_BeforeABodysFirstStep_ShowsItWhereItWasPlaced(RigidbodyInterpolation2D mode)
+    {
+        using var scene = new PhysicsTestScene();
+        scene.Runtime.RunFrames(3, 1d / 60d);
+        Time.timeScale = 0f;
+        scene.Runtime.RunFrames(1, 1d / 60d);
+        var piece = new SceneObject("Piece");
+        var riser = new SceneObject("Riser");
+        riser.transform.SetParent(piece.transform, false);
+        riser.transform.localPosition = new Vector3(30f, 0f, 0f);
+        var body = riser.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.interpolation = mode;
+        var box = riser.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(4f, 1f);
+        piece.transform.position = new Vector3(60f, 0f, 0f);
+        Physics2D.SyncTransforms();
+
+        scene.Runtime.RunFrames(3, 1d / 60d);
+
+        Assert.Equal(new Vector3(90f, 0f, 0f), riser.transform.position);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(90f, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(45f, 0f)));
+    }
+
     [Fact]
     public void SameScenario_RunTwice_GivesIdenticalPositions()
     {

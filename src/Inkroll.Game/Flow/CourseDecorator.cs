@@ -13,21 +13,38 @@ namespace Inkroll.Game.Flow;
 /// Decorating the laid course: a star on every free point of each chosen star pattern and the chosen power-ups
 /// on their placeholders. Everything placed hangs under its placeholder and goes with the segment.
 /// </summary>
-public partial class GameController
+public sealed class CourseDecorator
 {
     /// <summary>A star is left out where solid ground comes this close to its centre.</summary>
     private const float StarClearance = 0.5f;
 
-    /// <summary>Puts the remembered choices on the course; a retry replays them exactly.</summary>
-    private void PlaceStarsAndCollectibles()
+    private readonly LevelAssets catalogue;
+    private readonly PlayerData player;
+
+    public CourseDecorator(LevelAssets catalogue, PlayerData player)
     {
-        var stars = GetAllStarPlaceholders();
-        foreach (var k in usedStarPlaceholders)
+        this.catalogue = catalogue;
+        this.player = player;
+    }
+
+    /// <summary>Every star placeholder of the course, segment by segment; remembered choices index into it.</summary>
+    public List<StarPlaceholer> StarPlaceholders(IEnumerable<LevelSegment> segments)
+        => segments.SelectMany(s => s.allStarPlaceholders ?? new List<StarPlaceholer>()).ToList();
+
+    /// <summary>Every collectible placeholder of the course except the last segment's, segment by segment.</summary>
+    public List<CollectiblePlaceholder> CollectiblePlaceholders(IEnumerable<LevelSegment> segments)
+        => segments.SkipLast(1).SelectMany(s => s.allColletiblePlaceholders ?? new List<CollectiblePlaceholder>()).ToList();
+
+    /// <summary>Puts the remembered choices on the course; a retry replays them exactly.</summary>
+    public void Place(IReadOnlyList<LevelSegment> segments, IEnumerable<int> starChoices, IEnumerable<CollectibleUseData> collectibleChoices)
+    {
+        var stars = StarPlaceholders(segments);
+        foreach (var k in starChoices)
         {
             PutStarPattern(stars[k]);
         }
-        var pickups = GetAllCollectiblePlaceholders();
-        foreach (var use in usedCollectiblePlaceholders)
+        var pickups = CollectiblePlaceholders(segments);
+        foreach (var use in collectibleChoices)
         {
             PlaceCollectible(use.collectibleType, pickups[use.idx]);
         }
@@ -36,7 +53,7 @@ public partial class GameController
     /// <summary>One star per pattern point that no ground overlaps; an unknown pattern name puts nothing.</summary>
     public void PutStarPattern(StarPlaceholer placeholder)
     {
-        var pattern = LevelAssets.Instance.allStarPatterns?.Find(p => string.Equals(p.name, placeholder.starPattern, StringComparison.Ordinal));
+        var pattern = catalogue.allStarPatterns?.Find(p => string.Equals(p.name, placeholder.starPattern, StringComparison.Ordinal));
         if (pattern is null)
         {
             return;
@@ -52,7 +69,7 @@ public partial class GameController
             }
             if (SpawnCollectible(CollectibleType.Star, new Vector3(at, 0f), placeholder.transform) is not null)
             {
-                GameDataBase.PlayerData.AddSpawnedStar();
+                player.AddSpawnedStar();
             }
         }
     }
@@ -65,15 +82,14 @@ public partial class GameController
         }
     }
 
-    private static CollectibleController? SpawnCollectible(CollectibleType kind, Vector3 position, Transform parent)
+    private CollectibleController? SpawnCollectible(CollectibleType kind, Vector3 position, Transform parent)
     {
-        var template = LevelAssets.Instance.colletibleController;
-        if (template is null)
+        if (catalogue.colletibleController is not { } template)
         {
             Debug.LogError("GameController: the catalogue has no collectible template; nothing is placed.");
             return null;
         }
-        var collectible = Instantiate(template, position, Quaternion.Identity, parent);
+        var collectible = EngineObject.Instantiate(template, position, Quaternion.Identity, parent);
         collectible.collectibleType = kind;
         collectible.Initialize();
         return collectible;
