@@ -83,10 +83,6 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     public bool stopDrawing;
 
-    /// <summary>The stroke as handed to the line when smoothing is on, and the bends judged on it: kept for the run, refilled every step.</summary>
-    private readonly List<Vector3> smoothed = new();
-    private readonly List<float> turns = new();
-
     private BallController? ball;
     private RunInput? runInput;
     private InputState? livePointer;
@@ -296,19 +292,12 @@ public sealed class DrawLine : Behaviour
             return;
         }
         EnsureLineAndEffect();
-        IReadOnlyList<Vector3> list = points;
-        if (enableSmoothing)
-        {
-            StrokeSmoothing.NoiseReductionVector2(points, Settings.inkLineNoiseReduction, smoothed);
-            list = smoothed;
-        }
         if (drawEffect is not null)
         {
             drawEffect.transform.position = points[^1];
             drawEffect.emission.enabled = true;
         }
-        currentLine!.isPerfect = PerfectLineRule.IsPerfect(list, SelectedLevelIdx, Settings.perfectLineAngleAverageMaxDistance, Settings.perfectLineMinTotalAngle, turns);
-        currentLine.SetLine(list);
+        currentLine!.SetStroke(points, enableSmoothing, SelectedLevelIdx);
     }
 
     private void EnsureLineAndEffect()
