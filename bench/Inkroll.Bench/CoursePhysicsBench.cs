@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Inkroll.Desktop;
 using Inkroll.Engine.Physics;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkroll.Bench;
 
@@ -18,7 +17,9 @@ public static class CoursePhysicsBench
     private const float Step = 0.02f;
     private const int SettleFrames = 60;
     private const int Blocks = 30;
-    private const int WarmupBlocks = 1500;
+    private const int WarmupBlocks = 300;
+    private const int WarmupRounds = 3;
+    private static readonly TimeSpan CompilerPause = TimeSpan.FromMilliseconds(400);
     private const int BlockSteps = 10;
     private const int ShippedLevels = 20;
 
@@ -32,7 +33,13 @@ public static class CoursePhysicsBench
         var report = Console.Out;
         Console.SetOut(TextWriter.Null);
         // The game steps for minutes: let the runtime finish compiling both paths at full speed before measuring.
-        Measure(GameProbe.Options(level: 1) with { IsHeadless = true, Frames = null }, WarmupBlocks);
+        // It only moves a method on to its final form after a pause in new compilation, and booting a course
+        // compiles plenty: without the pauses most of both steps is still measured half-compiled.
+        for (var round = 0; round < WarmupRounds; round++)
+        {
+            Measure(GameProbe.Options(course: GameProbe.LongCourse(40)) with { IsHeadless = true, Frames = null }, WarmupBlocks);
+            Thread.Sleep(CompilerPause);
+        }
         Console.SetOut(report);
         foreach (var (name, options) in scenes)
         {
@@ -64,14 +71,7 @@ public static class CoursePhysicsBench
             runtime.Frame(HeadlessHost.FrameSeconds);
         }
         var world = runtime.GetModule<PhysicsWorld>();
-        var iterations = new SolverIterations
-        {
-            VelocityIterations = world.VelocityIterations,
-            PositionIterations = world.PositionIterations,
-            TOIVelocityIterations = 8,
-            TOIPositionIterations = 20,
-            AutoClearForces = true,
-        };
+        var iterations = world.Iterations;
         var callbacks = new Stopwatch();
         world.Contacts.CallbackClock = callbacks;
         long engine = 0;

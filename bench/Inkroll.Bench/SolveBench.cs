@@ -6,20 +6,22 @@ using Inkroll.Solver;
 namespace Inkroll.Bench;
 
 /// <summary>
-/// The solver's speed. <c>solve [LEVEL]</c>: one level searched in this process from the solver's own seed until it
-/// wins (or two minutes pass): the time and the simulated runs per second. <c>solve-all [SECONDS]</c>: the solver's
+/// The solver's speed, run from the repository root with the game built in Release. <c>solve [LEVEL]</c>: one level
+/// searched in this process from the solver's own seed until it wins (or two minutes pass): the time and the
+/// simulated runs per second. <c>solve-all [SECONDS]</c>: the solver's
 /// --all on 8 jobs into an empty folder (every level and bonus course searched, none kept): its wall time.
 /// </summary>
 public static class SolveBench
 {
-    private const int DefaultLevel = 13;
+    private const int DefaultLevel = 34;
     private const int SearchSeed = 7;
 
     public static int Run(string[] args)
     {
         var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultLevel;
         using var sim = new HeadlessSimulation(Inkroll.Engine.Core.RuntimeOptions.DefaultContentDirectory);
-        var search = new StrokeSearch(sim, SearchSeed + level);
+        // As the solver runs it: a win drawn in deep slow motion (a booster's freeze-frame) counts once a launched game wins it.
+        var search = new StrokeSearch(sim, SearchSeed + level, LaunchedGame.Find(Directory.GetCurrentDirectory())?.Confirms(level, null));
         var watch = Stopwatch.StartNew();
         var best = search.Solve(new RunRequest(level, null), TimeSpan.FromMinutes(2));
         var seconds = watch.Elapsed.TotalSeconds;

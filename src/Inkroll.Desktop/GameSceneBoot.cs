@@ -15,6 +15,10 @@ public sealed class GameSceneBoot : IGameBoot
 
     public void Boot(EngineRuntime runtime, LaunchOptions options)
     {
+        if (!options.IsHeadless)
+        {
+            _ = GameSounds.ReadAhead();
+        }
         GameBoot.Boot(runtime, new GameLaunch
         {
             Level = options.Level,

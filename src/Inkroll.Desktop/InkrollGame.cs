@@ -25,7 +25,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private readonly LaunchOptions options;
     private readonly Task<EngineRuntime> session;
     private readonly byte[] fontData;
-    private readonly UIFonts uiFonts;
+    private readonly Task<UIFonts> fontsLoading;
+    private UIFonts? uiFonts;
     private EngineRuntime? runtime;
     private SceneRenderer? sceneRenderer;
     private UIRenderer? uiRenderer;
@@ -41,13 +42,14 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private long frameStartTicks;
     private long frameStartBytes;
 
-    /// <param name="session">the runtime, booting meanwhile; the first update waits for it.</param>
-    public InkrollGame(LaunchOptions options, Task<EngineRuntime> session, byte[] fontData, byte[]? boldFontData)
+    /// <param name="session">the runtime, booting meanwhile; initialising the game waits for it.</param>
+    /// <param name="fonts">the interface fonts, loading meanwhile from <paramref name="fontData"/> and its bold face.</param>
+    public InkrollGame(LaunchOptions options, Task<EngineRuntime> session, Task<UIFonts> fonts, byte[] fontData)
     {
         this.options = options;
         this.session = session;
         this.fontData = fontData;
-        uiFonts = new UIFonts(fontData, boldFontData);
+        fontsLoading = fonts;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.IsGallery ? Gallery.GalleryBoot.Width : DefaultWidth,
@@ -77,6 +79,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        uiFonts = fontsLoading.GetAwaiter().GetResult();
         base.Initialize();
         runtime = session.GetAwaiter().GetResult();
         runtime.MakeCurrent();
@@ -101,7 +104,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         var textures = new TextureCache(GraphicsDevice);
         sceneRenderer = new SceneRenderer(GraphicsDevice, fontData, textures);
-        uiRenderer = new UIRenderer(GraphicsDevice, uiFonts, textures);
+        uiRenderer = new UIRenderer(GraphicsDevice, uiFonts!, textures);
     }
 
     protected override void Update(GameTime gameTime)
@@ -151,7 +154,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         {
             sceneRenderer?.Dispose();
             uiRenderer?.Dispose();
-            uiFonts.Dispose();
+            uiFonts?.Dispose();
             (audio as IDisposable)?.Dispose();
             pointerEvents?.Dispose();
             quitSignals.Dispose();

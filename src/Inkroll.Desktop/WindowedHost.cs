@@ -19,7 +19,11 @@ public static class WindowedHost
             return 3;
         }
         var boldPath = FontLocator.FindBold(fontPath);
-        using var game = new InkrollGame(options, session, File.ReadAllBytes(fontPath), boldPath is null ? null : File.ReadAllBytes(boldPath));
+        var fontData = File.ReadAllBytes(fontPath);
+        var boldData = boldPath is null ? null : File.ReadAllBytes(boldPath);
+        // The font rasteriser needs no window either.
+        var fonts = Task.Run(() => new UIFonts(fontData, boldData));
+        using var game = new InkrollGame(options, session, fonts, fontData);
         game.FrameMeasured += frameMeasured;
         game.Run();
         return 0;

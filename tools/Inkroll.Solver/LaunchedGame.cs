@@ -56,6 +56,10 @@ public sealed class LaunchedGame
         }
     }
 
+    /// <summary>The search's judge for level <paramref name="level"/> (or the course): does a launch win these strokes?</summary>
+    public Func<IReadOnlyList<Stroke>, bool> Confirms(int level, IReadOnlyList<string>? course)
+        => strokes => Wins(strokes.SelectMany(s => s.Events()), level, course);
+
     /// <summary>Writes the plan as a script to a temporary file and replays it.</summary>
     public bool Wins(IEnumerable<Inkroll.Engine.Inputs.InputScriptEvent> events, int level, IReadOnlyList<string>? course)
     {

@@ -81,8 +81,7 @@ public static class SolverCommand
             ? new RunRequest(level, null) { Course = course }
             : RunRequest.ForBonus(bonus, null) ?? throw new ArgumentException($"No bonus course is named {bonus}.");
         var game = bonus is null ? LaunchedGame.Find(Directory.GetCurrentDirectory()) : null;
-        var search = new StrokeSearch(sim, searchSeed + request.Level,
-            game is null ? null : strokes => game.Wins(strokes.SelectMany(s => s.Events()), request.Level, course));
+        var search = new StrokeSearch(sim, searchSeed + request.Level, game?.Confirms(request.Level, course));
         var clock = Stopwatch.StartNew();
         var best = search.Solve(request, budget);
         var elapsed = clock.Elapsed.TotalSeconds;
@@ -129,8 +128,10 @@ public static class SolverCommand
             var path = Path.GetFullPath(Path.Combine(folder, $"{name}.json"));
             var temporary = Path.Combine(Path.GetTempPath(), $"inkroll-solve-{Environment.ProcessId}-{name}.json");
             var which = int.TryParse(name, out _) ? "--level" : "--bonus";
-            // A stored solution that still wins is kept as it is; only the others are searched for.
-            var kept = File.Exists(path) && RunChild("--replay", path, which, name, "--store-ink").Contains("solved: yes", StringComparison.Ordinal);
+            // A stored solution that still wins, in this simulation and in a launched game, is kept as it is; only the
+            // others are searched for.
+            var kept = File.Exists(path) && RunChild("--replay", path, which, name, "--store-ink").Contains("solved: yes", StringComparison.Ordinal)
+                && (which != "--level" || game is null || game.Wins(path, int.Parse(name, CultureInfo.InvariantCulture), null));
             var output = kept
                 ? $"{(which == "--level" ? "level" : "bonus")} {name}: the stored solution still wins\nsolved: yes\n"
                 : RunChild(new[] { which, name, "--out", temporary, "--seconds", budget.TotalSeconds.ToString(CultureInfo.InvariantCulture),

@@ -9,6 +9,8 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool isActiveSelf = true;
+    private static int physicsListenerChanges;
+
     private PhysicsMessages? physicsListeners;
     private int storedLayer;
 
@@ -107,7 +109,7 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
-        physicsListeners = null;
+        ForgetPhysicsListeners();
     }
 
     /// <summary>
@@ -215,7 +217,21 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
+        ForgetPhysicsListeners();
+    }
+
+    /// <summary>
+    /// Counts changes to any object's listeners (and to which body a collider reports to), so the contact reports
+    /// can keep each touching pair's listeners from step to step and look again only after a change.
+    /// </summary>
+    internal static int PhysicsListenerChanges => physicsListenerChanges;
+
+    internal static void NotePhysicsListenersChanged() => Interlocked.Increment(ref physicsListenerChanges);
+
+    private void ForgetPhysicsListeners()
+    {
         physicsListeners = null;
+        NotePhysicsListenersChanged();
     }
 
     internal bool IsActiveUpTheTree()

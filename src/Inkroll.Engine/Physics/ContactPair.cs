@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkroll.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -7,12 +8,18 @@ namespace Inkroll.Engine.Physics;
 /// <summary>
 /// Two colliders in contact, reported as one contact however many shape pieces touch. Keeps a report object per
 /// side and fills it from the library's contacts each step, because the library recycles its contact objects.
-/// The points are worked out only for a pair whose report someone hears: most touching pairs (pieces resting on
-/// the ground, say) are heard by nobody, and the manifold is the costly part.
+/// The reports are filled only for a pair someone hears this step: most touching pairs (pieces resting on the
+/// ground, say) are heard by nobody, and reading the manifold is the costly part.
 /// </summary>
 internal sealed class ContactPair
 {
     private readonly List<(Contact Contact, bool FirstIsFixtureA)> touching = new();
+
+    private PhysicsMessages listeners;
+    private int listenersSeenAt = -1;
+
+    /// <summary>The first collider's velocity minus the second's in the last step they touched, taken before that step.</summary>
+    private Vector2 relative;
 
     public Collider2D First { get; private set; } = null!;
 
@@ -41,22 +48,36 @@ internal sealed class ContactPair
         IsTrigger = first.isTrigger || second.isTrigger;
         IsNew = true;
         IsEnded = false;
+        relative = Vector2.Zero;
+        listenersSeenAt = -1;
+    }
+
+    /// <summary>The messages the objects of both colliders and of their bodies hear, looked up again only after listeners changed.</summary>
+    public PhysicsMessages Listeners
+    {
+        get
+        {
+            var changes = SceneObject.PhysicsListenerChanges;
+            if (listenersSeenAt != changes)
+            {
+                listenersSeenAt = changes;
+                listeners = ListenersOf(First) | ListenersOf(Second);
+            }
+            return listeners;
+        }
     }
 
     /// <summary>Starts this step's points; relative velocities come from the velocities before the step.</summary>
     public void BeginPoints()
     {
-        var relative = VelocityOf(First) - VelocityOf(Second);
-        ForFirst.Reset(Second, First, relative);
-        ForSecond.Reset(First, Second, -relative);
+        relative = VelocityOf(First) - VelocityOf(Second);
         touching.Clear();
     }
 
     /// <summary>Exit reports keep the last relative velocity and carry no points.</summary>
     public void ClearPoints()
     {
-        ForFirst.Reset(Second, First, ForFirst.relativeVelocity);
-        ForSecond.Reset(First, Second, ForSecond.relativeVelocity);
+        ResetReports();
         touching.Clear();
     }
 
@@ -66,11 +87,18 @@ internal sealed class ContactPair
     /// <summary>Reads the points of this step's contacts into both reports, in the order the library listed them.</summary>
     public void FillPoints()
     {
+        ResetReports();
         foreach (var (contact, firstIsFixtureA) in touching)
         {
             AddPoints(contact, firstIsFixtureA);
         }
         touching.Clear();
+    }
+
+    private void ResetReports()
+    {
+        ForFirst.Reset(Second, First, relative);
+        ForSecond.Reset(First, Second, -relative);
     }
 
     private void AddPoints(Contact contact, bool firstIsFixtureA)
@@ -86,6 +114,9 @@ internal sealed class ContactPair
             ForSecond.AddPoint(point, -towardsFirst, impulse);
         }
     }
+
+    private static PhysicsMessages ListenersOf(Collider2D collider)
+        => collider.gameObject.PhysicsListeners | (collider.Attached?.gameObject.PhysicsListeners ?? PhysicsMessages.None);
 
     private static Vector2 VelocityOf(Collider2D collider) => collider.Attached?.VelocityBeforeStep ?? Vector2.Zero;
 }

@@ -152,14 +152,7 @@ internal sealed class ContactTracker
     private static PhysicsMessages AsSent(ContactPair pair, PhysicsMessages message)
         => pair.IsTrigger ? (PhysicsMessages)((int)message << 3) : message;
 
-    private static bool Listens(ContactPair pair, PhysicsMessages message)
-    {
-        var sent = AsSent(pair, message);
-        return ((ListenersOf(pair.First) | ListenersOf(pair.Second)) & sent) != 0;
-    }
-
-    private static PhysicsMessages ListenersOf(Collider2D collider)
-        => collider.gameObject.PhysicsListeners | (collider.Attached?.gameObject.PhysicsListeners ?? PhysicsMessages.None);
+    private static bool Listens(ContactPair pair, PhysicsMessages message) => (pair.Listeners & AsSent(pair, message)) != 0;
 
     private void Send(Collider2D receiver, PhysicsMessages message, Collision2D collision, Collider2D other)
     {

@@ -74,6 +74,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal World World { get; }
 
+    /// <summary>The solver settings each step uses, for stepping the same world bare beside it.</summary>
+    internal SolverIterations Iterations => iterations;
+
     internal ContactTracker Contacts { get; }
 
     internal PhysicsQueries Queries { get; }

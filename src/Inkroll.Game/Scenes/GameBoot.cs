@@ -39,12 +39,13 @@ public static class GameBoot
         runtime.GetModule<SortingLayerTable>().Define(SortingLayers);
         GameLayers.Register(runtime);
         runtime.Resources.Register(EffectTemplates.ObjectPoolName, EffectTemplates.BuildObjectPool());
-        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager(withClips: !runtime.GetModule<GameLaunch>().IsSilent));
         BallTemplates.Register(runtime.Resources);
         CollectibleTemplates.Register(runtime.Resources);
         BoostTemplates.Register(runtime.Resources);
         TutorialTemplates.Register(runtime.Resources);
         CourseMarkTemplates.Register(runtime.Resources);
         SkinTemplates.Register(runtime.Resources);
+        // Last, so samples read ahead on a worker have the longest time to arrive.
+        runtime.Resources.Register(SoundTemplates.SoundManagerName, SoundTemplates.BuildSoundManager(withClips: !runtime.GetModule<GameLaunch>().IsSilent));
     }
 }

@@ -64,6 +64,15 @@ public static class GameSounds
 
     private static readonly Lazy<float[]> mainTrack = GeneratedArt.Cached("GameSounds.mainTrack", MainTrackMix);
 
+    /// <summary>Reads (or makes) every sound's samples on a worker, so the boot that builds the sound manager next finds them ready.</summary>
+    public static Task ReadAhead() => Task.Run(() =>
+    {
+        foreach (var sound in Effects().Concat(Music()))
+        {
+            _ = sound.Mix.Value;
+        }
+    });
+
     /// <summary>Clip name, volume and mix of every effect.</summary>
     public static IEnumerable<SoundRecipe> Effects()
     {

@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Loop;
+using Inkroll.Engine.UI;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Replays;
@@ -37,6 +38,7 @@ public sealed class HeadlessSimulation : IDisposable
             LogSinks = log is null ? Array.Empty<ILogSink>() : new[] { log },
         });
         GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed, IsSilent = true });
+        runtime.GetModule<UIModule>().EventSystem.tracksHover = false;
         if (!runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.isActiveAndEnabled, 600, FrameSeconds))
         {
             throw new InvalidOperationException("The game did not reach its flow manager.");

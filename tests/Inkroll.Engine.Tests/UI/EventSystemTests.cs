@@ -45,6 +45,23 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void HoverTrackingOff_LightsNothingUnderThePointer_ButClicksStillLand()
+    {
+        using var scene = new UITestScene();
+        var clicks = 0;
+        var button = scene.AddButton(scene.Canvas.transform, "Button", new Vector2(200f, 100f), Vector2.Zero, () => clicks++);
+        EventSystem.current.tracksHover = false;
+
+        scene.Runtime.Input.SetMousePosition(Centre);
+        scene.Runtime.Frame(1d / 60d);
+        Assert.Null(EventSystem.current.hoveredSelectable);
+        Assert.False(button.isHoveredNow);
+
+        scene.Click(Centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Click_OnAButtonsObject_RaisesItsClick_AsThePointerWould()
     {
         using var scene = new UITestScene();

@@ -30,6 +30,9 @@ public sealed class DifficultyPlotTests : IDisposable
         Assert.Equal((1 + width * 3) * height, rows.Length);
         // The par band's markers are drawn in its blue; an empty picture would have none.
         Assert.Contains(Enumerable.Range(0, width * height), p => Pixel(rows, width, p) == (66, 133, 244));
+        // The title, the band names and the axis are written on it: the strip above the first band is not blank.
+        Assert.NotNull(PlotText.Load());
+        Assert.Contains(Enumerable.Range(0, width * 40), p => Pixel(rows, width, p) != (255, 255, 255));
     }
 
     private static (int Width, int Height, byte[] Rows) Decode(byte[] png)
