@@ -6,8 +6,8 @@ namespace Inkroll.Bench;
 /// <summary>
 /// Frames of a playing level with its UI in the real window, each window in a process of its own:
 /// <c>frame</c> holds the heaviest shipped level against an empty clear-and-present frame and reports the bytes
-/// the game allocates per frame; <c>frame80</c> holds an 80-segment course against a 5-segment one, both
-/// played from the start, so it shows what the length of a course costs.
+/// the game allocates per frame, in that level and on the main menu a fresh player sees; <c>frame80</c> holds an
+/// 80-segment course against a 5-segment one, both played from the start, so it shows what the length of a course costs.
 /// </summary>
 public static class WindowFrameBench
 {
@@ -26,9 +26,11 @@ public static class WindowFrameBench
         }
         var empty = Child("empty");
         var level = Child("level", HeaviestLevel.ToString(CultureInfo.InvariantCulture));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: level {HeaviestLevel} {level.Milliseconds:0.000}, empty frame {empty.Milliseconds:0.000}"));
+        var menu = Child("menu");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: level {HeaviestLevel} {level.Milliseconds:0.000}, main menu {menu.Milliseconds:0.000}, empty frame {empty.Milliseconds:0.000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ratio: {level.Milliseconds / empty.Milliseconds:0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame bytes: {level.Bytes:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame menu bytes: {menu.Bytes:0}"));
         return 0;
     }
 
@@ -46,10 +48,11 @@ public static class WindowFrameBench
         return 0;
     }
 
-    /// <summary>The measured process: "empty", "level N" or "course N"; prints the median frame and mean bytes.</summary>
+    /// <summary>The measured process: "empty", "menu", "level N" or "course N"; prints the median frame and mean bytes.</summary>
     public static int RunChild(string[] args)
     {
-        var times = new List<double>();
+        // Sized up front: a list growing inside the measured frames would count as the game's garbage.
+        var times = new List<double>(MeasuredFrames);
         long bytes = 0;
         if (args[0] == "empty")
         {
@@ -65,13 +68,17 @@ public static class WindowFrameBench
         }
         else
         {
-            var count = int.Parse(args[1], CultureInfo.InvariantCulture);
-            var options = args[0] == "level" ? GameProbe.Options(level: count) : GameProbe.Options(course: GameProbe.LongCourse(count));
+            var isMenu = args[0] == "menu";
+            var count = isMenu ? 0 : int.Parse(args[1], CultureInfo.InvariantCulture);
+            var options = isMenu ? GameProbe.Options() : args[0] == "level" ? GameProbe.Options(level: count) : GameProbe.Options(course: GameProbe.LongCourse(count));
             var warm = 0;
             var waited = 0;
+            var menuReady = false;
             var code = GameProbe.Run(options, (milliseconds, allocated) =>
             {
-                if (!GameProbe.RunStarted())
+                // The menu is looked for only until it is up: the search allocates, and would count as the game's.
+                menuReady = menuReady || (isMenu && GameProbe.MainPanelReady());
+                if (isMenu ? !menuReady : !GameProbe.RunStarted())
                 {
                     return ++waited < GameProbe.StartFrameLimit;
                 }

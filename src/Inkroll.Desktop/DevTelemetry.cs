@@ -30,7 +30,11 @@ internal sealed class DevTelemetry
 
     private int framesDrawn;
 
+    // Two tables taking turns and reused lists, so watching the buttons makes no garbage in a frame.
     private Dictionary<string, Inkroll.Engine.Mathematics.Rect> lastButtons = new();
+    private Dictionary<string, Inkroll.Engine.Mathematics.Rect> buttons = new();
+    private readonly List<Button> found = new();
+    private readonly StringBuilder line = new();
 
     public DevTelemetry(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -48,13 +52,13 @@ internal sealed class DevTelemetry
         {
             return;
         }
-        var line = new StringBuilder();
+        line.Clear();
         line.Append(CultureInfo.InvariantCulture, $"telemetry: fps {framesSinceReport / secondsSinceReport:0.0}");
         if (BallOnScreen() is { } ball)
         {
             line.Append(CultureInfo.InvariantCulture, $" ball {ball.X:0},{ball.Y:0} scroll {ball.Z:0}");
         }
-        Console.WriteLine(line.ToString());
+        Console.Out.WriteLine(line);
         framesSinceReport = 0;
         reportStart = System.Diagnostics.Stopwatch.GetTimestamp();
     }
@@ -74,11 +78,13 @@ internal sealed class DevTelemetry
 
     private void ReportButtons()
     {
-        var buttons = new Dictionary<string, Inkroll.Engine.Mathematics.Rect>();
+        buttons.Clear();
         var events = UIModule.Current.EventSystem;
-        foreach (var canvas in UIModule.Current.Canvases)
+        var canvases = UIModule.Current.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            foreach (var button in canvas.gameObject.GetComponentsInChildren<Button>())
+            canvases[c].gameObject.GetComponentsInChildren(false, found);
+            foreach (var button in found)
             {
                 if (!button.isActiveAndEnabled || !button.interactable || button.GetComponent<RectTransform>() is not { } rect)
                 {
@@ -97,19 +103,32 @@ internal sealed class DevTelemetry
         {
             return;
         }
-        lastButtons = buttons;
+        (lastButtons, buttons) = (buttons, lastButtons);
         var text = new StringBuilder("telemetry: buttons");
-        foreach (var (name, rect) in buttons)
+        foreach (var (name, rect) in lastButtons)
         {
             text.Append(CultureInfo.InvariantCulture, $" {name}={rect.x:0},{rect.y:0},{rect.width:0},{rect.height:0}");
         }
         Console.WriteLine(text.ToString());
     }
 
-    private static bool IsSameLayout(Dictionary<string, Inkroll.Engine.Mathematics.Rect> now, Dictionary<string, Inkroll.Engine.Mathematics.Rect> before) =>
-        now.Count == before.Count && now.All(entry => before.TryGetValue(entry.Key, out var old)
-            && MathF.Abs(old.x - entry.Value.x) < MovedPixels && MathF.Abs(old.y - entry.Value.y) < MovedPixels
-            && MathF.Abs(old.width - entry.Value.width) < MovedPixels && MathF.Abs(old.height - entry.Value.height) < MovedPixels);
+    private static bool IsSameLayout(Dictionary<string, Inkroll.Engine.Mathematics.Rect> now, Dictionary<string, Inkroll.Engine.Mathematics.Rect> before)
+    {
+        if (now.Count != before.Count)
+        {
+            return false;
+        }
+        foreach (var (name, rect) in now)
+        {
+            if (!before.TryGetValue(name, out var old)
+                || MathF.Abs(old.x - rect.x) >= MovedPixels || MathF.Abs(old.y - rect.y) >= MovedPixels
+                || MathF.Abs(old.width - rect.width) >= MovedPixels || MathF.Abs(old.height - rect.height) >= MovedPixels)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private static bool IsSelfOrBelow(SceneObject? hit, SceneObject button)
     {

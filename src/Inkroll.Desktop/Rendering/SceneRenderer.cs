@@ -13,7 +13,9 @@ namespace Inkroll.Desktop.Rendering;
 /// <summary>
 /// Draws the main camera's render list: meshes, lines, sprites and particles as vertex-coloured triangles
 /// through one <see cref="BasicEffect"/>, text through a <see cref="SpriteBatch"/>, each with its material's
-/// stencil state. Items are drawn one by one in the list's order, so sorting is exact across kinds.
+/// stencil state. Items are drawn in the list's order, so sorting is exact across kinds; neighbours in that
+/// order that share a texture, sampler and stencil state go out as one draw call, their vertices carried into
+/// world space here (triangles of one call are drawn in order, so the picture is the same).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,6 +30,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TriangleBatch batch = new();
     private readonly XnaTexture white;
     private readonly XnaTexture disc;
+
+    // What the triangles gathered in the batch are drawn with; a different state sends them first.
+    private XnaTexture? batchTexture;
+    private bool batchRepeats;
+    private DepthStencilState? batchStencil;
 
     /// <param name="textures">shared with the interface renderer, so a picture drawn in both is uploaded once.</param>
     public SceneRenderer(GraphicsDevice device, byte[] fontData, TextureCache textures)
@@ -55,7 +62,9 @@ internal sealed class SceneRenderer : IDisposable
         var center = camera.transform.position;
         var halfWidth = camera.HalfWidth;
         var halfHeight = camera.orthographicSize;
+        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         effect.View = Microsoft.Xna.Framework.Matrix.Identity;
+        batch.Clear();
         effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(center.X - halfWidth, center.X + halfWidth, center.Y - halfHeight, center.Y + halfHeight, -10000f, 10000f);
         foreach (var item in runtime.GetModule<RenderList>().Build(camera))
         {
@@ -74,10 +83,12 @@ internal sealed class SceneRenderer : IDisposable
                     DrawParticles(item, particles);
                     break;
                 case TextRenderer text:
+                    Flush();
                     DrawText(item, text, camera);
                     break;
             }
         }
+        Flush();
     }
 
     public void Dispose()
@@ -92,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(RenderItem item, MeshRenderer renderer)
     {
-        var mesh = renderer.GetComponent<MeshFilter>()?.sharedMesh;
+        var mesh = renderer.sharedMesh;
         if (mesh is null || mesh.triangles.Length == 0)
         {
             return;
@@ -102,21 +113,22 @@ internal sealed class SceneRenderer : IDisposable
         var isGradient = material?.shader == ShaderKind.VerticalGradient;
         var top = isGradient ? material!.GetColor(Material.TopProperty) : EngineColor.white;
         var bottom = isGradient ? material!.GetColor(Material.BottomProperty) : EngineColor.white;
-        batch.Clear();
+        var texture = material?.texture is { } engineTexture ? textures.Get(engineTexture) : white;
+        Join(item, texture, material?.texture?.repeat == true);
+        var world = item.LocalToWorld;
+        var first = batch.VertexCount;
         var vertices = mesh.vertices;
         for (var i = 0; i < vertices.Length; i++)
         {
             var uv = mesh.UvAt(i);
             var shade = isGradient ? EngineColor.Lerp(bottom, top, uv.Y) : EngineColor.white;
-            batch.AddVertex(vertices[i], mesh.ColorAt(i) * tint * shade, uv.X, uv.Y);
+            batch.AddVertex(Vector3.Transform(vertices[i], world), mesh.ColorAt(i) * tint * shade, uv.X, uv.Y);
         }
         var triangles = mesh.triangles;
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
-            batch.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
+            batch.AddTriangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
         }
-        var texture = material?.texture is { } engineTexture ? textures.Get(engineTexture) : white;
-        Submit(item, texture, material?.texture?.repeat == true);
     }
 
     private void DrawLine(RenderItem item, LineRenderer line)
@@ -127,17 +139,18 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var tint = Tint(item);
-        batch.Clear();
+        Join(item, white, false);
+        var world = item.LocalToWorld;
+        var first = batch.VertexCount;
         for (var i = 0; i < geometry.Vertices.Count; i++)
         {
-            batch.AddVertex(geometry.Vertices[i], geometry.Colors[i] * tint, 0f, 0f);
+            batch.AddVertex(Vector3.Transform(geometry.Vertices[i], world), geometry.Colors[i] * tint, 0f, 0f);
         }
         var indices = geometry.Indices;
         for (var i = 0; i < indices.Count; i += 3)
         {
-            batch.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
+            batch.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
         }
-        Submit(item, white);
     }
 
     private void DrawSprite(RenderItem item, SpriteRenderer renderer)
@@ -160,10 +173,9 @@ internal sealed class SceneRenderer : IDisposable
             (v0, v1) = (v1, v0);
         }
         var color = renderer.color * Tint(item);
-        batch.Clear();
+        Join(item, textures.Get(texture), false);
         var min = new Vector2(-sprite.pivot.X * size.X, -sprite.pivot.Y * size.Y);
-        batch.AddRectangle(min, min + size, 0f, color, u0, v0, u1, v1);
-        Submit(item, textures.Get(texture));
+        batch.AddQuad(item.LocalToWorld, min, min + size, 0f, color, u0, v0, u1, v1);
     }
 
     private void DrawParticles(RenderItem item, ParticleSystem system)
@@ -174,14 +186,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var tint = Tint(item);
-        batch.Clear();
+        Join(item, disc, false);
+        var world = item.LocalToWorld;
         foreach (var particle in particles)
         {
             var half = new Vector2(particle.size * 0.5f);
             var center = new Vector2(particle.position.X, particle.position.Y);
-            batch.AddRectangle(center - half, center + half, particle.position.Z, particle.color * tint, 0f, 0f, 1f, 1f);
+            batch.AddQuad(world, center - half, center + half, particle.position.Z, particle.color * tint, 0f, 0f, 1f, 1f);
         }
-        Submit(item, disc);
     }
 
     private void DrawText(RenderItem item, TextRenderer renderer, Camera camera)
@@ -214,15 +226,33 @@ internal sealed class SceneRenderer : IDisposable
 
     private static EngineColor Tint(RenderItem item) => item.Material?.color ?? EngineColor.white;
 
-    private void Submit(RenderItem item, XnaTexture texture, bool repeat = false)
+    /// <summary>Makes the batch take the item's triangles next, sending what it holds first when the item is drawn differently.</summary>
+    private void Join(RenderItem item, XnaTexture texture, bool repeat)
     {
+        var stencil = stencils.For(item.Material);
+        if (batch.VertexCount > 0 && (texture != batchTexture || repeat != batchRepeats || stencil != batchStencil))
+        {
+            Flush();
+        }
+        batchTexture = texture;
+        batchRepeats = repeat;
+        batchStencil = stencil;
+    }
+
+    private void Flush()
+    {
+        if (batch.VertexCount == 0 || batchTexture is null || batchStencil is null)
+        {
+            batch.Clear();
+            return;
+        }
         device.BlendState = BlendState.NonPremultiplied;
         device.RasterizerState = RasterizerState.CullNone;
-        device.DepthStencilState = stencils.For(item.Material);
-        device.SamplerStates[0] = repeat ? SamplerState.LinearWrap : SamplerState.LinearClamp;
-        effect.World = XnaConvert.Matrix(item.LocalToWorld);
-        effect.Texture = texture;
+        device.DepthStencilState = batchStencil;
+        device.SamplerStates[0] = batchRepeats ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+        effect.Texture = batchTexture;
         batch.Draw(device, effect);
+        batch.Clear();
     }
 
     /// <summary>A white disc with a soft rim: how particles look.</summary>

@@ -12,6 +12,9 @@ internal sealed class TextureCache
     private readonly GraphicsDevice device;
     private readonly ConditionalWeakTable<EngineTexture, Uploaded> uploads = new();
 
+    // One buffer for every upload: a picture seen for the first time in play makes no garbage.
+    private XnaColor[] staging = [];
+
     public TextureCache(GraphicsDevice device) => this.device = device;
 
     public XnaTexture Get(EngineTexture texture)
@@ -30,10 +33,14 @@ internal sealed class TextureCache
     }
 
     /// <summary>Engine rows count from the bottom, MonoGame's from the top, so rows are flipped on the way.</summary>
-    private static void Upload(EngineTexture texture, XnaTexture target)
+    private void Upload(EngineTexture texture, XnaTexture target)
     {
         var pixels = texture.GetPixels();
-        var data = new XnaColor[pixels.Length];
+        if (staging.Length < pixels.Length)
+        {
+            staging = new XnaColor[pixels.Length];
+        }
+        var data = staging;
         for (var y = 0; y < texture.height; y++)
         {
             var row = texture.height - 1 - y;
@@ -42,7 +49,7 @@ internal sealed class TextureCache
                 data[row * texture.width + x] = XnaConvert.Color(pixels[y * texture.width + x]);
             }
         }
-        target.SetData(data);
+        target.SetData(data, 0, pixels.Length);
     }
 
     private sealed class Uploaded

@@ -5,7 +5,7 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Inkroll.Desktop.Rendering;
 
-/// <summary>Reused vertex and index arrays for one draw call; they grow as needed and are never freed per frame.</summary>
+/// <summary>Reused vertex and index arrays for one draw call, in world space; they grow as needed and are never freed per frame.</summary>
 internal sealed class TriangleBatch
 {
     private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
@@ -43,13 +43,16 @@ internal sealed class TriangleBatch
         indices[indexCount++] = c;
     }
 
-    /// <summary>An axis-aligned rectangle at depth <paramref name="z"/>, its texture corners from (u0, v0) to (u1, v1).</summary>
-    public void AddRectangle(System.Numerics.Vector2 min, System.Numerics.Vector2 max, float z, EngineColor color, float u0, float v0, float u1, float v1)
+    /// <summary>
+    /// A rectangle, axis-aligned at depth <paramref name="z"/> before <paramref name="world"/> carries it into the
+    /// world, its texture corners from (u0, v0) to (u1, v1).
+    /// </summary>
+    public void AddQuad(System.Numerics.Matrix4x4 world, System.Numerics.Vector2 min, System.Numerics.Vector2 max, float z, EngineColor color, float u0, float v0, float u1, float v1)
     {
-        var first = AddVertex(new System.Numerics.Vector3(min.X, min.Y, z), color, u0, v0);
-        AddVertex(new System.Numerics.Vector3(max.X, min.Y, z), color, u1, v0);
-        AddVertex(new System.Numerics.Vector3(max.X, max.Y, z), color, u1, v1);
-        AddVertex(new System.Numerics.Vector3(min.X, max.Y, z), color, u0, v1);
+        var first = AddVertex(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(min.X, min.Y, z), world), color, u0, v0);
+        AddVertex(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(max.X, min.Y, z), world), color, u1, v0);
+        AddVertex(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(max.X, max.Y, z), world), color, u1, v1);
+        AddVertex(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(min.X, max.Y, z), world), color, u0, v1);
         AddTriangle(first, first + 1, first + 2);
         AddTriangle(first, first + 2, first + 3);
     }

@@ -9,7 +9,7 @@ namespace Inkroll.Desktop.Rendering;
 /// <summary>
 /// Draws the canvases' draw list over the world in window pixels: triangles with vertex colours through a
 /// basic effect, sprites through a textured one, text runs through a sprite batch, each text run cut to its clip
-/// rectangle by the scissor test.
+/// rectangle by the scissor test. Text runs that follow one another under the same clip share one sprite batch.
 /// </summary>
 internal sealed class UIRenderer : IDisposable
 {
@@ -27,6 +27,8 @@ internal sealed class UIRenderer : IDisposable
     private readonly UIDrawList list = new();
     private VertexPositionColor[] vertices = new VertexPositionColor[4096];
     private readonly VertexPositionColorTexture[] quad = new VertexPositionColorTexture[6];
+    private bool isTextOpen;
+    private Inkroll.Engine.Mathematics.Rect? openClip;
 
     public UIRenderer(GraphicsDevice device, UIFonts fonts, TextureCache textures)
     {
@@ -57,8 +59,10 @@ internal sealed class UIRenderer : IDisposable
             if (command.text is { } text)
             {
                 DrawText(text, height);
+                continue;
             }
-            else if (command.texture is { } texture)
+            EndText();
+            if (command.texture is { } texture)
             {
                 DrawSprite(command.firstVertex, texture);
             }
@@ -67,6 +71,7 @@ internal sealed class UIRenderer : IDisposable
                 DrawTriangles(command.firstVertex, command.vertexCount);
             }
         }
+        EndText();
     }
 
     public void Dispose()
@@ -124,17 +129,36 @@ internal sealed class UIRenderer : IDisposable
 
     private void DrawText(UITextItem item, int height)
     {
-        var rasterizer = Unclipped;
-        if (item.clip is { } clip)
+        if (!isTextOpen || openClip != item.clip)
         {
-            device.ScissorRectangle = new XnaRectangle((int)MathF.Floor(clip.xMin), (int)MathF.Floor(height - clip.yMax), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
-            rasterizer = Clipped;
+            EndText();
+            BeginText(item.clip, height);
         }
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
         var font = fonts.Get(item.fontSize, item.bold);
         // Labels are mostly capitals and digits, which have no descenders: nudging them down centres them visually.
         var position = new XnaVector2(item.topLeft.X, height - item.topLeft.Y + item.fontSize * CapitalsNudge);
         font.DrawText(spriteBatch, item.text, position, XnaConvert.Premultiplied(item.color));
-        spriteBatch.End();
+    }
+
+    private void BeginText(Inkroll.Engine.Mathematics.Rect? clip, int height)
+    {
+        var rasterizer = Unclipped;
+        if (clip is { } rect)
+        {
+            device.ScissorRectangle = new XnaRectangle((int)MathF.Floor(rect.xMin), (int)MathF.Floor(height - rect.yMax), (int)MathF.Ceiling(rect.width), (int)MathF.Ceiling(rect.height));
+            rasterizer = Clipped;
+        }
+        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
+        isTextOpen = true;
+        openClip = clip;
+    }
+
+    private void EndText()
+    {
+        if (isTextOpen)
+        {
+            spriteBatch.End();
+            isTextOpen = false;
+        }
     }
 }

@@ -19,6 +19,9 @@ public sealed class CameraBrain : Behaviour
     public bool ignoreTimeScale;
 
     private static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    /// <summary>The cameras to update, copied first because an update may enable or disable one; reused every frame.</summary>
+    private readonly List<VirtualCamera> updating = new();
     private Coroutine? driver;
     private VirtualCamera? liveCamera;
     private CameraBlend? blend;
@@ -51,10 +54,13 @@ public sealed class CameraBrain : Behaviour
         var camera = GetComponent<Camera>();
         var aspect = camera?.aspect ?? 1f;
         var registry = EngineRuntime.Current.GetModule<VirtualCameraRegistry>();
-        foreach (var virtualCamera in registry.Enabled.ToArray())
+        updating.Clear();
+        updating.AddRange(registry.Enabled);
+        foreach (var virtualCamera in updating)
         {
             virtualCamera.UpdateState(aspect, deltaTime);
         }
+        updating.Clear();
         var live = registry.Live;
         if (live != liveCamera)
         {

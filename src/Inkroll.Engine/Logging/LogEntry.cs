@@ -1,4 +1,4 @@
 namespace Inkroll.Engine.Logging;
 
 /// <summary>One logged line; <see cref="Context"/> names the object it concerns, when any.</summary>
-public sealed record LogEntry(LogLevel Level, string Message, string? Context);
+public readonly record struct LogEntry(LogLevel Level, string Message, string? Context);

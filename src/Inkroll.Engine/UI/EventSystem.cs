@@ -88,13 +88,17 @@ public sealed class EventSystem
         var position = EngineRuntime.Current.Input.MousePosition;
         pointer.delta = position - pointer.position;
         pointer.position = position;
+        // One hit test serves the hover, the press and the release: they all ask about the same pixel this frame.
+        // Without hover tracking (the in-process simulation) only a button edge needs it.
+        var needsHit = tracksHover || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0);
+        var hit = needsHit ? RaycastTop(position) : null;
         if (tracksHover)
         {
-            Hover(position);
+            Hover(hit);
         }
         if (Input.GetMouseButtonDown(0))
         {
-            Press(position);
+            Press(hit, position);
         }
         if (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))
         {
@@ -102,15 +106,15 @@ public sealed class EventSystem
         }
         if (Input.GetMouseButtonUp(0))
         {
-            Release(position);
+            Release(hit);
         }
     }
 
     /// <summary>Only the control under the pointer is highlighted; a touch screen would never hover, a mouse does.</summary>
-    private void Hover(Vector2 position)
+    private void Hover(SceneObject? hit)
     {
-        var target = FindHandler<Selectable>(RaycastTop(position));
-        var now = target is null ? null : Handlers<Selectable>(target).FirstOrDefault();
+        var target = FindHandler<Selectable>(hit);
+        var now = target is null ? null : FirstHandler<Selectable>(target);
         if (ReferenceEquals(now, hovered))
         {
             return;
@@ -123,9 +127,8 @@ public sealed class EventSystem
         hovered?.SetHovered(true);
     }
 
-    private void Press(Vector2 position)
+    private void Press(SceneObject? hit, Vector2 position)
     {
-        var hit = RaycastTop(position);
         pointer.pressPosition = position;
         pointer.dragging = false;
         pressTarget = FindHandler<IPointerDownHandler>(hit) ?? FindHandler<IPointerClickHandler>(hit);
@@ -151,14 +154,14 @@ public sealed class EventSystem
         }
     }
 
-    private void Release(Vector2 position)
+    private void Release(SceneObject? hit)
     {
         Send<IPointerUpHandler>(pressTarget, h => h.OnPointerUp(pointer));
         if (pointer.dragging)
         {
             Send<IDragHandler>(dragTarget, h => h.OnEndDrag(pointer));
         }
-        else if (pressTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(RaycastTop(position)), pressTarget))
+        else if (pressTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(hit), pressTarget))
         {
             Send<IPointerClickHandler>(pressTarget, h => h.OnPointerClick(pointer));
         }
@@ -173,7 +176,7 @@ public sealed class EventSystem
     {
         for (var node = hit?.transform; node is not null; node = node.parent)
         {
-            if (Handlers<T>(node.gameObject).Any())
+            if (FirstHandler<T>(node.gameObject) is not null)
             {
                 return node.gameObject;
             }
@@ -181,8 +184,24 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>The first enabled component of <paramref name="target"/> handling <typeparamref name="T"/>; a plain walk, as it runs every frame.</summary>
+    private static T? FirstHandler<T>(SceneObject target) where T : class
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (IsHandling(components[i]) && components[i] is T handler)
+            {
+                return handler;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsHandling(Component component) => component.IsAlive && component is not Behaviour { isActiveAndEnabled: false };
+
     private static IEnumerable<T> Handlers<T>(SceneObject target) where T : class
-        => target.Components.Where(c => c.IsAlive && c is not Behaviour { isActiveAndEnabled: false }).OfType<T>();
+        => target.Components.Where(IsHandling).OfType<T>();
 
     private static void Send<T>(SceneObject? target, Action<T> call) where T : class
     {

@@ -46,7 +46,7 @@ public sealed class Text : Graphic
         var blockHeight = MeasureBlock(lines, scale, context.Measurer);
         if (shrinkToFit && pixelRect.width > 0f && pixelRect.height > 0f)
         {
-            var widest = measured.Max(m => m.X);
+            var widest = WidestLine();
             var fit = Math.Min(pixelRect.width / Math.Max(widest, 0.001f), pixelRect.height / Math.Max(blockHeight, 0.001f));
             if (fit < 1f)
             {
@@ -92,6 +92,16 @@ public sealed class Text : Graphic
             blockHeight += size.Y * LineSpacing;
         }
         return blockHeight - measured[^1].Y * (LineSpacing - 1f);
+    }
+
+    private float WidestLine()
+    {
+        var widest = float.MinValue;
+        foreach (var size in measured)
+        {
+            widest = Math.Max(widest, size.X);
+        }
+        return widest;
     }
 
     /// <summary>Labels rarely change, so the parse is kept until the text does.</summary>

@@ -54,7 +54,11 @@ public sealed class TutorialHint : Behaviour
     private float viewShiftY;
 
     [NonSerialized]
-    private List<(Transform Part, Vector3 Home)>? parts;
+    private List<(Transform Part, Vector3 Home, bool IsPrompt)>? parts;
+
+    /// <summary>Each prompt's measured half width and the text it was measured for: prompts change only with the language.</summary>
+    [NonSerialized]
+    private (string? Text, float Size, ITextMeasurer? Measurer, float HalfWidth)[] promptWidths = [];
 
     /// <summary>The line picture's centre line at <paramref name="u"/> (0 left end, 1 right end): a dip for the curved picture, straight for the flat one.</summary>
     public static Vector2 LinePoint(float u, bool curved)
@@ -71,7 +75,8 @@ public sealed class TutorialHint : Behaviour
         sprites = GetComponentsInChildren<SpriteRenderer>().Select(r => (r, r.color.a)).ToList();
         texts = GetComponentsInChildren<TextRenderer>().Select(r => (r, r.color.a)).ToList();
         parts = texts.Select(t => t.Renderer.transform).Append(swap?._line?.transform).OfType<Transform>()
-            .Select(t => (t, t.localPosition)).ToList();
+            .Select(t => (t, t.localPosition, t.gameObject.GetComponent<TextRenderer>() is not null)).ToList();
+        promptWidths = new (string?, float, ITextMeasurer?, float)[texts.Count];
         Apply(0f);
     }
 
@@ -107,9 +112,9 @@ public sealed class TutorialHint : Behaviour
         var usableTop = centre.Y + size - InRunBarShare * 2f * size;
         viewShiftY = Math.Min(0f, usableTop - (transform.position.Y + HandReach));
         var dx = 0f;
-        foreach (var (renderer, _) in texts ?? new())
+        for (var i = 0; texts is not null && i < texts.Count; i++)
         {
-            var half = EngineRuntime.Current.GetModule<UIModule>().TextMeasurer.Measure(renderer.text, renderer.characterSize, false).X * 0.5f + ViewMargin;
+            var half = PromptHalfWidth(i, texts[i].Renderer);
             var x = transform.position.X;
             var left = centre.X - halfWidth + half;
             var right = centre.X + halfWidth - half;
@@ -118,19 +123,34 @@ public sealed class TutorialHint : Behaviour
         promptShift = new Vector2(dx, viewShiftY);
     }
 
+    private float PromptHalfWidth(int index, TextRenderer renderer)
+    {
+        var measurer = EngineRuntime.Current.GetModule<UIModule>().TextMeasurer;
+        var (text, size, measuredBy, half) = promptWidths[index];
+        if (!ReferenceEquals(text, renderer.text) || size != renderer.characterSize || measuredBy != measurer)
+        {
+            half = measurer.Measure(renderer.text, renderer.characterSize, false).X * 0.5f + ViewMargin;
+            promptWidths[index] = (renderer.text, renderer.characterSize, measurer, half);
+        }
+        return half;
+    }
+
     private void Apply(float u)
     {
         hand?.localPosition = new Vector3(LinePoint(u, swap?.isCurved ?? false) + new Vector2(0f, viewShiftY), 0f);
-        foreach (var (part, home) in parts ?? new())
+        if (parts is null || sprites is null || texts is null)
         {
-            var isPrompt = part.gameObject.GetComponent<TextRenderer>() is not null;
+            return;
+        }
+        foreach (var (part, home, isPrompt) in parts)
+        {
             part.localPosition = home + new Vector3(isPrompt ? promptShift.X : 0f, viewShiftY, 0f);
         }
-        foreach (var (renderer, alpha) in sprites ?? new())
+        foreach (var (renderer, alpha) in sprites)
         {
             renderer.color = renderer.color.WithAlpha(alpha * visibility);
         }
-        foreach (var (renderer, alpha) in texts ?? new())
+        foreach (var (renderer, alpha) in texts)
         {
             renderer.color = renderer.color.WithAlpha(alpha * visibility);
         }

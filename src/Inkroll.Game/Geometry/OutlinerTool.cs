@@ -13,6 +13,13 @@ public static class OutlinerTool
 {
     private const float NormaliseEpsilon = 0.00001f;
 
+    /// <summary>Reused between calls so redrawing a band each frame makes no garbage; one per thread, as tests build meshes in parallel.</summary>
+    [ThreadStatic]
+    private static List<Vector3>? scratchVertices;
+
+    [ThreadStatic]
+    private static List<int>? scratchTriangles;
+
     /// <summary>The mitred band, every vertex in <paramref name="color"/>.</summary>
     public static Mesh GetOutlineMesh(IReadOnlyList<Vector2> shape, float thickness, Mesh mesh, Color color, bool addUvs, bool closeEnd)
     {
@@ -89,8 +96,10 @@ public static class OutlinerTool
     /// </summary>
     public static Mesh NewOulineMeshAlgo(IReadOnlyList<Vector2> shape, float thickness, Mesh mesh, Color color)
     {
-        var vertices = new List<Vector3>(2 * shape.Count + 8);
-        var triangles = new List<int>(6 * shape.Count + 24);
+        var vertices = scratchVertices ??= new List<Vector3>();
+        var triangles = scratchTriangles ??= new List<int>();
+        vertices.Clear();
+        triangles.Clear();
         var half = thickness * 0.5f;
         for (var i = 0; i < shape.Count; i++)
         {
@@ -115,10 +124,21 @@ public static class OutlinerTool
                 AddQuad(point + offset, point - offset, vertices, triangles, isLast);
             }
         }
-        mesh.Clear();
-        mesh.vertices = vertices.ToArray();
-        mesh.triangles = triangles.ToArray();
-        AddColor(mesh, color);
+        // A band redrawn every frame (a wobbling jelly) keeps its corner count, so its arrays are refilled in place.
+        if (mesh.vertexCount == vertices.Count && mesh.triangles.Length == triangles.Count && mesh.colors.Length == vertices.Count)
+        {
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices).CopyTo(mesh.vertices);
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles).CopyTo(mesh.triangles);
+            Array.Fill(mesh.colors, color);
+            mesh.MarkModified();
+        }
+        else
+        {
+            mesh.Clear();
+            mesh.vertices = vertices.ToArray();
+            mesh.triangles = triangles.ToArray();
+            AddColor(mesh, color);
+        }
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -171,7 +171,8 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
             return false;
         }
         var result = bannerService.Show();
-        Debug.Log("ZelkWrapper ShowBanner result=" + (result ? "True" : "False"));
+        // Whole lines rather than a joined one: the banner is shown again every second, so this must make no garbage.
+        Debug.Log(result ? "ZelkWrapper ShowBanner result=True" : "ZelkWrapper ShowBanner result=False");
         return result;
     }
 
@@ -217,9 +218,10 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
 
     private IEnumerator BannerReactivator()
     {
+        var second = new WaitForSeconds(1f);
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return second;
             ShowBanner();
         }
     }

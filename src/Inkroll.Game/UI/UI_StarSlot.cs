@@ -29,6 +29,9 @@ public sealed class UI_StarSlot : Behaviour
     [NonSerialized]
     private bool celebrated;
 
+    [NonSerialized]
+    private UIAnimator? animator;
+
     protected override void OnEnable()
     {
         shownFor = 0f;
@@ -42,7 +45,7 @@ public sealed class UI_StarSlot : Behaviour
             return;
         }
         shownFor += Time.unscaledDeltaTime;
-        var animator = GetComponent<UIAnimator>();
+        animator ??= GetComponent<UIAnimator>();
         var earned = animator?.GetBool(UI_GameOver.StarEarnedParameter) == true;
         var t = Math.Clamp((shownFor - delay) / PopSeconds, 0f, 1f);
         if (earned && t > 0f && !celebrated)

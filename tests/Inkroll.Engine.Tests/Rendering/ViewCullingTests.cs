@@ -115,4 +115,29 @@ public sealed class ViewCullingTests
         Assert.True(Listed(camera, text));
         Assert.True(Listed(camera, emptyRenderer));
     }
+
+    [Fact]
+    public void MeshFilterAddedOrReplacedAfterTheFirstCull_IsTheOneCulledBy()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var sceneObject = new SceneObject("Late");
+        var renderer = sceneObject.AddComponent<MeshRenderer>();
+        Assert.True(Listed(camera, renderer));
+
+        var far = sceneObject.AddComponent<MeshFilter>();
+        far.mesh = Quad(new Vector2(500f, 0f));
+        Assert.False(Listed(camera, renderer));
+
+        EngineObject.DestroyImmediate(far);
+        sceneObject.AddComponent<MeshFilter>().mesh = Quad(Vector2.Zero);
+        Assert.True(Listed(camera, renderer));
+        Assert.Equal(4, renderer.sharedMesh?.vertexCount);
+    }
+
+    private static Mesh Quad(Vector2 at) => new()
+    {
+        vertices = new[] { new Vector3(at.X - 0.5f, at.Y - 0.5f, 0f), new Vector3(at.X + 0.5f, at.Y - 0.5f, 0f), new Vector3(at.X + 0.5f, at.Y + 0.5f, 0f), new Vector3(at.X - 0.5f, at.Y + 0.5f, 0f) },
+        triangles = new[] { 0, 1, 2, 0, 2, 3 },
+    };
 }

@@ -32,6 +32,11 @@ public sealed class TutorialHintTests : IDisposable
         var hint = EngineObject.Instantiate(Resources.Load<SceneObject>(TutorialTemplates.Step1Name)!, new Vector3(x, y, 0f), Quaternion.Identity);
         hint.GetComponent<Animator>()!.SetBool(TutorialHint.ShowParameter, true);
         test.Runtime.RunFrames(10);
+        return Placed(hint);
+    }
+
+    private (float HandTop, float PromptLeft, float PromptRight) Placed(SceneObject hint)
+    {
         var hand = hint.transform.Find("Hand")!;
         var prompt = hint.GetComponentInChildren<TextRenderer>()!;
         var half = test.Runtime.GetModule<UIModule>().TextMeasurer.Measure(prompt.text, prompt.characterSize, false).X / 2f;
@@ -59,5 +64,22 @@ public sealed class TutorialHintTests : IDisposable
         var (handTop, promptLeft, promptRight) = ShowAt(0f, 0f);
         Assert.Equal(0f, (promptLeft + promptRight) / 2f, 3);
         Assert.InRange(handTop, 2f, 4f);
+    }
+
+    [Fact]
+    public void PromptChangedWhileShowing_AtTheWindowsEdge_IsFittedToItsNewWidth()
+    {
+        ShowAt(-30f, 0f);
+        var hint = EngineObject.FindObjectOfType<TutorialHint>()!.gameObject;
+        var prompt = hint.GetComponentInChildren<TextRenderer>()!;
+        var before = Placed(hint);
+
+        // Another language's prompt, much longer than the shipped English one.
+        prompt.text = prompt.text + " " + prompt.text;
+        test.Runtime.RunFrames(2);
+        var after = Placed(hint);
+
+        Assert.True(after.PromptRight - after.PromptLeft > before.PromptRight - before.PromptLeft + 1f);
+        Assert.True(after.PromptLeft >= -32f, $"the longer prompt starts at {after.PromptLeft}");
     }
 }

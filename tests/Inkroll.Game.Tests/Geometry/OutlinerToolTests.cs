@@ -73,6 +73,32 @@ public sealed class OutlinerToolTests
         Assert.Equal(0f, mesh.vertices[2].X, 4);
     }
 
+    [Fact]
+    public void NewOulineMeshAlgo_RedrawnIntoItsMesh_MatchesAFreshBandWhetherTheCornersStayOrChange()
+    {
+        var moved = Square.Select(p => p * 1.5f + new Vector2(0.3f, -0.2f)).ToArray();
+        var half = MathF.Tan(15f * Mathf.Deg2Rad) * 4f;
+        var thin = new Vector2[] { new(0, 4), new(half, 0), new(-half, 0) };
+        var mesh = OutlinerTool.NewOulineMeshAlgo(Square, 0.2f, new Mesh(), Color.blue);
+        var vertices = mesh.vertices;
+
+        // Same corner count: refilled in place (a wobbling band makes no garbage), with the moved shape's geometry and the new colour.
+        OutlinerTool.NewOulineMeshAlgo(moved, 0.2f, mesh, Color.red);
+        var fresh = OutlinerTool.NewOulineMeshAlgo(moved, 0.2f, new Mesh(), Color.red);
+        Assert.Same(vertices, mesh.vertices);
+        Assert.Equal(fresh.vertices, mesh.vertices);
+        Assert.Equal(fresh.triangles, mesh.triangles);
+        Assert.Equal(fresh.colors, mesh.colors);
+        Assert.Equal(fresh.bounds, mesh.bounds);
+
+        // Another corner count: the band is built anew at its own size.
+        OutlinerTool.NewOulineMeshAlgo(thin, 0.2f, mesh, Color.blue);
+        var freshThin = OutlinerTool.NewOulineMeshAlgo(thin, 0.2f, new Mesh(), Color.blue);
+        Assert.Equal(freshThin.vertices, mesh.vertices);
+        Assert.Equal(freshThin.triangles, mesh.triangles);
+        Assert.Equal(freshThin.colors, mesh.colors);
+    }
+
     [Theory]
     [InlineData(3.7f, 3)]
     [InlineData(0.4f, 1)]

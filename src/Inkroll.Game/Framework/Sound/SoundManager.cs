@@ -92,14 +92,16 @@ public sealed class SoundManager : SingletonLoad<SoundManager>
 
     private static AudioData Find(List<AudioData> list, string clipName, string warning)
     {
-        var wanted = clipName.ToLowerInvariant();
-        var found = list.Find(d => d.clipName.ToLowerInvariant() == wanted);
-        if (found is null)
+        // A plain walk with a case-blind compare: every sound played looks its clip up, so this makes no garbage.
+        foreach (var data in list)
         {
-            Debug.LogWarning(warning + clipName);
-            return new AudioData();
+            if (string.Equals(data.clipName, clipName, StringComparison.OrdinalIgnoreCase))
+            {
+                return data;
+            }
         }
-        return found;
+        Debug.LogWarning(warning + clipName);
+        return new AudioData();
     }
 
     private AudioSourceCtrl? Play(string clipName, Vector3 pos, float volume, float pitch, bool loop)
@@ -121,7 +123,7 @@ public sealed class SoundManager : SingletonLoad<SoundManager>
     private AudioSourceCtrl TakeFreeSource()
     {
         var pool = audioSources;
-        Debug.Log(string.Format("### audioSources {0}", pool is not null));
+        Debug.Log(pool is not null ? "### audioSources True" : "### audioSources False");
         return pool?.Find(s => s.IsFree) ?? AddSource();
     }
 
