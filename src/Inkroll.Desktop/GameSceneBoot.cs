@@ -1,5 +1,6 @@
 using Inkroll.Desktop.Platform;
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Level;
 using Inkroll.Game.Publisher.Ads;
@@ -33,9 +34,12 @@ public sealed class GameSceneBoot : IGameBoot
         {
             runtime.UrlOpener = SystemBrowser.Open;
             AdOverlayView.Attach();
-            // A windowed boot runs while the window opens, which takes longer: the course content is read now
-            // instead of on the frame the loader selects it.
-            LevelAssets.ReadAhead(ZELKLoader.Funnel);
         }
     }
+
+    /// <summary>The course content the loader's funnel step would read, read instead while the window opens.</summary>
+    public IEnumerable<string> ReadAhead(EngineRuntime runtime) => LevelAssets.ReadAhead(ZELKLoader.Funnel);
+
+    /// <summary>The loader waits for the publishing layer's ready report: a time-only wait that may pass while the window opens.</summary>
+    public bool MayRunAhead(EngineRuntime runtime) => EngineObject.FindObjectOfType<ZELKLoader>() is { isZELKReady: false };
 }

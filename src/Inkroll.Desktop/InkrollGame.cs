@@ -19,11 +19,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     public const int DefaultHeight = 720;
 
     /// <summary>Longer pauses (a dragged window, a breakpoint) count as one slow frame, not a jump.</summary>
-    private const double MaxFrameSeconds = 0.25;
+    public const double MaxFrameSeconds = 0.25;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
-    private readonly Task<EngineRuntime> session;
+    private readonly WindowBoot session;
     private readonly byte[] fontData;
     private readonly Task<UIFonts> fontsLoading;
     private UIFonts? uiFonts;
@@ -44,7 +44,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     /// <param name="session">the runtime, booting meanwhile; initialising the game waits for it.</param>
     /// <param name="fonts">the interface fonts, loading meanwhile from <paramref name="fontData"/> and its bold face.</param>
-    public InkrollGame(LaunchOptions options, Task<EngineRuntime> session, Task<UIFonts> fonts, byte[] fontData)
+    public InkrollGame(LaunchOptions options, WindowBoot session, Task<UIFonts> fonts, byte[] fontData)
     {
         this.options = options;
         this.session = session;
@@ -81,8 +81,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         uiFonts = fontsLoading.GetAwaiter().GetResult();
         base.Initialize();
-        runtime = session.GetAwaiter().GetResult();
-        runtime.MakeCurrent();
+        runtime = session.Join();
         runtime.GetModule<UIModule>().TextMeasurer = uiFonts;
         audio = MonoGameAudioBackend.CreateOrSilent();
         runtime.GetModule<AudioOutput>().Backend = audio;
@@ -96,7 +95,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         Deactivated += (_, _) => SetFocus(false);
         WindowIcon.Apply(Window.Handle);
         WindowMinimumSize.Apply(Window.Handle);
-        pointerEvents = PointerEventQueue.TryInstall();
+        pointerEvents = PointerEventQueue.Install();
         telemetry = options.IsDevelopment ? new DevTelemetry(runtime) : null;
     }
 
@@ -114,7 +113,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         // A screenshot shows the same picture wherever the real pointer happens to rest (no button lit by it).
         if (!IsCapturing)
         {
-            InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+            pointerEvents?.WriteFrame(engine.Input, Mouse.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+            KeyMap.Write(engine.Input, Keyboard.GetState());
         }
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);

@@ -11,7 +11,7 @@ public static class WindowedHost
         CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
         // The engine and the loader scene need no window: they come up on another core while the fonts are
         // looked up and SDL and OpenGL open the window.
-        var session = Task.Run(() => GameSession.Start(options, boot));
+        var session = new WindowBoot(options, boot);
         var fontPath = FontLocator.Find();
         if (fontPath is null)
         {

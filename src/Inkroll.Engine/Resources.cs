@@ -10,5 +10,7 @@ public static class Resources
 
     public static T[] LoadAll<T>(string folder) where T : class => EngineRuntime.Current.Resources.LoadAll<T>(folder);
 
+    public static IEnumerable<string> LoadEach<T>(string folder) where T : class => EngineRuntime.Current.Resources.LoadEach<T>(folder);
+
     public static void UnloadUnusedAssets() => EngineRuntime.Current.Resources.UnloadUnusedAssets();
 }

@@ -112,6 +112,16 @@ public sealed class ResourceStore
         return results.ToArray();
     }
 
+    /// <summary>Like <see cref="LoadAll{T}"/>, one resource a step: enumerating loads the next and yields its name, so the work can fill spare moments.</summary>
+    public IEnumerable<string> LoadEach<T>(string folder) where T : class
+    {
+        foreach (var name in NamesIn(folder))
+        {
+            TryLoad(name, typeof(T));
+            yield return name;
+        }
+    }
+
     /// <summary>The names of every resource of any kind directly or deeper inside <paramref name="folder"/>, ordered, without loading one.</summary>
     public IReadOnlyCollection<string> NamesIn(string folder)
     {

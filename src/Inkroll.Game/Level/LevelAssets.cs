@@ -108,11 +108,21 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
         }
     }
 
-    /// <summary>Reads the star patterns and the content of <paramref name="funnel"/> into the resource store ahead of their first use; selects nothing.</summary>
-    public static void ReadAhead(string funnel)
+    /// <summary>Reads the star patterns and the content of <paramref name="funnel"/> into the resource store ahead of their first use, one resource a step; selects nothing.</summary>
+    public static IEnumerable<string> ReadAhead(string funnel)
     {
-        Resources.LoadAll<StarPattern>(StarPatternsFolder);
-        Resources.Load<LevelAssetsContainer>(ContainerPrefix + funnel)?.ReadAhead();
+        foreach (var name in Resources.LoadEach<StarPattern>(StarPatternsFolder))
+        {
+            yield return name;
+        }
+        if (Resources.Load<LevelAssetsContainer>(ContainerPrefix + funnel) is not { } container)
+        {
+            yield break;
+        }
+        foreach (var name in container.ReadAhead())
+        {
+            yield return name;
+        }
     }
 
     /// <summary>Makes <paramref name="funnel"/> the active funnel and loads its container; nitro stays off.</summary>

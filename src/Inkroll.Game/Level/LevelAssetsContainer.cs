@@ -44,14 +44,11 @@ public sealed class LevelAssetsContainer : AssetObject
     }
 
     /// <summary>
-    /// Reads every segment and setup of the funnel into the resource store and builds no list: the first use then
-    /// finds them read. A start does this on a spare core before the loader selects the funnel.
+    /// Reads the funnel's segments and setups into the resource store, one a step, and builds no list: the first
+    /// use then finds them read. A start does this on a spare core before the loader selects the funnel.
     /// </summary>
-    public void ReadAhead()
-    {
-        Resources.LoadAll<LevelSegment>("LevelSegments" + Group);
-        Resources.LoadAll<LevelSequenceSetup>("LevelSequenceSetups" + Group);
-    }
+    public IEnumerable<string> ReadAhead()
+        => Resources.LoadEach<LevelSegment>("LevelSegments" + Group).Concat(Resources.LoadEach<LevelSequenceSetup>("LevelSequenceSetups" + Group));
 
     /// <summary>Rebuilds the lists the first time only.</summary>
     public void Init()
