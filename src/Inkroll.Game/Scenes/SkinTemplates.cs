@@ -32,7 +32,9 @@ public static class SkinTemplates
         foreach (var path in resources.NamesIn(LooksFolder))
         {
             var name = path[(path.LastIndexOf('/') + 1)..];
-            SkinLook Look() => resources.Load<SkinLook>(path) ?? new SkinLook();
+            // Read once for the four resources: a damaged look is logged once and drawn as the plain look.
+            var look = new Lazy<SkinLook>(() => resources.Load<SkinLook>(path) ?? new SkinLook());
+            SkinLook Look() => look.Value;
             resources.Register(Folder + name, () => CreateSkin(name, Look()));
             resources.Register(Folder + name + "Small", () => Portrait(name + "Small", Look(), SmallPixels));
             resources.Register(Folder + name + "Large", () => Portrait(name + "Large", Look(), LargePixels));
