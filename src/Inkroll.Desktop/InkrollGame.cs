@@ -95,7 +95,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         Deactivated += (_, _) => SetFocus(false);
         WindowIcon.Apply(Window.Handle);
         WindowMinimumSize.Apply(Window.Handle);
-        pointerEvents = PointerEventQueue.TryInstall();
+        pointerEvents = PointerEventQueue.Install();
         telemetry = options.IsDevelopment ? new DevTelemetry(runtime) : null;
     }
 
@@ -113,7 +113,8 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         // A screenshot shows the same picture wherever the real pointer happens to rest (no button lit by it).
         if (!IsCapturing)
         {
-            InputBridge.Write(engine.Input, pointerEvents, Mouse.GetState(), Keyboard.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+            pointerEvents?.WriteFrame(engine.Input, Mouse.GetState(), GraphicsDevice.PresentationParameters.BackBufferHeight);
+            KeyMap.Write(engine.Input, Keyboard.GetState());
         }
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         engine.Frame(seconds);

@@ -30,7 +30,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
         {
             var folder = Path.Combine(root, i.ToString(CultureInfo.InvariantCulture));
             var content = Path.Combine(folder, "content");
-            CopyFolder(TestRuntime.ShippedContent, content);
+            Folders.Copy(TestRuntime.ShippedContent, content);
             var description = ContentDamage.Apply(content, random);
             return (Index: i, Folder: folder, Content: content, Level: random.Next(0, 20), Description: description);
         }).ToList();
@@ -70,17 +70,4 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
     }
 
     private static string Tail(string log) => log.Length > 1500 ? log[^1500..] : log;
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        }
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
-    }
 }

@@ -12,6 +12,15 @@ internal static class KeyMap
 
     public static bool TryGetCode(Keys key, out KeyCode code) => Codes.TryGetValue(key, out code);
 
+    /// <summary>Copies every mapped key of the polled <paramref name="keyboard"/> into the engine's input.</summary>
+    public static void Write(InputState input, KeyboardState keyboard)
+    {
+        foreach (var (code, key) in Pairs)
+        {
+            input.SetKey(code, keyboard.IsKeyDown(key));
+        }
+    }
+
     private static (KeyCode, Keys)[] Build()
     {
         var pairs = new List<(KeyCode, Keys)>

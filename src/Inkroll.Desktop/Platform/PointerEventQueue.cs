@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Inkroll.Engine.Inputs;
+using Microsoft.Xna.Framework.Input;
 
 namespace Inkroll.Desktop.Platform;
 
@@ -11,7 +12,8 @@ namespace Inkroll.Desktop.Platform;
 /// engine in order. Polling the mouse once a frame loses a click whose press and release both fall inside
 /// one frame (a quick tap, xdotool's click), so the buttons come from here instead: each frame takes the
 /// moves up to and including the next button edge, which puts a press and its release in frames of their own
-/// and lets the engine see the press where it happened.
+/// and lets the engine see the press where it happened. Where SDL's events cannot be watched it reads the
+/// polled mouse instead.
 /// </summary>
 internal sealed unsafe class PointerEventQueue : IDisposable
 {
@@ -19,39 +21,67 @@ internal sealed unsafe class PointerEventQueue : IDisposable
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
 
+    /// <summary>MonoGame adds 120 to the wheel value per notch.</summary>
+    private const float WheelUnitsPerNotch = 120f;
+
     private readonly ConcurrentQueue<Entry> pending = new();
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> removeWatch;
     private GCHandle self;
     private int x;
     private int y;
     private bool hasPosition;
+    private readonly bool isWatching;
+
+    /// <summary>Without a watch: the polled mouse is the pointer.</summary>
+    private PointerEventQueue()
+    {
+    }
 
     private PointerEventQueue(IntPtr library)
     {
+        isWatching = true;
         var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)NativeLibrary.GetExport(library, "SDL_AddEventWatch");
         removeWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)NativeLibrary.GetExport(library, "SDL_DelEventWatch");
         self = GCHandle.Alloc(this);
         addWatch(&Watch, GCHandle.ToIntPtr(self));
     }
 
-    /// <summary>The queue, watching SDL's events; null (with a logged warning) where SDL cannot be reached.</summary>
-    public static PointerEventQueue? TryInstall()
+    /// <summary>The queue, watching SDL's events; where SDL cannot be reached, one that polls (with a logged warning).</summary>
+    public static PointerEventQueue Install()
     {
         if (!SdlLibrary.TryLoad(out var library) || !NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out _))
         {
             Inkroll.Engine.Debug.LogWarning("SDL's event watch was not found: the mouse is read once a frame, and a very quick click may be missed.");
-            return null;
+            return new PointerEventQueue();
         }
         return new PointerEventQueue(library);
     }
 
     /// <summary>
     /// Writes this frame's pointer into the engine: every move up to the next button edge, and that edge. What
-    /// comes after the edge waits for the next frame. <paramref name="windowHeight"/> turns SDL's top-down rows
-    /// into the engine's bottom-up ones. Until SDL reports the pointer, <paramref name="polledX"/> and
-    /// <paramref name="polledY"/> (the polled position) stand in, so a pointer resting on the window is seen.
+    /// comes after the edge waits for the next frame. <paramref name="windowHeight"/> turns the window's top-down
+    /// rows into the engine's bottom-up ones. Until SDL reports the pointer, the polled position in
+    /// <paramref name="mouse"/> stands in, so a pointer resting on the window is seen. The wheel is always polled.
     /// </summary>
-    public void WriteFrame(InputState input, int windowHeight, int polledX, int polledY)
+    public void WriteFrame(InputState input, MouseState mouse, int windowHeight)
+    {
+        if (isWatching)
+        {
+            WriteWatched(input, mouse.X, mouse.Y);
+        }
+        else
+        {
+            x = mouse.X;
+            y = mouse.Y;
+            input.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed);
+            input.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
+            input.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
+        }
+        input.SetMousePosition(new Vector2(x, windowHeight - 1 - y));
+        input.SetMouseWheel(mouse.ScrollWheelValue / WheelUnitsPerNotch);
+    }
+
+    private void WriteWatched(InputState input, int polledX, int polledY)
     {
         if (!hasPosition)
         {
@@ -69,7 +99,6 @@ internal sealed unsafe class PointerEventQueue : IDisposable
                 break;
             }
         }
-        input.SetMousePosition(new Vector2(x, windowHeight - 1 - y));
     }
 
     public void Dispose()

@@ -32,6 +32,14 @@ public sealed class InputState
     /// <summary>Wheel notches turned since the last frame; positive is away from the player (scroll up).</summary>
     public Vector2 MouseScrollDelta { get; private set; }
 
+    /// <summary>
+    /// Answers whether the pointer is over a user-interface element, for game code that must not act on such
+    /// presses. The interface layer installs its answer; until one is installed nothing is over the interface.
+    /// </summary>
+    public Func<bool>? PointerOverUiQuery { get; set; }
+
+    public bool IsPointerOverUi => PointerOverUiQuery?.Invoke() ?? false;
+
     /// <summary>While set, the host's pointer writes are ignored: a replayed script owns the pointer.</summary>
     public bool IsPointerScripted { get; internal set; }
 

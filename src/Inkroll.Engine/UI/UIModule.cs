@@ -1,5 +1,3 @@
-using Inkroll.Engine.Inputs;
-
 namespace Inkroll.Engine.UI;
 
 /// <summary>The runtime's user-interface state: the live canvases, the event system and the text measurer.</summary>
@@ -7,11 +5,11 @@ public sealed class UIModule
 {
     private readonly List<Canvas> canvases = new();
 
-    /// <summary>Game code that must ignore presses on the interface asks through <see cref="PointerOverUi"/>; the canvas answers.</summary>
+    /// <summary>Game code that must ignore presses on the interface asks the pointer (<see cref="Inputs.InputState.IsPointerOverUi"/>); the canvas answers.</summary>
     public UIModule()
     {
         EventSystem = new EventSystem(this);
-        EngineRuntime.Current.GetModule<PointerOverUi>().Query = EventSystem.IsPointerOverGameObject;
+        EngineRuntime.Current.Input.PointerOverUiQuery = EventSystem.IsPointerOverGameObject;
     }
 
     public static UIModule Current => EngineRuntime.Current.GetModule<UIModule>();

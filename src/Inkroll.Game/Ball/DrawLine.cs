@@ -83,12 +83,9 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     public bool stopDrawing;
 
-    /// <summary>The stroke as handed to the line when smoothing is on, and the bends judged on it: kept for the run, refilled every step.</summary>
-    private readonly List<Vector3> smoothed = new();
-    private readonly List<float> turns = new();
-
     private BallController? ball;
     private RunInput? runInput;
+    private InputState? livePointer;
     private RunRecording? recording;
     private int step = -1;
     private bool liveButtonHeld;
@@ -111,6 +108,7 @@ public sealed class DrawLine : Behaviour
     {
         startTime = Time.time;
         runInput = RunInput.Current;
+        livePointer = runInput.Live;
         recording = runInput.BeginRun();
         cam = Camera.main;
         distanceDrawn = Settings.inkMax;
@@ -128,8 +126,9 @@ public sealed class DrawLine : Behaviour
     /// <summary>The mouse is read here, once a frame, as a finger would be; the next drawing steps act on it.</summary>
     protected override void Update()
     {
-        liveButtonHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
-        liveOnPlayArea = Input.GetMouseButton(0) && !PointerOverUi.IsPointerOverUi() && IsMouseInsideSafeArea();
+        var live = livePointer!;
+        liveButtonHeld = live.GetMouseButton(0) || live.GetMouseButtonDown(0);
+        liveOnPlayArea = live.GetMouseButton(0) && !live.IsPointerOverUi && IsMouseInsideSafeArea();
         if (IsSlowMotion)
         {
             DrawAtRealTimePace();
@@ -163,7 +162,7 @@ public sealed class DrawLine : Behaviour
     }
 
     /// <summary>The lower edges of the safe area count as inside, the upper ones as outside.</summary>
-    public bool IsMouseInsideSafeArea() => Screen.safeArea.Contains(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
+    public bool IsMouseInsideSafeArea() => livePointer is { } live && Screen.safeArea.Contains(live.MousePosition);
 
     public void ClearAllLines()
     {
@@ -293,19 +292,12 @@ public sealed class DrawLine : Behaviour
             return;
         }
         EnsureLineAndEffect();
-        IReadOnlyList<Vector3> list = points;
-        if (enableSmoothing)
-        {
-            StrokeSmoothing.NoiseReductionVector2(points, Settings.inkLineNoiseReduction, smoothed);
-            list = smoothed;
-        }
         if (drawEffect is not null)
         {
             drawEffect.transform.position = points[^1];
             drawEffect.emission.enabled = true;
         }
-        currentLine!.isPerfect = PerfectLineRule.IsPerfect(list, SelectedLevelIdx, Settings.perfectLineAngleAverageMaxDistance, Settings.perfectLineMinTotalAngle, turns);
-        currentLine.SetLine(list);
+        currentLine!.SetStroke(points, enableSmoothing, SelectedLevelIdx);
     }
 
     private void EnsureLineAndEffect()
@@ -328,11 +320,11 @@ public sealed class DrawLine : Behaviour
     private bool TryPointerOnPlane(out Vector3 pos)
     {
         pos = default;
-        if (cam is null || !cam.IsAlive)
+        if (cam is null || !cam.IsAlive || livePointer is null)
         {
             return false;
         }
-        var near = cam.ScreenToWorldPoint(Input.mousePosition);
+        var near = cam.ScreenToWorldPoint(new Vector3(livePointer.MousePosition, 0f));
         if (near.Z > 0f)
         {
             return false;

@@ -41,11 +41,8 @@ public sealed class PolyLine : Behaviour
     [NonSerialized]
     public float distanceOnLine;
 
-    /// <summary>The line's own buffers, reused by every reshape: the simplified points, the same flattened, and the band outline.</summary>
-    private readonly List<Vector3> simplified = new();
-    private readonly List<Vector2> flat = new();
-    private readonly List<Vector2> band = new();
-    private readonly StrokeSimplifier simplifier = new();
+    /// <summary>The line's own shape, with its buffers reused by every reshape.</summary>
+    private readonly StrokeShape shape = new();
 
     private LineRenderer? lr;
     private PolygonCollider2D? col;
@@ -58,10 +55,10 @@ public sealed class PolyLine : Behaviour
     private static InGameSettings Settings => GameSettings.InGame;
 
     /// <summary>The simplified points of the latest <see cref="SetLine"/>; the line's own list, never the caller's.</summary>
-    public IReadOnlyList<Vector3> linePoints => simplified;
+    public IReadOnlyList<Vector3> linePoints => shape.Points;
 
     /// <summary>The collider outline built by the latest <see cref="SetLine"/>: left offsets last to first, then right offsets first to last.</summary>
-    public IReadOnlyList<Vector2> path => band;
+    public IReadOnlyList<Vector2> path => shape.Band;
 
     /// <summary>The line's colour as drawn now.</summary>
     public Color color => lr?.startColor ?? Color.white;
@@ -92,6 +89,17 @@ public sealed class PolyLine : Behaviour
     public void Init(BallController? runBall) => ball = runBall;
 
     /// <summary>
+    /// Reshapes the line from the drawer's <paramref name="stroke"/>: smoothed first when
+    /// <paramref name="smooth"/> is set, judged perfect or not on what the line is then built from.
+    /// </summary>
+    public void SetStroke(IReadOnlyList<Vector3> stroke, bool smooth, int selectedLevelIdx)
+    {
+        var points = smooth ? shape.Smooth(stroke, Settings.inkLineNoiseReduction) : stroke;
+        isPerfect = shape.IsPerfect(points, selectedLevelIdx, Settings.perfectLineAngleAverageMaxDistance, Settings.perfectLineMinTotalAngle);
+        SetLine(points);
+    }
+
+    /// <summary>
     /// Reshapes the line from <paramref name="points"/>, which it only reads: the points are simplified into the
     /// line's own list, and the renderer, the collider band and the outline are all built from that list, so a line
     /// with no renderer still gets its band. The buffers and the outline mesh are kept from step to step.
@@ -102,29 +110,23 @@ public sealed class PolyLine : Behaviour
         {
             return;
         }
-        if (ReferenceEquals(points, simplified))
+        if (ReferenceEquals(points, shape.Points))
         {
             // Its own points again: simplifying a list into itself would empty it first.
             return;
         }
-        simplifier.Simplify(points, SimplifyTolerance, simplified);
         var thickness = Settings.inkLineThickness;
-        flat.Clear();
-        foreach (var p in simplified)
-        {
-            flat.Add(new Vector2(p.X, p.Y));
-        }
-        BandOutline.Build(flat, thickness * 0.5f, band);
+        shape.Build(points, SimplifyTolerance, thickness * 0.5f);
         if (lr is not null)
         {
-            lr.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplified));
+            lr.SetPositions(shape.PointSpan);
             lr.startWidth = thickness;
             lr.endWidth = thickness;
         }
-        col?.SetPath(0, band);
+        col?.SetPath(0, shape.Band);
         if (outlineMesh is not null)
         {
-            var mesh = OutlinerTool.NewOulineMeshAlgo(band, ShapeStyles.Instance.outlineThickness, outlineMesh.mesh, Color.white);
+            var mesh = OutlinerTool.NewOulineMeshAlgo(shape.Band, ShapeStyles.Instance.outlineThickness, outlineMesh.mesh, Color.white);
             dropMesh?.sharedMesh = mesh;
         }
     }
@@ -143,7 +145,7 @@ public sealed class PolyLine : Behaviour
     public void StartFadeOut() => StartCoroutine(FadeOut());
 
     /// <summary>The line's last point as drawn, (0, 0) before it has any.</summary>
-    public Vector2 GetLastPoint() => flat.Count == 0 ? Vector2.Zero : flat[^1];
+    public Vector2 GetLastPoint() => shape.Flat.Count == 0 ? Vector2.Zero : shape.Flat[^1];
 
     public float GetProgressOnLine(Vector2 collisionPoint, Vector2 normal) => LineProgress.Along(linePoints, collisionPoint, normal);
 

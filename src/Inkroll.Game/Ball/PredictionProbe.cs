@@ -20,7 +20,7 @@ public static class PredictionProbe
         var probe = new SceneObject("PredictionCol") { layer = GameLayers.Prediction };
         probe.transform.SetParent(parent, false);
         var collider = probe.AddComponent<PolygonCollider2D>();
-        collider.SetPath(0, BandOutline.Build(samples, HalfWidth));
+        collider.SetPath(0, StrokeShape.BuildBand(samples, HalfWidth));
         probe.transform.position = new Vector3(player.ballStartPosition, 0f);
         collider.isTrigger = false;
         return collider;

@@ -73,9 +73,10 @@ public sealed class CourseAssembler
     public void Begin()
     {
         var course = ChooseCourse(out var isNewCourse, out var starShare, out var chances);
-        Debug.Log("GameController: course " + string.Join(", ", course.Templates.Select(s => s.segmentSaveName)));
+        var laidNote = "GameController: course " + string.Join(", ", course.Templates.Select(s => s.segmentSaveName));
         if (course.Templates.Count == 0)
         {
+            Debug.Log(laidNote);
             return;
         }
         if (course.IsHandPlaced)
@@ -104,7 +105,12 @@ public sealed class CourseAssembler
             pieces.Enqueue(() => runOut.Add(Built(CourseLayout.PlaceAfter(filler, Segments[^1], parent))));
             pieces.Enqueue(() => runOut.Add(Built(CourseLayout.PlaceAfter(filler, runOut[^1], parent))));
         }
-        pieces.Enqueue(Decorate);
+        // Said once the course is all there: whoever watches the log for it (a test driving the window) may play.
+        pieces.Enqueue(() =>
+        {
+            Decorate();
+            Debug.Log(laidNote);
+        });
     }
 
     /// <summary>Builds the next piece; false once the course is complete.</summary>

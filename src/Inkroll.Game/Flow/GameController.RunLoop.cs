@@ -37,6 +37,13 @@ public partial class GameController
     /// <summary>Where the ball's body was when the result was decided (replays compare it).</summary>
     public Vector2? DecidedBallPosition => loop.DecidedBallPosition;
 
+    /// <summary>The run plays its level's own course (not a bonus course, not a developer's), so its tries count and its solution fits.</summary>
+    private bool playsLevelCourse;
+
+    private static FailedTries Tries => new(EngineRuntime.Current.Preferences);
+
+    private bool CountsTries => playsLevelCourse && !RunLoop.isWatching;
+
     protected override void FixedUpdate()
     {
         if (IsCourseComplete)
@@ -78,6 +85,12 @@ public partial class GameController
         if (GhostBall.IsEnabled && !RunLoop.isWatching && drawLine is not null && RunArchive.Load(GameDataBase.PlayerData.selectedLevelIdx) is { } best)
         {
             GhostBall.Create(transform, best, drawLine);
+        }
+        if (CountsTries)
+        {
+            var level = GameDataBase.PlayerData.selectedLevelIdx;
+            Tries.Started(level);
+            SolutionGuide.ShowIfStuck(transform, level, Tries, EngineRuntime.Current.Preferences);
         }
         if (flow is not null)
         {
@@ -151,5 +164,13 @@ public partial class GameController
     /// The flow manager calls this when it hears the run is over, whoever ended it (goal, kill line, an
     /// obstacle, a jelly); the result says when it was decided, if the run loop saw it happen.
     /// </summary>
-    internal void ReportResult(bool won) => RunReports.ReportResult(loop.TakeResult(won, ball), RunLoop.CourseProgress(loop.lastBallPos.X));
+    internal void ReportResult(bool won)
+    {
+        var result = loop.TakeResult(won, ball);
+        if (CountsTries)
+        {
+            Tries.Ended(result.LevelIndex, result.Won);
+        }
+        RunReports.ReportResult(result, RunLoop.CourseProgress(loop.lastBallPos.X));
+    }
 }

@@ -146,6 +146,8 @@ public partial class GameController : Behaviour, IBoostCourse
         course = new CourseAssembler(transform, LevelAssets.Instance, Memory, player,
             new CourseStage(manager.goalLine, manager.topBlocker, handPlaced, GameSettings.InGame.levelSequenceIdxToUse), CourseBuildShare is not null);
         course.Begin();
+        // Known once the course is chosen: a bonus course is decided while it is chosen.
+        playsLevelCourse = handPlaced.Count == 0 && !player.wasLastLevelBonusLevel;
         if (course.IsComplete)
         {
             Debug.LogError("GameController: the course for level " + player.selectedLevelIdx + " has no segments.");

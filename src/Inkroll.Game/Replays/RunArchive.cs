@@ -50,8 +50,14 @@ public static class RunArchive
     }
 
     public static BestRun? Load(int level)
+        => PathFor(level) is { } path
+            ? Read(path, problem => Debug.LogError($"RunArchive: the kept run {path} could not be read ({problem}); it is ignored."))
+            : null;
+
+    /// <summary>The run in the file at <paramref name="path"/>; null when there is none, and null after <paramref name="complain"/> when it does not read.</summary>
+    public static BestRun? Read(string path, Action<string> complain)
     {
-        if (PathFor(level) is not { } path || !File.Exists(path))
+        if (!File.Exists(path))
         {
             return null;
         }
@@ -61,7 +67,7 @@ public static class RunArchive
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {
-            Debug.LogError($"RunArchive: the kept run {path} could not be read ({exception.Message}); it is ignored.");
+            complain(exception.Message);
             return null;
         }
     }

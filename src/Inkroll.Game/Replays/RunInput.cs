@@ -1,14 +1,18 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Inputs;
 
 namespace Inkroll.Game.Replays;
 
 /// <summary>
-/// Where each run's drawer takes its pointer from and where it records it: the live pointer, or a
+/// Where each run's drawer takes its pointer from and where it records it: the <see cref="Live"/> pointer, or a
 /// <see cref="Track"/> replayed by physics step. One per runtime; a new run's drawer starts a fresh recording.
 /// </summary>
 public sealed class RunInput
 {
     public static RunInput Current => EngineRuntime.Current.GetModule<RunInput>();
+
+    /// <summary>The live pointer, read by the drawer whenever no <see cref="Track"/> is replayed: this runtime's input.</summary>
+    public InputState Live { get; } = EngineRuntime.Current.Input;
 
     /// <summary>Replayed in every run that starts while it is set, instead of the live pointer.</summary>
     public PointerTrack? Track { get; set; }

@@ -32,13 +32,12 @@ public static class SkinTemplates
         foreach (var path in resources.NamesIn(LooksFolder))
         {
             var name = path[(path.LastIndexOf('/') + 1)..];
-            // Read once for the four resources: a damaged look is logged once and drawn as the plain look.
+            // Read once for all four resources, so a damaged look is read, and reported, once.
             var look = new Lazy<SkinLook>(() => resources.Load<SkinLook>(path) ?? new SkinLook());
-            SkinLook Look() => look.Value;
-            resources.Register(Folder + name, () => CreateSkin(name, Look()));
-            resources.Register(Folder + name + "Small", () => Portrait(name + "Small", Look(), SmallPixels));
-            resources.Register(Folder + name + "Large", () => Portrait(name + "Large", Look(), LargePixels));
-            resources.Register(Folder + name + "Pose", () => CreatePose(name + "Pose", Look()));
+            resources.Register(Folder + name, () => CreateSkin(name, look.Value));
+            resources.Register(Folder + name + "Small", () => Portrait(name + "Small", look.Value, SmallPixels));
+            resources.Register(Folder + name + "Large", () => Portrait(name + "Large", look.Value, LargePixels));
+            resources.Register(Folder + name + "Pose", () => CreatePose(name + "Pose", look.Value));
         }
         foreach (var (name, accessory) in DecorationsA.Zip(new[] { SkinAccessory.Crown, SkinAccessory.Bow, SkinAccessory.Antenna }))
         {

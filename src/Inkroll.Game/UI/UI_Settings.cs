@@ -7,11 +7,12 @@ using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Framework.Texts;
 using Inkroll.Game.Publisher;
 using Inkroll.Game.Publisher.Zelk;
+using Inkroll.Game.Replays;
 
 namespace Inkroll.Game.UI;
 
 /// <summary>
-/// The settings popup: sound, music and vibration switches, language, interface size and calmer motion, the
+/// The settings popup: sound, music, vibration, ghost-ball and hint switches, language, interface size and calmer motion, the
 /// rating and more-games buttons and the legal links. Its switch helpers serve the pause popup too.
 /// </summary>
 public sealed class UI_Settings : UI_Popup
@@ -24,6 +25,8 @@ public sealed class UI_Settings : UI_Popup
     public Image? soundToggleAnim;
     public Image? musicToggleAnim;
     public Image? vibrateToggleAnim;
+    public Image? ghostBallToggleAnim;
+    public Image? hintsToggleAnim;
 
     /// <summary>The interface size on its button, as a percentage.</summary>
     public LocalizedLabel? uiScaleLabel;
@@ -41,6 +44,8 @@ public sealed class UI_Settings : UI_Popup
     {
         base.OnEnable();
         SetToggles(soundToggleAnim, musicToggleAnim, vibrateToggleAnim);
+        Show(ghostBallToggleAnim, GhostBall.IsEnabled);
+        Show(hintsToggleAnim, SolutionGuide.IsEnabled(EngineRuntime.Current.Preferences));
         ShowComfortChoices();
         linkFeedback?.SetActive(false);
         feedbackTimer.Stop();
@@ -62,6 +67,20 @@ public sealed class UI_Settings : UI_Popup
     public void ToggleMusic() => ToggledMusic(musicToggleAnim);
 
     public void ToggleVibrate() => ToggledVibrate(vibrateToggleAnim);
+
+    /// <summary>The faint ball that rolls the level's best run; the next run has it or not.</summary>
+    public void ToggleGhostBall() => Show(ghostBallToggleAnim, Flip(GhostBall.SettingKey));
+
+    /// <summary>The dotted way through after a few lost tries; the next run shows it or not.</summary>
+    public void ToggleHints() => Show(hintsToggleAnim, Flip(SolutionGuide.SettingKey));
+
+    /// <summary>Turns an on-by-default switch kept in the preferences; returns whether it is now on.</summary>
+    private static bool Flip(string key)
+    {
+        var isOn = PlayerPrefs.GetInt(key, 1) == 0;
+        PlayerPrefs.SetInt(key, isOn ? 1 : 0);
+        return isOn;
+    }
 
     public void ClickedPrivacyPolicy() => OpenPage(ZelkConfigFile.ReadLocalConfig().privacyPolicyUrl);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine.Inputs;
 using Inkroll.Engine.UI;
 
 namespace Inkroll.Engine.Tests.UI;
@@ -122,9 +121,9 @@ public sealed class EventSystemTests
         }
 
         Assert.True(OverAt(Centre));
-        Assert.True(PointerOverUi.IsPointerOverUi());
+        Assert.True(scene.Runtime.Input.IsPointerOverUi);
         Assert.False(OverAt(new Vector2(10f, 10f)));
-        Assert.False(PointerOverUi.IsPointerOverUi());
+        Assert.False(scene.Runtime.Input.IsPointerOverUi);
         Assert.False(OverAt(new Vector2(640f, 660f)));
 
         image.raycastTarget = false;

@@ -215,6 +215,22 @@ public sealed class DrawLineTests
     }
 
     [Fact]
+    public void PressOverTheInterface_DrawsNothing_UntilThePointerLeavesIt()
+    {
+        using var scene = new DrawingScene();
+        var overInterface = true;
+        scene.Test.Runtime.Input.PointerOverUiQuery = () => overInterface;
+        scene.Press(new Vector2(0, 0));
+        scene.Drag(DrawingScene.Straight(new Vector2(0, 0), new Vector2(3, 0), 3));
+        Assert.Empty(scene.Drawer.allLines);
+        Assert.Empty(scene.Drawer.points);
+
+        overInterface = false;
+        scene.Drag(DrawingScene.Straight(new Vector2(3, 0), new Vector2(6, 0), 3));
+        Assert.Single(scene.Drawer.allLines);
+    }
+
+    [Fact]
     public void ClearAllLines_DestroysEveryLine()
     {
         using var scene = new DrawingScene();

@@ -11,20 +11,20 @@ public sealed class LineGeometryTests
     {
         var a = new Vector2(0, 0);
         var b = new Vector2(4, 0);
-        var outline = BandOutline.Build(new[] { a, b }, 0.25f);
+        var outline = StrokeShape.BuildBand(new[] { a, b }, 0.25f);
         Assert.Equal(new[] { new Vector2(4, 0.25f), new Vector2(0, 0.25f), new Vector2(0, -0.25f), new Vector2(4, -0.25f) }, outline);
     }
 
     [Fact]
     public void Band_LastPointReusesThePreviousDirection_AndASinglePointHasNoWidth()
     {
-        var outline = BandOutline.Build(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) }, 1f);
+        var outline = StrokeShape.BuildBand(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) }, 1f);
         Assert.Equal(6, outline.Count);
         Assert.Equal(new Vector2(0, 1), outline[0]);
         Assert.Equal(new Vector2(0, 1), outline[2]);
         Assert.Equal(new Vector2(0, -1), outline[3]);
         Assert.Equal(new Vector2(2, 1), outline[5]);
-        Assert.Equal(new[] { new Vector2(3, 3), new Vector2(3, 3) }, BandOutline.Build(new[] { new Vector2(3, 3) }, 1f));
+        Assert.Equal(new[] { new Vector2(3, 3), new Vector2(3, 3) }, StrokeShape.BuildBand(new[] { new Vector2(3, 3) }, 1f));
     }
 
     public static TheoryData<string, Vector3[], int> SimplifyCases => new()

@@ -81,17 +81,13 @@ public sealed class StrokePipelineTests
         var line = new SceneObject("BareLine").AddComponent<PolyLine>();
         var raw = Enumerable.Range(0, 120).Select(i => new Vector3(i * 0.3f, MathF.Sin(i * 0.2f) * 3f, 0f)).ToList();
         var stroke = new List<Vector3>(raw.Count);
-        var smoothed = new List<Vector3>();
-        var turns = new List<float>();
         void Draw()
         {
             stroke.Clear();
             foreach (var point in raw)
             {
                 stroke.Add(point);
-                StrokeSmoothing.NoiseReductionVector2(stroke, 3, smoothed);
-                PerfectLineRule.IsPerfect(smoothed, 1, 15f, 40f, turns);
-                line.SetLine(smoothed);
+                line.SetStroke(stroke, smooth: true, selectedLevelIdx: 1);
             }
         }
         Draw();

@@ -38,13 +38,13 @@ public sealed class StrokeRulesTests
 
     /// <summary>The rule as the drawer runs it, with a list of bends kept from an earlier stroke.</summary>
     private static bool IsPerfect(List<Vector3> points, int levelIndex)
-        => PerfectLineRule.IsPerfect(points, levelIndex, MaxSpread, MinTotal, new List<float> { 90f, -90f, 45f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f });
+        => StrokeShape.IsPerfect(points, levelIndex, MaxSpread, MinTotal, new List<float> { 90f, -90f, 45f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f });
 
     /// <summary>The smoothing as the drawer runs it, into a list that still holds an earlier stroke.</summary>
     private static List<Vector3> Smooth(List<Vector3> points, int severity)
     {
         var smoothed = new List<Vector3> { new(99, 99, 0), new(-99, 7, 0), new(5, 5, 5) };
-        StrokeSmoothing.NoiseReductionVector2(points, severity, smoothed);
+        StrokeShape.NoiseReductionVector2(points, severity, smoothed);
         return smoothed;
     }
 
@@ -53,7 +53,7 @@ public sealed class StrokeRulesTests
     {
         var points = new List<Vector3> { new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(3.5f, 0.87f, 0), new(4, 1.73f, 0) };
         var turns = new List<float>();
-        PerfectLineRule.Turns(points, turns);
+        StrokeShape.Turns(points, turns);
         Assert.InRange(turns.Sum(), 59f, 61f);
         Assert.False(IsPerfect(points, 1));
     }

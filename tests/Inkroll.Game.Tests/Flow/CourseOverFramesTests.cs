@@ -65,6 +65,33 @@ public sealed class CourseOverFramesTests : IDisposable
         Assert.Empty(test.Log.Messages(LogLevel.Error));
     }
 
+    [Fact]
+    public void Revive_OnACourseBuiltOverFrames_PutsTheBallBackAsOnACourseBuiltAtOnce()
+    {
+        var atOnce = ReviveAfterTheFirstFall(30, null);
+        var overFrames = ReviveAfterTheFirstFall(30, TimeSpan.Zero);
+
+        Assert.Equal(atOnce, overFrames);
+    }
+
+    /// <summary>The ball's body where the revive put it back, and again a second of play later.</summary>
+    private (Vector2 Placed, Vector2 Later) ReviveAfterTheFirstFall(int level, TimeSpan? share)
+    {
+        using var test = Boot(level, share);
+        var run = WaitForRelease(out _);
+        Assert.True(test.Runtime.RunUntil(() => run.DecidedResult is { Won: false }, 1200), "the ball never fell");
+
+        run.RevivePlayer();
+
+        var ball = run.ball!;
+        Assert.True(ball.gameObject.activeSelf, "the revive left the ball out");
+        var placed = ball.Body!.position;
+        var segments = run.spawnedSegments!;
+        Assert.True(placed.Y > segments[Math.Min(run.loop.currentSegmentId, segments.Count - 1)].GetKillLineY(placed.X), "the revived ball is below the kill line");
+        test.Runtime.RunFrames(60);
+        return (placed, ball.Body.position);
+    }
+
     private Snapshot Play(int level, TimeSpan? share, out int framesToRelease)
     {
         using var test = Boot(level, share);

@@ -10,7 +10,7 @@ namespace Inkroll.Game.Tests.Simulation;
 /// <summary>The par beside the run's ink on the result popup: the ink of the level's stored solution, none without one.</summary>
 public sealed class ParInkTests : IDisposable
 {
-    private static readonly string Shipped = Path.Combine(TestRuntime.ShippedContent, ParInk.SolutionFolder);
+    private static readonly string Shipped = Path.Combine(TestRuntime.ShippedContent, StoredSolution.Folder);
     private readonly string dataFolder = Directory.CreateTempSubdirectory("inkroll-par-").FullName;
 
     public void Dispose() => Directory.Delete(dataFolder, true);
@@ -19,9 +19,9 @@ public sealed class ParInkTests : IDisposable
     public void ForLevel_ReadsOnlyThatLevelsSolution_AndADamagedOneGivesNoParWithAWarning()
     {
         var content = Path.Combine(dataFolder, "content");
-        Directory.CreateDirectory(Path.Combine(content, ParInk.SolutionFolder));
-        File.Copy(Path.Combine(Shipped, "1.json"), Path.Combine(content, ParInk.SolutionFolder, "1.json"));
-        File.WriteAllText(Path.Combine(content, ParInk.SolutionFolder, "3.json"), "{ \"events\": [ { \"action\": ");
+        Directory.CreateDirectory(Path.Combine(content, StoredSolution.Folder));
+        File.Copy(Path.Combine(Shipped, "1.json"), Path.Combine(content, StoredSolution.Folder, "1.json"));
+        File.WriteAllText(Path.Combine(content, StoredSolution.Folder, "3.json"), "{ \"events\": [ { \"action\": ");
         using var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
 
         var par = ParInk.ForLevel(1, content);
@@ -43,8 +43,8 @@ public sealed class ParInkTests : IDisposable
         if (!hasPar)
         {
             content = Path.Combine(dataFolder, "content");
-            CopyFolder(TestRuntime.ShippedContent, content);
-            File.Delete(Path.Combine(content, ParInk.SolutionFolder, "1.json"));
+            Folders.Copy(TestRuntime.ShippedContent, content);
+            File.Delete(Path.Combine(content, StoredSolution.Folder, "1.json"));
         }
         using var test = ShippedRun.Level(1, Path.Combine(dataFolder, "data"), content: content);
 
@@ -55,16 +55,6 @@ public sealed class ParInkTests : IDisposable
             ? $"Ink 0.0   par {ParInk.ForLevel(1)!.Value.ToString("0.0", CultureInfo.InvariantCulture)}"
             : "Ink 0.0";
         Assert.Equal(expected, shown);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     /// <summary>Two full tanks: a solution spending more than this would not be a stroke plan at all.</summary>

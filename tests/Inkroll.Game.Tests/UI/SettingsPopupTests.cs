@@ -3,6 +3,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Replays;
 using Inkroll.Game.UI;
 using Popups = Inkroll.Game.UI.CanvasController.Popups;
 
@@ -54,6 +55,43 @@ public sealed class SettingsPopupTests
         Assert.NotEqual(Look("SoundButton").button!.targetGraphic!.color, Look("MusicButton").button!.targetGraphic!.color);
         Assert.NotNull(Card(game).Find("SoundButton/Cone"));
         Assert.NotNull(Card(game).Find("MusicButton/Note"));
+    }
+
+    [Theory]
+    [InlineData("GhostBallButton", GhostBall.SettingKey)]
+    [InlineData("HintsButton", SolutionGuide.SettingKey)]
+    public void RunHelpSwitch_PressedOnce_IsOffInThePreferencesAndOnTheCard_AfterTheCardOpensAgain(string button, string key)
+    {
+        using var game = WithSettings();
+        string State(string name) => Card(game).Find(name + "State")!.GetComponent<Text>()!.text;
+        Assert.Equal(("ON", "ON"), (State("GhostBallButton"), State("HintsButton")));
+
+        Card(game).Find(button)!.GetComponent<Button>()!.onClick.Invoke();
+        game.Canvas.ClosePopup(Popups.Settings, null);
+        game.Settle();
+        game.Canvas.Open(Popups.Settings);
+        game.Settle();
+
+        Assert.Equal(0, PlayerPrefs.GetInt(key, 1));
+        var other = button == "HintsButton" ? "GhostBallButton" : "HintsButton";
+        Assert.Equal(("OFF", "ON"), (State(button), State(other)));
+        Assert.Equal(button == "GhostBallButton", !GhostBall.IsEnabled);
+        Assert.Equal(button == "HintsButton", !SolutionGuide.IsEnabled(game.Runtime.Preferences));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchRow_WithOrWithoutVibration_StandsInsideTheCardWithoutOverlapping(bool hasHaptics)
+    {
+        using var game = WithSettings(hasHaptics);
+        var card = Card(game).gameObject.GetComponent<RectTransform>()!;
+        var switches = card.GetComponentsInChildren<SwitchLook>().Select(l => l.button!.GetComponent<RectTransform>()!).OrderBy(r => r.anchoredPosition.X).ToList();
+
+        Assert.Equal(hasHaptics ? 5 : 4, switches.Count);
+        Assert.InRange(switches[0].anchoredPosition.X - switches[0].sizeDelta.X / 2f, -card.sizeDelta.X / 2f, 0f);
+        Assert.InRange(switches[^1].anchoredPosition.X + switches[^1].sizeDelta.X / 2f, 0f, card.sizeDelta.X / 2f);
+        Assert.All(switches.Zip(switches.Skip(1)), pair => Assert.True(pair.First.anchoredPosition.X + pair.First.sizeDelta.X / 2f < pair.Second.anchoredPosition.X - pair.Second.sizeDelta.X / 2f));
     }
 
     [Fact]

@@ -54,7 +54,11 @@ public sealed class FuzzFigures(string name)
     {
         output.WriteLine(Summary);
         Console.WriteLine(Summary);
-        Assert.Empty(failures.Take(8));
+        if (failures.Count > 0)
+        {
+            // In full: a collection assertion would cut each failure's words short.
+            Assert.Fail(Summary + "\n" + string.Join("\n", failures.Take(8)));
+        }
     }
 
     private void Fail(string text)

@@ -50,20 +50,38 @@ internal static class PopupFrame
     }
 
     /// <summary>
-    /// Sound, music and, where the machine can vibrate, vibration switches in a row, bound to the given handlers;
-    /// returns their lights (no vibration light without a haptic device).
+    /// Sound, music and, where the machine can vibrate, vibration switches in a row, bound to the given handlers,
+    /// then any <paramref name="more"/> switches; returns their lights (no vibration light without a haptic device).
     /// </summary>
-    public static (Image Sound, Image Music, Image? Vibrate) Switches(Transform card, float y, Action sound, Action music, Action vibrate)
+    public static (Image Sound, Image Music, Image? Vibrate, Image[] More) Switches(Transform card, float y, Action sound, Action music, Action vibrate,
+        params (string Name, Action<Transform> Icon, string CaptionId, Action OnClick)[] more)
     {
         var hasHaptics = EngineRuntime.Current.GetModule<HapticDevice>().IsAvailable;
-        var spacing = hasHaptics ? 150f : 170f;
-        var first = hasHaptics ? -spacing : -spacing / 2f;
-        var soundLight = Switch(card, "SoundButton", SpeakerIcon, "Sound", new Vector2(first, y), sound);
-        var musicLight = Switch(card, "MusicButton", t => UIKit.Label(t, "Note", "♫", 52f, UIPalette.White, UIKit.Centre, new Vector2(96f), new Vector2(0f, 6f)), "Music", new Vector2(first + spacing, y), music);
+        var count = (hasHaptics ? 3 : 2) + more.Length;
+        // Two switches stand wide apart; five still fit the card.
+        var spacing = count <= 2 ? 170f : count <= 4 ? 150f : 124f;
+        var slot = 0;
+        Vector2 Next() => new(spacing * (slot++ - (count - 1) / 2f), y);
+        var soundLight = Switch(card, "SoundButton", SpeakerIcon, "Sound", Next(), sound);
+        var musicLight = Switch(card, "MusicButton", t => UIKit.Label(t, "Note", "♫", 52f, UIPalette.White, UIKit.Centre, new Vector2(96f), new Vector2(0f, 6f)), "Music", Next(), music);
         var vibrateLight = hasHaptics
-            ? Switch(card, "VibrateButton", t => UIKit.Label(t, "Waves", "≋", 48f, UIPalette.White, UIKit.Centre, new Vector2(96f), new Vector2(0f, 6f)), "Vibrate", new Vector2(first + spacing * 2f, y), vibrate)
+            ? Switch(card, "VibrateButton", t => UIKit.Label(t, "Waves", "≋", 48f, UIPalette.White, UIKit.Centre, new Vector2(96f), new Vector2(0f, 6f)), "Vibrate", Next(), vibrate)
             : null;
-        return (soundLight, musicLight, vibrateLight);
+        var moreLights = more.Select(s => Switch(card, s.Name, s.Icon, s.CaptionId, Next(), s.OnClick)).ToArray();
+        return (soundLight, musicLight, vibrateLight, moreLights);
+    }
+
+    /// <summary>A faint ball: the ghost of the best run.</summary>
+    public static void GhostIcon(Transform button)
+        => UIKit.Shape(button, "Ghost", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.55f), UIKit.Centre, new Vector2(44f), new Vector2(0f, 6f));
+
+    /// <summary>A rising dotted line: the way a hint shows.</summary>
+    public static void DottedLineIcon(Transform button)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            UIKit.Shape(button, "Dot" + i, ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(11f), new Vector2(-24f + i * 16f, -6f + i * 9f));
+        }
     }
 
     /// <summary>A loudspeaker: a small box with a cone opening to the right, and one sound wave.</summary>

@@ -5,7 +5,7 @@ using Inkroll.Engine.UI;
 namespace Inkroll.Game.UI.Building;
 
 /// <summary>
-/// The settings dialog: the sound switches on top, then language, interface size and calmer motion, the rating
+/// The settings dialog: the sound, ghost-ball and hint switches on top, then language, interface size and calmer motion, the rating
 /// and more-games buttons, the legal links with their note, and a close button.
 /// </summary>
 internal static class SettingsPopupBuilder
@@ -20,7 +20,11 @@ internal static class SettingsPopupBuilder
         card.anchoredPosition = new Vector2(0f, 20f);
         var screen = root.AddComponent<UI_Settings>();
         var t = card.transform;
-        (screen.soundToggleAnim, screen.musicToggleAnim, screen.vibrateToggleAnim) = PopupFrame.Switches(t, 150f, screen.ToggleSound, screen.ToggleMusic, screen.ToggleVibrate);
+        var (sound, music, vibrate, more) = PopupFrame.Switches(t, 150f, screen.ToggleSound, screen.ToggleMusic, screen.ToggleVibrate,
+            ("GhostBallButton", PopupFrame.GhostIcon, "GhostBall", screen.ToggleGhostBall),
+            ("HintsButton", PopupFrame.DottedLineIcon, "Hints", screen.ToggleHints));
+        (screen.soundToggleAnim, screen.musicToggleAnim, screen.vibrateToggleAnim) = (sound, music, vibrate);
+        (screen.ghostBallToggleAnim, screen.hintsToggleAnim) = (more[0], more[1]);
 
         Choice(t, "LanguageButton", "Language", -200f, screen.ClickedLanguage).Show("LanguageName");
         screen.uiScaleLabel = Choice(t, "UiScaleButton", "UiScale", 0f, screen.ClickedUiScale);
