@@ -29,6 +29,7 @@ public sealed class GameSceneBoot : IGameBoot
             RunSeed = options.Seed,
             CourseBuildShare = options.IsHeadless ? null : CourseBuildShare,
             IsSilent = options.IsHeadless,
+            RehearsesLevelStart = !options.IsHeadless,
         });
         if (!options.IsHeadless)
         {

@@ -70,6 +70,10 @@ public sealed partial class GameManager : GameManagerBase<GameManager>, IRunFlow
         if (!StartLaunchedRun(launch.Level, launch.Course))
         {
             OpenMainPanel();
+            if (launch.RehearsesLevelStart)
+            {
+                new SceneObject(LevelStartRehearsal.ObjectName).AddComponent<LevelStartRehearsal>();
+            }
         }
     }
 

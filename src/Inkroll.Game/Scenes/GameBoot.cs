@@ -24,6 +24,7 @@ public static class GameBoot
             kept.TextsFile = launch.TextsFile;
             kept.CourseBuildShare = launch.CourseBuildShare;
             kept.IsSilent = launch.IsSilent;
+            kept.RehearsesLevelStart = launch.RehearsesLevelStart;
             runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }
         RegisterContent(runtime);

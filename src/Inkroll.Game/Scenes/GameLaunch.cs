@@ -24,6 +24,12 @@ public sealed class GameLaunch
     /// </summary>
     public TimeSpan? CourseBuildShare { get; set; }
 
+    /// <summary>
+    /// While the main panel waits, lay one segment out of sight, step and draw it, and take it away again, so the
+    /// first level opened does not pay for the first shapes, triangulations and texture uploads (the window only).
+    /// </summary>
+    public bool RehearsesLevelStart { get; set; }
+
     /// <summary>Nothing will hear this run (no window, a simulation): its sound manager knows every sound's name but holds no clip.</summary>
     public bool IsSilent { get; set; }
 }
