@@ -16,38 +16,37 @@ internal sealed class ContactTracker
     private readonly Stack<ContactPair> pool = new();
     private readonly List<(ContactPair Pair, PhysicsMessages Message)> queue = new();
     private bool isDelivering;
+    private bool contactsChanged = true;
     private int endedCount;
     private int stamp;
+
+    /// <summary>
+    /// The library tells of every contact that starts or stops touching, or goes away touching: between two such
+    /// reports the touching contacts stay the same objects in the same order, so the list need not be read again.
+    /// </summary>
+    public ContactTracker(World world)
+    {
+        world.ContactManager.BeginContact += _ => contactsChanged = true;
+        world.ContactManager.EndContact += _ => contactsChanged = true;
+    }
 
     public int PairCount => pairs.Count;
 
     /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>
     public Stopwatch? CallbackClock { get; set; }
 
-    /// <summary>Reads the touching contacts after a step and delivers this step's reports.</summary>
+    /// <summary>Reads the touching contacts after a step, when they changed, and delivers this step's reports.</summary>
     public void Collect(World world)
     {
         stamp++;
-        var head = world.ContactList;
-        for (var contact = head.Next; contact != head; contact = contact.Next)
+        if (contactsChanged)
         {
-            if (!contact.IsTouching || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
-            {
-                continue;
-            }
-            var pair = FindOrStart(a, b);
-            if (pair.IsTrigger)
-            {
-                // Trigger reports carry the other collider only, no points.
-                pair.Stamp = stamp;
-                continue;
-            }
-            if (pair.Stamp != stamp)
-            {
-                pair.Stamp = stamp;
-                pair.BeginPoints();
-            }
-            pair.AddContact(contact, pair.First == a);
+            contactsChanged = false;
+            ReadTouching(world);
+        }
+        else
+        {
+            KeepTouching();
         }
         for (var i = 0; i < pairs.Count; i++)
         {
@@ -75,10 +74,10 @@ internal sealed class ContactTracker
         Deliver();
     }
 
-
     /// <summary>Ends every contact of a collider that is leaving the simulation, reporting Exit at once.</summary>
     public void RemoveCollider(Collider2D collider)
     {
+        contactsChanged = true;
         for (var i = 0; i < pairs.Count; i++)
         {
             var pair = pairs[i];
@@ -88,6 +87,48 @@ internal sealed class ContactTracker
             }
         }
         Deliver();
+    }
+
+    private void ReadTouching(World world)
+    {
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+            {
+                continue;
+            }
+            var pair = FindOrStart(a, b);
+            if (pair.IsTrigger)
+            {
+                // Trigger reports carry the other collider only, no points.
+                pair.Stamp = stamp;
+                continue;
+            }
+            if (pair.Stamp != stamp)
+            {
+                pair.Stamp = stamp;
+                pair.BeginPoints();
+            }
+            pair.AddContact(contact, pair.First == a);
+        }
+    }
+
+    private void KeepTouching()
+    {
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.IsEnded)
+            {
+                continue;
+            }
+            pair.Stamp = stamp;
+            if (!pair.IsTrigger)
+            {
+                pair.KeepPoints();
+            }
+        }
     }
 
     private ContactPair FindOrStart(Collider2D a, Collider2D b)
