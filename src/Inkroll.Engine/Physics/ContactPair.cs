@@ -71,12 +71,21 @@ internal sealed class ContactPair
     /// <summary>Starts this step's points; relative velocities come from the velocities before the step.</summary>
     public void BeginPoints()
     {
-        KeepPoints();
+        TakeVelocities();
         touching.Clear();
     }
 
     /// <summary>A pair whose library contacts did not change keeps them; only the velocities are read again.</summary>
-    public void KeepPoints() => relative = VelocityOf(First) - VelocityOf(Second);
+    public void CarryOver(int stamp)
+    {
+        Stamp = stamp;
+        if (!IsTrigger)
+        {
+            TakeVelocities();
+        }
+    }
+
+    private void TakeVelocities() => relative = VelocityOf(First) - VelocityOf(Second);
 
     /// <summary>Exit reports keep the last relative velocity and carry no points.</summary>
     public void ClearPoints()

@@ -39,14 +39,11 @@ internal sealed class ContactTracker
     public void Collect(World world)
     {
         stamp++;
+        var carryOver = !contactsChanged;
         if (contactsChanged)
         {
             contactsChanged = false;
             ReadTouching(world);
-        }
-        else
-        {
-            KeepTouching();
         }
         for (var i = 0; i < pairs.Count; i++)
         {
@@ -54,6 +51,10 @@ internal sealed class ContactTracker
             if (pair.IsEnded)
             {
                 continue;
+            }
+            if (carryOver)
+            {
+                pair.CarryOver(stamp);
             }
             if (pair.Stamp != stamp)
             {
@@ -111,23 +112,6 @@ internal sealed class ContactTracker
                 pair.BeginPoints();
             }
             pair.AddContact(contact, pair.First == a);
-        }
-    }
-
-    private void KeepTouching()
-    {
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            var pair = pairs[i];
-            if (pair.IsEnded)
-            {
-                continue;
-            }
-            pair.Stamp = stamp;
-            if (!pair.IsTrigger)
-            {
-                pair.KeepPoints();
-            }
         }
     }
 
