@@ -15,7 +15,8 @@ namespace Inkroll.Desktop.Rendering;
 /// through one <see cref="BasicEffect"/>, text through a <see cref="SpriteBatch"/>, each with its material's
 /// stencil state. Items are drawn in the list's order, so sorting is exact across kinds; neighbours in that
 /// order that share a texture, sampler and stencil state go out as one draw call, their vertices carried into
-/// world space here (triangles of one call are drawn in order, so the picture is the same).
+/// world space here (triangles of one call are drawn in order, so the picture is the same); neighbouring text
+/// items share one sprite batch the same way.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -35,6 +36,9 @@ internal sealed class SceneRenderer : IDisposable
     private XnaTexture? batchTexture;
     private bool batchRepeats;
     private DepthStencilState? batchStencil;
+
+    // The sprite batch stays open across neighbouring text items with the same stencil state.
+    private DepthStencilState? openTextStencil;
 
     /// <param name="textures">shared with the interface renderer, so a picture drawn in both is uploaded once.</param>
     public SceneRenderer(GraphicsDevice device, byte[] fontData, TextureCache textures)
@@ -68,6 +72,10 @@ internal sealed class SceneRenderer : IDisposable
         effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(center.X - halfWidth, center.X + halfWidth, center.Y - halfHeight, center.Y + halfHeight, -10000f, 10000f);
         foreach (var item in runtime.GetModule<RenderList>().Build(camera))
         {
+            if (item.Renderer is not TextRenderer)
+            {
+                EndText();
+            }
             switch (item.Renderer)
             {
                 case MeshRenderer meshRenderer:
@@ -89,6 +97,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         Flush();
+        EndText();
     }
 
     public void Dispose()
@@ -219,9 +228,23 @@ internal sealed class SceneRenderer : IDisposable
         var position = new Microsoft.Xna.Framework.Vector2(screen.X, height - screen.Y);
         var rotation = -renderer.transform.eulerAngles.Z * Mathf.Deg2Rad;
         var color = renderer.color * Tint(item);
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, stencils.For(item.Material), RasterizerState.CullNone);
+        var stencil = stencils.For(item.Material);
+        if (openTextStencil != stencil)
+        {
+            EndText();
+            spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, stencil, RasterizerState.CullNone);
+            openTextStencil = stencil;
+        }
         font.DrawText(spriteBatch, renderer.text, position, XnaConvert.Premultiplied(color), rotation, origin);
-        spriteBatch.End();
+    }
+
+    private void EndText()
+    {
+        if (openTextStencil is not null)
+        {
+            spriteBatch.End();
+            openTextStencil = null;
+        }
     }
 
     private static EngineColor Tint(RenderItem item) => item.Material?.color ?? EngineColor.white;

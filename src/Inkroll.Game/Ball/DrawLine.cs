@@ -16,7 +16,7 @@ namespace Inkroll.Game.Ball;
 
 /// <summary>
 /// Turns the player's finger into lines. While the finger is down on the play area it samples the pointer every
-/// physics step, spends ink, and hands the smoothed stroke to the current <see cref="PolyLine"/>. A stroke ends
+/// physics step, spends ink, and hands the stroke to the current <see cref="PolyLine"/>, which shapes it. A stroke ends
 /// when the finger lifts, the pointer enters a no-drawing zone, or the ink runs out.
 /// The pointer is read once per drawing step (from the mouse, or from a replayed <see cref="PointerTrack"/>) and
 /// recorded, so a run replays the same at any frame rate.

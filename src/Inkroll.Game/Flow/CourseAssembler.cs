@@ -105,10 +105,19 @@ public sealed class CourseAssembler
             pieces.Enqueue(() => runOut.Add(Built(CourseLayout.PlaceAfter(filler, Segments[^1], parent))));
             pieces.Enqueue(() => runOut.Add(Built(CourseLayout.PlaceAfter(filler, runOut[^1], parent))));
         }
-        // Said once the course is all there: whoever watches the log for it (a test driving the window) may play.
+        // A star pattern or a power-up a piece: a course with many of them would otherwise end on a long frame.
+        foreach (var k in memory.usedStarPlaceholders.ToArray())
+        {
+            pieces.Enqueue(() => decorator.PutStarPattern(GetAllStarPlaceholders()[k]));
+        }
+        foreach (var use in memory.usedCollectiblePlaceholders.ToArray())
+        {
+            pieces.Enqueue(() => decorator.PlaceCollectible(use.collectibleType, GetAllCollectiblePlaceholders()[use.idx]));
+        }
         pieces.Enqueue(() =>
         {
-            Decorate();
+            Finish();
+            // Said once the course is all there: whoever watches the log for it (a test driving the window) may play.
             Debug.Log(laidNote);
         });
     }
@@ -243,10 +252,9 @@ public sealed class CourseAssembler
         memory.usedCollectiblePlaceholders.AddRange(PlaceholderChoice.ChooseCollectibles(decorator.CollectiblePlaceholders(templates), chances, player.selectedLevelIdx));
     }
 
-    /// <summary>The remembered placeholders get their stars and power-ups; then the goal, the camera area and the blocker.</summary>
-    private void Decorate()
+    /// <summary>The last piece: the camera area, the goal and the blocker.</summary>
+    private void Finish()
     {
-        decorator.Place(Segments, memory.usedStarPlaceholders, memory.usedCollectiblePlaceholders);
         CameraBounds = CameraBounds.Around(Segments.SelectMany(s => new[] { s.entryKillPoint, s.exitKillPoint }));
         PlaceGoal();
         PlaceTopBlocker();

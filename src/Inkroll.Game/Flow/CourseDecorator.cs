@@ -10,8 +10,9 @@ using Inkroll.Game.Objects;
 namespace Inkroll.Game.Flow;
 
 /// <summary>
-/// Decorating the laid course: a star on every free point of each chosen star pattern and the chosen power-ups
-/// on their placeholders. Everything placed hangs under its placeholder and goes with the segment.
+/// Decorating the laid course: a star on every free point of a chosen star pattern, a chosen power-up on its
+/// placeholder (the choices are remembered, so a retry puts the same ones). Everything placed hangs under its
+/// placeholder and goes with the segment.
 /// </summary>
 public sealed class CourseDecorator
 {
@@ -34,21 +35,6 @@ public sealed class CourseDecorator
     /// <summary>Every collectible placeholder of the course except the last segment's, segment by segment.</summary>
     public List<CollectiblePlaceholder> CollectiblePlaceholders(IEnumerable<LevelSegment> segments)
         => segments.SkipLast(1).SelectMany(s => s.allColletiblePlaceholders ?? new List<CollectiblePlaceholder>()).ToList();
-
-    /// <summary>Puts the remembered choices on the course; a retry replays them exactly.</summary>
-    public void Place(IReadOnlyList<LevelSegment> segments, IEnumerable<int> starChoices, IEnumerable<CollectibleUseData> collectibleChoices)
-    {
-        var stars = StarPlaceholders(segments);
-        foreach (var k in starChoices)
-        {
-            PutStarPattern(stars[k]);
-        }
-        var pickups = CollectiblePlaceholders(segments);
-        foreach (var use in collectibleChoices)
-        {
-            PlaceCollectible(use.collectibleType, pickups[use.idx]);
-        }
-    }
 
     /// <summary>One star per pattern point that no ground overlaps; an unknown pattern name puts nothing.</summary>
     public void PutStarPattern(StarPlaceholer placeholder)

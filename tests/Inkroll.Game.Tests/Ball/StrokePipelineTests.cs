@@ -94,9 +94,15 @@ public sealed class StrokePipelineTests
         var points = line.linePoints;
         var path = line.path;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Draw();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The fewest bytes of three whole strokes: a real allocation in the pipeline shows in every one, while
+        // the runtime's own one-off work on this thread (a method recompiled mid-stroke) shows in one at most.
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Draw();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0L, allocated);
         Assert.Same(points, line.linePoints);

@@ -39,8 +39,10 @@ public sealed class CourseOverFramesTests : IDisposable
         var overFrames = Play(level, TimeSpan.Zero, out var overFramesFrames);
 
         Assert.Equal(1, atOnceFrames);
-        // One piece a frame: every course segment, the lead-in, two run-out segments and the placements.
-        Assert.InRange(overFramesFrames, overFrames.SegmentCount + 4, overFrames.SegmentCount + 5);
+        // One piece a frame: every course segment, the lead-in, two run-out segments, each chosen star pattern and
+        // power-up, and the goal with the camera area.
+        var pieces = overFrames.SegmentCount + 3 + overFrames.ChosenPlaceholders + 1;
+        Assert.InRange(overFramesFrames, pieces, pieces + 1);
         Assert.Equal(atOnce.Bodies, overFrames.Bodies);
         Assert.Equal(atOnce.Pickups, overFrames.Pickups);
         Assert.Equal((atOnce.GoalX, atOnce.StarCount), (overFrames.GoalX, overFrames.StarCount));
@@ -153,10 +155,11 @@ public sealed class CourseOverFramesTests : IDisposable
             .Select(c => $"{c.collectibleType} {c.transform.position}")
             .ToList();
         Assert.Equal(run.spawnedSegments!.Count + 3, run.GetComponentsInChildren<LevelSegment>().Length);
-        return new Snapshot(run.spawnedSegments.Count, bodies, pickups, GameController.goalXPos, GameDataBase.PlayerData.starCount, Vector2.Zero);
+        var chosen = GameController.usedStarPlaceholders.Count + GameController.usedCollectiblePlaceholders.Count;
+        return new Snapshot(run.spawnedSegments.Count, chosen, bodies, pickups, GameController.goalXPos, GameDataBase.PlayerData.starCount, Vector2.Zero);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    private sealed record Snapshot(int SegmentCount, List<string> Bodies, List<string> Pickups, float GoalX, int StarCount, Vector2 BallAfterPlay);
+    private sealed record Snapshot(int SegmentCount, int ChosenPlaceholders, List<string> Bodies, List<string> Pickups, float GoalX, int StarCount, Vector2 BallAfterPlay);
 }
