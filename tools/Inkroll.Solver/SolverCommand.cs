@@ -176,7 +176,9 @@ public static class SolverCommand
         {
             Console.WriteLine("unsolved: " + string.Join(", ", unsolved));
             Console.WriteLine("best attempts: " + string.Join(", ", unsolved.Select(UnsolvedPath)));
-            Console.WriteLine("a picture of one where it failed: dotnet run --project src/Inkroll.Desktop -- --dev --level N --seed 1 --data-dir $(mktemp -d) --input-script ATTEMPT --screenshot N.png --frames F");
+            Console.WriteLine(shots is null
+                ? "pictures of where they failed: run again with --shots FOLDER (on a display)"
+                : $"pictures of where they failed: {string.Join(", ", unsolved.Select(n => Path.Combine(shots, n + ".png")))}");
         }
         Console.WriteLine($"solved: {(unsolved.Count == 0 ? "yes" : "no")}");
         return 0;

@@ -52,6 +52,7 @@ internal sealed class ContactPair
         listenersSeenAt = -1;
     }
 
+
     /// <summary>The messages the objects of both colliders and of their bodies hear, looked up again only after listeners changed.</summary>
     public PhysicsMessages Listeners
     {
@@ -70,9 +71,21 @@ internal sealed class ContactPair
     /// <summary>Starts this step's points; relative velocities come from the velocities before the step.</summary>
     public void BeginPoints()
     {
-        relative = VelocityOf(First) - VelocityOf(Second);
+        TakeVelocities();
         touching.Clear();
     }
+
+    /// <summary>A pair whose library contacts did not change keeps them; only the velocities are read again.</summary>
+    public void CarryOver(int stamp)
+    {
+        Stamp = stamp;
+        if (!IsTrigger)
+        {
+            TakeVelocities();
+        }
+    }
+
+    private void TakeVelocities() => relative = VelocityOf(First) - VelocityOf(Second);
 
     /// <summary>Exit reports keep the last relative velocity and carry no points.</summary>
     public void ClearPoints()
@@ -92,7 +105,6 @@ internal sealed class ContactPair
         {
             AddPoints(contact, firstIsFixtureA);
         }
-        touching.Clear();
     }
 
     private void ResetReports()

@@ -16,18 +16,82 @@ internal sealed class ContactTracker
     private readonly Stack<ContactPair> pool = new();
     private readonly List<(ContactPair Pair, PhysicsMessages Message)> queue = new();
     private bool isDelivering;
+    private bool contactsChanged = true;
     private int endedCount;
     private int stamp;
+
+    /// <summary>
+    /// The library tells of every contact that starts or stops touching, or goes away touching: between two such
+    /// reports the touching contacts stay the same objects in the same order, so the list need not be read again.
+    /// </summary>
+    public ContactTracker(World world)
+    {
+        world.ContactManager.BeginContact += _ => contactsChanged = true;
+        world.ContactManager.EndContact += _ => contactsChanged = true;
+    }
 
     public int PairCount => pairs.Count;
 
     /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>
     public Stopwatch? CallbackClock { get; set; }
 
-    /// <summary>Reads the touching contacts after a step and delivers this step's reports.</summary>
+    /// <summary>Reads the touching contacts after a step, when they changed, and delivers this step's reports.</summary>
     public void Collect(World world)
     {
         stamp++;
+        var carryOver = !contactsChanged;
+        if (contactsChanged)
+        {
+            contactsChanged = false;
+            ReadTouching(world);
+        }
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.IsEnded)
+            {
+                continue;
+            }
+            if (carryOver)
+            {
+                pair.CarryOver(stamp);
+            }
+            if (pair.Stamp != stamp)
+            {
+                End(pair);
+            }
+            else
+            {
+                var message = pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay;
+                // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
+                if (Listens(pair, message))
+                {
+                    pair.FillPoints();
+                    queue.Add((pair, message));
+                }
+                pair.IsNew = false;
+            }
+        }
+        Deliver();
+    }
+
+    /// <summary>Ends every contact of a collider that is leaving the simulation, reporting Exit at once.</summary>
+    public void RemoveCollider(Collider2D collider)
+    {
+        contactsChanged = true;
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (!pair.IsEnded && (pair.First == collider || pair.Second == collider))
+            {
+                End(pair);
+            }
+        }
+        Deliver();
+    }
+
+    private void ReadTouching(World world)
+    {
         var head = world.ContactList;
         for (var contact = head.Next; contact != head; contact = contact.Next)
         {
@@ -49,45 +113,6 @@ internal sealed class ContactTracker
             }
             pair.AddContact(contact, pair.First == a);
         }
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            var pair = pairs[i];
-            if (pair.IsEnded)
-            {
-                continue;
-            }
-            if (pair.Stamp != stamp)
-            {
-                End(pair);
-            }
-            else
-            {
-                var message = pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay;
-                // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
-                if (Listens(pair, message))
-                {
-                    pair.FillPoints();
-                    queue.Add((pair, message));
-                }
-                pair.IsNew = false;
-            }
-        }
-        Deliver();
-    }
-
-
-    /// <summary>Ends every contact of a collider that is leaving the simulation, reporting Exit at once.</summary>
-    public void RemoveCollider(Collider2D collider)
-    {
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            var pair = pairs[i];
-            if (!pair.IsEnded && (pair.First == collider || pair.Second == collider))
-            {
-                End(pair);
-            }
-        }
-        Deliver();
     }
 
     private ContactPair FindOrStart(Collider2D a, Collider2D b)

@@ -29,7 +29,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         runtime = EngineRuntime.Current;
         World = new World(new AVector2(0f, -9.81f));
-        Contacts = new ContactTracker();
+        Contacts = new ContactTracker(World);
         Queries = new PhysicsQueries(this);
         poses = new PoseSync(this);
         builder = new ColliderBuilder(World, Matrix);

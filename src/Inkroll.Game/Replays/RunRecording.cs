@@ -24,7 +24,9 @@ public sealed class RunRecording
 
     public void RecordBall(int step, Vector2 position)
     {
-        if (step >= 0 && step % BallEverySteps == 0 && step / BallEverySteps == ball.Count)
+        // In slowed time the drawer takes several steps between two physics steps, so a kept step can pass
+        // unseen; it takes the ball where the physics left it rather than ending the path there.
+        while (step >= 0 && ball.Count * BallEverySteps <= step)
         {
             ball.Add(position);
         }

@@ -195,6 +195,37 @@ public sealed class ContactReportTests
         Assert.Equal("Enter Stay", clone.GetComponent<ContactRecorder>()!.Sequence);
     }
 
+    [Fact]
+    public void BallAsleepOnTheGround_KeepsReportingStayWithPoints_AndExitsOnceWokenAndThrownOff()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.Box(new Vector2(0f, -0.5f), new Vector2(10f, 1f), "Ground");
+        var ball = scene.Ball(new Vector2(0f, 0.6f));
+        var recorder = ball.gameObject.AddComponent<ContactRecorder>();
+        Assert.True(scene.StepUntil(ball.IsSleeping, 400), "the ball never fell asleep on the ground");
+
+        // Nothing starts or stops touching while it sleeps; a second ball landing elsewhere makes the list be read again.
+        var asleepFrom = recorder.Reports.Count;
+        scene.Steps(10);
+        var other = scene.Ball(new Vector2(4f, 1f), name: "Other");
+        Assert.True(scene.StepUntil(() => other.IsSleeping(), 400), "the second ball never settled");
+        var whileAsleep = recorder.Reports.Skip(asleepFrom).ToList();
+        Assert.True(ball.IsSleeping(), "the second ball should not have woken the first");
+        Assert.True(whileAsleep.Count > 20, $"only {whileAsleep.Count} reports while asleep");
+        Assert.All(whileAsleep, r =>
+        {
+            Assert.Equal("Stay", r.Kind);
+            Assert.True(r.ContactCount > 0 && r.Normal.Y > 0.9f, $"stay report lost its points: {r.ContactCount}, {r.Normal}");
+            Assert.Equal(Vector2.Zero, r.RelativeVelocity);
+        });
+        Assert.Equal(Enumerable.Range(whileAsleep[0].Frame, whileAsleep.Count), whileAsleep.Select(r => r.Frame));
+
+        ball.WakeUp();
+        ball.velocity = new Vector2(0f, 8f);
+        Assert.True(scene.StepUntil(() => recorder.Kinds.Contains("Exit"), 30), "the thrown ball never reported leaving the ground");
+        Assert.Equal("Enter Stay Exit", recorder.Sequence);
+    }
+
     /// <summary>Grows the band by a point every step, as the line drawer does while the finger moves.</summary>
     private sealed class BandGrower : Behaviour
     {

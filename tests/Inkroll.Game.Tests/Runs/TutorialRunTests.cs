@@ -2,6 +2,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Replays;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.Runs;
@@ -54,5 +55,27 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunResults.Current.Last!.Value.Won);
         Assert.True(run.tutorial.allTutorialTransforms.Count >= 2, run.tutorial.allTutorialTransforms.Count + " hints");
         Assert.Empty(shipped.Log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// The tutorial's slowed fall has several drawing steps to one physics step; the ghost of the kept run must
+    /// still follow the ball to where the run ended, not stop where the first drawing step fell between two.
+    /// </summary>
+    [Fact]
+    public void FirstLevel_PlayedThroughTheSlowedFall_KeepsTheBallsWholePathForTheGhost()
+    {
+        using var shipped = ShippedRun.Level(0, dataFolder);
+        var run = shipped.Run;
+        // The player watches the slowed fall for a second before drawing, as the hint invites.
+        Assert.True(shipped.RunUntil(() => Time.timeScale == RunTutorial.TutorialTimeScale, MaxFrames));
+        shipped.RunFrames(60);
+
+        Assert.True(shipped.PlayUntil(new HelpfulPlayer(shipped.Runtime, run), () => RunResults.Current.Last is not null, MaxFrames));
+        var end = run.ball!.transform.position;
+
+        var kept = RunArchive.Load(0);
+        Assert.True(kept is not null, "the run was not kept");
+        Assert.True(kept!.ball.Count > 0, "the kept run has no ball path");
+        Assert.InRange(kept.ball[^1][0], end.X - 1.5f, end.X + 1.5f);
     }
 }
