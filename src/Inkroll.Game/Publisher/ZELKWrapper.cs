@@ -13,26 +13,26 @@ namespace Inkroll.Game.Publisher;
 /// promise of a bool that resolves when the advertisement has closed (true) or could not be shown (false);
 /// the class-wide events tell about the SDK being ready, the music pause and returns from the background.
 /// </summary>
-public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
+public sealed class ZELKWrapper : Singleton<ZELKWrapper>
 {
     private const string DebugHideAdsKey = "DebugHideAds";
 
-    private ZELKMgr? zelkMgr;
-    private LocalAnalyticsService? analyticsService;
-    private LocalBannerService? bannerService;
-    private ZelkLocationManagerService? locationService;
-    private LocalRewardedAdsService? rewardedAdsService;
-    private LocalRateUsService? rateUsService;
-    private LocalCrashTools? crashTools;
-    private Promise<bool>? _showLocationPromise;
-    private Promise<bool>? _showRVPromise;
+    private readonly PublisherServices services = new();
+    private readonly BannerAds banners;
+    private readonly PlacementRequests placements;
+    private readonly RewardedVideos rewardedVideos;
+    private readonly SdkLifecycle lifecycle;
     private NetworkCheck? networkCheck;
-    private ZelkEventSystem? subscribedEvents;
-    private bool splashActive;
-    private bool sessionStartEventPending;
-    private bool sessionStartRequiredAfterResume;
-    private bool firstZelkResumed = true;
     private bool zelkInitialied;
+
+    public ZELKWrapper()
+    {
+        var state = State;
+        banners = new BannerAds(services, () => AdsDisabledForDebugging);
+        placements = new PlacementRequests(state, services, banners, () => AdsDisabledForDebugging);
+        rewardedVideos = new RewardedVideos(state, services);
+        lifecycle = new SdkLifecycle(state, services, placements, rewardedVideos, RestartBannerReactivator, ReportAppIsReady);
+    }
 
     public enum ZELKLocation
     {
@@ -49,7 +49,61 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         inScene = 10,
     }
 
-    public SessionStateState SessionStartState { get; private set; } = SessionStateState.Loading;
+    public static event Action ZELKReadyEvent
+    {
+        add => State.ZELKReadyEvent += value;
+        remove => State.ZELKReadyEvent = PublisherState.Without(State.ZELKReadyEvent, value, () => { });
+    }
+
+    public static event Action<bool> PauseGameMusicEvent
+    {
+        add => State.PauseGameMusicEvent += value;
+        remove => State.PauseGameMusicEvent = PublisherState.Without(State.PauseGameMusicEvent, value, _ => { });
+    }
+
+    public static event Action<bool> RVClosedEvent
+    {
+        add => State.RVClosedEvent += value;
+        remove => State.RVClosedEvent = PublisherState.Without(State.RVClosedEvent, value, _ => { });
+    }
+
+    public static event Action ReturnFromBackgroundNewSession
+    {
+        add => State.ReturnFromBackgroundNewSession += value;
+        remove => State.ReturnFromBackgroundNewSession = PublisherState.Without(State.ReturnFromBackgroundNewSession, value, () => { });
+    }
+
+    public static event Action ReturnFromBackgroundRestartApp
+    {
+        add => State.ReturnFromBackgroundRestartApp += value;
+        remove => State.ReturnFromBackgroundRestartApp = PublisherState.Without(State.ReturnFromBackgroundRestartApp, value, () => { });
+    }
+
+    public static event Action<bool> BlockTouchesEvent
+    {
+        add => State.BlockTouchesEvent += value;
+        remove => State.BlockTouchesEvent = PublisherState.Without(State.BlockTouchesEvent, value, _ => { });
+    }
+
+    /// <summary>Opens the rate-us popup when a rating is asked for from the settings; the screen controller sets it.</summary>
+    public static Action OpenRateUsPopup
+    {
+        get => State.OpenRateUsPopup;
+        set => State.OpenRateUsPopup = value;
+    }
+
+    public static bool IsZelkReady => State.IsZelkReady;
+
+    public static bool AppIsReady
+    {
+        get => State.AppIsReady;
+        set => State.AppIsReady = value;
+    }
+
+    /// <summary>Set when the SDK reports its configuration loaded.</summary>
+    public static bool isConfigurationLoaded => State.isConfigurationLoaded;
+
+    public SessionStateState SessionStartState => placements.SessionStartState;
 
     /// <summary>Stored under "DebugHideAds"; only a development build honours it.</summary>
     public bool DebugDisableAds
@@ -59,7 +113,7 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         {
             PlayerPrefs.SetInt(DebugHideAdsKey, value ? 1 : 0);
             PlayerPrefs.Save();
-            bannerService?.Hide();
+            banners.Hide();
         }
     }
 
@@ -75,8 +129,8 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         }
         zelkInitialied = true;
         Debug.Log("ZELKWrapper InitializeZELKCore");
-        zelkMgr = ZELKMgr.Instance;
-        zelkMgr.Setup(null, null);
+        services.Manager = ZELKMgr.Instance;
+        services.Manager.Setup(null, null);
         Debug.Log("ZelkWrapper InitializeZELKCore complete");
         return true;
     }
@@ -84,12 +138,12 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
     public void ReportAppIsReady()
     {
         Debug.Log("ZELK Wrapper::Reporting App Is Ready");
-        zelkMgr?.AppIsReady();
+        services.Manager?.AppIsReady();
     }
 
-    public bool IsSplashActive() => splashActive;
+    public bool IsSplashActive() => lifecycle.SplashActive;
 
-    public bool HandleBackButton() => zelkMgr?.GetAppLifecycleManager()?.OnBackPressed() ?? false;
+    public bool HandleBackButton() => services.Manager?.GetAppLifecycleManager()?.OnBackPressed() ?? false;
 
     public bool HasInternetConnection() => networkCheck?.IsOnline ?? false;
 
@@ -103,9 +157,9 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         return false;
     }
 
-    public LocalAppsFlyerService? GetAppsFlyerService() => zelkMgr?.GetAppsFlyerService();
+    public LocalAppsFlyerService? GetAppsFlyerService() => services.Manager?.GetAppsFlyerService();
 
-    public static void ShowPrivacySettings() => Instance?.zelkMgr?.GetConsentService()?.ShowPrivacySettings();
+    public static void ShowPrivacySettings() => Instance?.services.Manager?.GetConsentService()?.ShowPrivacySettings();
 
     public static bool LogEvent(string eventName, Dictionary<string, object> eventData)
     {
@@ -114,7 +168,7 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
             Debug.LogWarning("failed to log deltaDNA event because ZELK is not ready");
             return false;
         }
-        var service = Instance?.analyticsService;
+        var service = Instance?.services.Analytics;
         if (service is null)
         {
             Debug.LogWarning("failed to log deltaDNA event because the analytics service is null");
@@ -129,7 +183,7 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         if (HasInternetConnection())
         {
             Debug.Log("Rateus clicked");
-            rateUsService?.Show(userAction);
+            services.RateUs?.Show(userAction);
         }
         else if (userAction)
         {
@@ -148,13 +202,14 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
             return;
         }
         Debug.Log("Rateus button clicked from settings");
-        if (rateUsService is null)
+        var rateUs = services.RateUs;
+        if (rateUs is null)
         {
             return;
         }
         if (Application.platform == RuntimePlatform.IPhonePlayer)
         {
-            rateUsService.Show(userAction);
+            rateUs.Show(userAction);
         }
         else
         {
@@ -162,58 +217,49 @@ public sealed partial class ZELKWrapper : Singleton<ZELKWrapper>
         }
     }
 
-    public void RequestRateUsNeverShow() => rateUsService?.NeverShow();
+    public void RequestRateUsNeverShow() => services.RateUs?.NeverShow();
 
-    public bool ShowBanner()
-    {
-        if (AdsDisabledForDebugging || bannerService is null)
-        {
-            return false;
-        }
-        var result = bannerService.Show();
-        // Whole lines rather than a joined one: the banner is shown again every second, so this must make no garbage.
-        Debug.Log(result ? "ZelkWrapper ShowBanner result=True" : "ZelkWrapper ShowBanner result=False");
-        return result;
-    }
+    public bool ShowBanner() => banners.Show();
 
-    public void HideBanner() => bannerService?.Hide();
+    public void HideBanner() => banners.Hide();
 
-    public bool AreBannersActive() => bannerService?.IsActive() ?? false;
+    public bool AreBannersActive() => banners.IsActive();
 
-    public bool IsRVReady() => IsZelkReady && rewardedAdsService is not null && rewardedAdsService.IsAdReady();
+    public bool IsRVReady() => rewardedVideos.IsReady();
 
-    public Promise<bool> ShowRV()
-    {
-        var promise = new Promise<bool>();
-        _showRVPromise = promise;
-        if (IsZelkReady && IsRVReady())
-        {
-            rewardedAdsService!.ShowAd();
-        }
-        else
-        {
-            promise.Resolve(false);
-        }
-        return promise;
-    }
+    public Promise<bool> ShowRV() => rewardedVideos.Show();
+
+    public bool IsLocationReady(ZELKLocation location) => placements.IsLocationReady(location);
+
+    public bool IsInterstitialVisible() => placements.IsInterstitialVisible();
+
+    /// <summary>
+    /// A new request replaces the stored promise: an earlier one still pending never resolves. The returned
+    /// promise is already resolved with false when nothing can be shown.
+    /// </summary>
+    public Promise<bool> ShowLocation(ZELKLocation location, bool show_loader) => placements.ShowLocation(location);
 
     protected override void OnSingletonAwake()
     {
-        isConfigurationLoaded = false;
-        Subscribe(ZELKMgr.Instance.Events);
-        splashActive = false;
+        State.isConfigurationLoaded = false;
+        lifecycle.Subscribe(ZELKMgr.Instance.Events);
         networkCheck = gameObject.AddComponent<NetworkCheck>();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (subscribedEvents is null)
+        if (lifecycle.Unsubscribe())
         {
-            return;
+            State.IsZelkReady = false;
         }
-        Unsubscribe(subscribedEvents);
-        IsZelkReady = false;
+    }
+
+    // A second ready report (a new session) must not leave two reactivators running.
+    private void RestartBannerReactivator()
+    {
+        StopCoroutine(nameof(BannerReactivator));
+        StartCoroutine(nameof(BannerReactivator));
     }
 
     private IEnumerator BannerReactivator()
