@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Inkroll.Game.Ball;
 
 /// <summary>
-/// Douglas–Peucker simplification of a growing stroke into a kept list. It gives exactly the points of the
-/// engine's <c>LineUtility.Simplify</c> (NetTopologySuite's simplifier: distances in double precision, a
-/// point at exactly the tolerance dropped, the first of equally distant points split at), but that one
-/// copies every point into new coordinate objects on each call, which a stroke rebuilt every physics step
+/// Douglas–Peucker simplification of a growing stroke into a kept list. It gives exactly the points of
+/// NetTopologySuite's simplifier (distances in double precision, a point at exactly the tolerance dropped, the
+/// first of equally distant points split at), but that one copies every point into new coordinate objects on
+/// each call, which a stroke rebuilt every physics step
 /// cannot afford. Its flags and its stack of sections are kept and only grow.
 /// </summary>
 public sealed class StrokeSimplifier

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine.Geometry;
 using Inkroll.Game.Ball;
 
 namespace Inkroll.Game.Tests.Ball;
@@ -40,7 +39,7 @@ public sealed class LineGeometryTests
     public void Simplify_DropsPointsWithinTolerance_AndKeepsTheEnds(string shape, Vector3[] points, int expectedCount)
     {
         var kept = new List<Vector3>();
-        LineUtility.Simplify(points, 0.01f, kept);
+        new StrokeSimplifier().Simplify(points, 0.01f, kept);
         Assert.Equal((shape, expectedCount), (shape, kept.Count));
         Assert.Equal(points[0], kept[0]);
         Assert.Equal(points[^1], kept[^1]);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Geometry;
+using NetTopologySuite.Geometries;
+using NetTopologySuite.Simplify;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Ball;
@@ -115,12 +116,12 @@ public sealed class StrokePipelineTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void StrokeSimplifier_KeepsExactlyThePointsTheEnginesSimplifierKeeps(int seed)
+    public void StrokeSimplifier_KeepsExactlyThePointsNetTopologySuiteKeeps(int seed)
     {
         var random = new Random(seed);
         var simplifier = new StrokeSimplifier();
         var ours = new List<Vector3>();
-        var engines = new List<Vector3>();
+        var reference = new List<Vector3>();
         for (var stroke = 0; stroke < 50; stroke++)
         {
             var points = new List<Vector3>();
@@ -138,8 +139,21 @@ public sealed class StrokePipelineTests
                 points.Add(points[0]);
             }
             simplifier.Simplify(points, PolyLine.SimplifyTolerance, ours);
-            LineUtility.Simplify(points, PolyLine.SimplifyTolerance, engines);
-            Assert.Equal(engines, ours);
+            NetTopologySimplify(points, PolyLine.SimplifyTolerance, reference);
+            Assert.Equal(reference, ours);
         }
+    }
+
+    /// <summary>The reference: NetTopologySuite's Douglas–Peucker on the same points, in double precision.</summary>
+    private static void NetTopologySimplify(IReadOnlyList<Vector3> points, float tolerance, List<Vector3> result)
+    {
+        result.Clear();
+        if (points.Count < 3)
+        {
+            result.AddRange(points);
+            return;
+        }
+        var coordinates = points.Select(p => (Coordinate)new CoordinateZ(p.X, p.Y, p.Z)).ToArray();
+        result.AddRange(DouglasPeuckerLineSimplifier.Simplify(coordinates, tolerance).Select(c => new Vector3((float)c.X, (float)c.Y, (float)c.Z)));
     }
 }
