@@ -29,6 +29,12 @@ public sealed class TutorialHint : Behaviour
     private const float HandReach = 3f;
     private const float ViewMargin = 0.6f;
 
+    /// <summary>
+    /// The font system measures at whole pixel sizes, and a prompt is only a unit or two tall in the world, so its
+    /// width is measured at a large size and scaled down instead of measured at a size rounded to one pixel.
+    /// </summary>
+    private const float MeasureSize = 100f;
+
     public Transform? hand;
 
     [NonSerialized]
@@ -129,7 +135,7 @@ public sealed class TutorialHint : Behaviour
         var (text, size, measuredBy, half) = promptWidths[index];
         if (!ReferenceEquals(text, renderer.text) || size != renderer.characterSize || measuredBy != measurer)
         {
-            half = measurer.Measure(renderer.text, renderer.characterSize, false).X * 0.5f + ViewMargin;
+            half = measurer.Measure(renderer.text, MeasureSize, false).X * (renderer.characterSize / MeasureSize) * 0.5f + ViewMargin;
             promptWidths[index] = (renderer.text, renderer.characterSize, measurer, half);
         }
         return half;

@@ -58,6 +58,31 @@ public sealed class TutorialHintTests : IDisposable
         Assert.True(promptRight <= 32f, $"the prompt ends at {promptRight}");
     }
 
+    /// <summary>Measures like the window's font system: only at whole pixel sizes, one at the least.</summary>
+    private sealed class WholePixelMeasurer : ITextMeasurer
+    {
+        private readonly EstimatedTextMeasurer exact = new();
+
+        public Vector2 Measure(string text, float fontSize, bool bold) => exact.Measure(text, Math.Max(1f, MathF.Round(fontSize)), bold);
+    }
+
+    [Theory]
+    [InlineData(-30f)]
+    [InlineData(30f)]
+    public void Hint_AtTheWindowsEdge_WithAFontMeasuredInWholePixels_KeepsItsPromptInsideTheWindow(float x)
+    {
+        test.Runtime.GetModule<UIModule>().TextMeasurer = new WholePixelMeasurer();
+        var hint = EngineObject.Instantiate(Resources.Load<SceneObject>(TutorialTemplates.Step1Name)!, new Vector3(x, 0f, 0f), Quaternion.Identity);
+        hint.GetComponent<Animator>()!.SetBool(TutorialHint.ShowParameter, true);
+        test.Runtime.RunFrames(10);
+
+        // The prompt's true width is its size in world units times the glyphs' average advance.
+        var prompt = hint.GetComponentInChildren<TextRenderer>()!;
+        var half = new EstimatedTextMeasurer().Measure(prompt.text, prompt.characterSize, false).X / 2f;
+        Assert.InRange(prompt.transform.position.X - half, -32f, 32f);
+        Assert.InRange(prompt.transform.position.X + half, -32f, 32f);
+    }
+
     [Fact]
     public void Hint_InTheOpenMiddle_StaysWhereItWasPut()
     {
