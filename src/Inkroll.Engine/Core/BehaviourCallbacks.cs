@@ -58,10 +58,13 @@ internal sealed class BehaviourCallbacks
         var messages = PhysicsMessages.None;
         foreach (var (name, message) in ContactCallbacks)
         {
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType)
+            // Every method of that name is looked at, so an unrelated overload beside the callback is no ambiguity.
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
-                messages |= message;
+                if (method.Name == name && method.GetBaseDefinition().DeclaringType != method.DeclaringType)
+                {
+                    messages |= message;
+                }
             }
         }
         return messages;

@@ -13,6 +13,7 @@ public sealed class ContactListenerTests
         { typeof(InheritsTriggerCallbacks), "TriggerEnter, TriggerStay" },
         { typeof(AddsCollisionEnterBelowTriggers), "CollisionEnter, TriggerEnter, TriggerStay" },
         { typeof(HidesInsteadOfOverriding), "None" },
+        { typeof(OverloadBesideTheCallback), "TriggerExit" },
         { typeof(PlainBehaviour), "None" },
     };
 
@@ -56,6 +57,16 @@ public sealed class ContactListenerTests
         public Collision2D? Last { get; private set; }
 
         public new void OnCollisionEnter2D(Collision2D collision) => Last = collision;
+    }
+
+    /// <summary>A method of the callback's name taking something else is no callback, and no reason to fail.</summary>
+    private sealed class OverloadBesideTheCallback : ContactBehaviour
+    {
+        public int Calls { get; private set; }
+
+        public void OnTriggerExit2D(SceneObject other) => Calls += other.name.Length;
+
+        protected override void OnTriggerExit2D(Collider2D other) => Calls++;
     }
 
     private sealed class PlainBehaviour : Behaviour
