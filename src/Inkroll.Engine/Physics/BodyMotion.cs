@@ -17,8 +17,7 @@ internal static class BodyMotion
         {
             var rigidbody = bodies[i];
             var body = rigidbody.Body!;
-            rigidbody.PreviousPosition = body.Position.ToEngine();
-            rigidbody.PreviousAngle = body.Rotation;
+            rigidbody.KeepPoseAsPrevious(body);
             rigidbody.VelocityBeforeStep = body.LinearVelocity.ToEngine();
             rigidbody.AngularVelocityBeforeStep = body.AngularVelocity;
             if (body.BodyType == BodyType.Dynamic)

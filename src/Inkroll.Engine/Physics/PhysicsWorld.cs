@@ -144,8 +144,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var t = rigidbody.transform;
         var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), Rigidbody2D.ToAether(rigidbody.bodyType));
         rigidbody.World = this;
-        rigidbody.PreviousPosition = body.Position.ToEngine();
-        rigidbody.PreviousAngle = body.Rotation;
+        rigidbody.KeepPoseAsPrevious(body);
         rigidbody.ApplySettings(body);
         rigidbody.SyncedScale = t.lossyScale;
         t.Watch(poses);
@@ -241,8 +240,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             body.Awake = true;
         }
-        rigidbody.PreviousPosition = position;
-        rigidbody.PreviousAngle = body.Rotation;
+        rigidbody.KeepPoseAsPrevious(body);
         poses.WritePose(rigidbody, body);
     }
 

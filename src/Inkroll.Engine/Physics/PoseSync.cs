@@ -51,8 +51,7 @@ internal sealed class PoseSync : ITransformListener
         }
         body.SetTransform(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t));
         // A body put somewhere is shown there, not blended from where it was, until it steps on from there.
-        rigidbody.PreviousPosition = body.Position.ToEngine();
-        rigidbody.PreviousAngle = body.Rotation;
+        rigidbody.KeepPoseAsPrevious(body);
         if (t.lossyScale != rigidbody.SyncedScale)
         {
             rigidbody.SyncedScale = t.lossyScale;

@@ -60,6 +60,13 @@ public sealed class Rigidbody2D : Component
     [NonSerialized]
     internal float PreviousAngle;
 
+    /// <summary>The body's pose now becomes the one its drawing blends from until the next step.</summary>
+    internal void KeepPoseAsPrevious(Body body)
+    {
+        PreviousPosition = body.Position.ToEngine();
+        PreviousAngle = body.Rotation;
+    }
+
     [NonSerialized]
     internal Vector2? MoveTarget;
 
