@@ -9,7 +9,6 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool isActiveSelf = true;
-    private static int physicsListenerChanges;
 
     private PhysicsMessages? physicsListeners;
     private int storedLayer;
@@ -220,19 +219,7 @@ public sealed class SceneObject : EngineObject
         ForgetPhysicsListeners();
     }
 
-    /// <summary>
-    /// Counts changes to any object's listeners (and to which body a collider reports to), so the contact reports
-    /// can keep each touching pair's listeners from step to step and look again only after a change.
-    /// </summary>
-    internal static int PhysicsListenerChanges => physicsListenerChanges;
-
-    internal static void NotePhysicsListenersChanged() => Interlocked.Increment(ref physicsListenerChanges);
-
-    private void ForgetPhysicsListeners()
-    {
-        physicsListeners = null;
-        NotePhysicsListenersChanged();
-    }
+    private void ForgetPhysicsListeners() => physicsListeners = null;
 
     internal bool IsActiveUpTheTree()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkroll.Engine.Physics;
@@ -33,7 +32,6 @@ internal sealed class ColliderBuilder
         }
         var body = rigidbody?.Body ?? collider.OwnStaticBody ?? CreateOwnStaticBody(collider);
         collider.Attached = rigidbody;
-        SceneObject.NotePhysicsListenersChanged();
         collider.Body = body;
         rigidbody?.Colliders.Add(collider);
         var toBody = ToBodySpace(collider, body);
@@ -73,7 +71,6 @@ internal sealed class ColliderBuilder
         collider.Attached?.Colliders.Remove(collider);
         collider.Attached?.ApplyMass();
         collider.Attached = null;
-        SceneObject.NotePhysicsListenersChanged();
         if (collider.OwnStaticBody is { } own && !keepOwnBody)
         {
             world.Remove(own);

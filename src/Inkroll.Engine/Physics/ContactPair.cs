@@ -15,9 +15,6 @@ internal sealed class ContactPair
 {
     private readonly List<(Contact Contact, bool FirstIsFixtureA)> touching = new();
 
-    private PhysicsMessages listeners;
-    private int listenersSeenAt = -1;
-
     /// <summary>The first collider's velocity minus the second's in the last step they touched, taken before that step.</summary>
     private Vector2 relative;
 
@@ -49,24 +46,10 @@ internal sealed class ContactPair
         IsNew = true;
         IsEnded = false;
         relative = Vector2.Zero;
-        listenersSeenAt = -1;
     }
 
-
-    /// <summary>The messages the objects of both colliders and of their bodies hear, looked up again only after listeners changed.</summary>
-    public PhysicsMessages Listeners
-    {
-        get
-        {
-            var changes = SceneObject.PhysicsListenerChanges;
-            if (listenersSeenAt != changes)
-            {
-                listenersSeenAt = changes;
-                listeners = ListenersOf(First) | ListenersOf(Second);
-            }
-            return listeners;
-        }
-    }
+    /// <summary>The messages the objects of both colliders and of their bodies hear (each object keeps its own).</summary>
+    public PhysicsMessages Listeners => ListenersOf(First) | ListenersOf(Second);
 
     /// <summary>Starts this step's points; relative velocities come from the velocities before the step.</summary>
     public void BeginPoints()
