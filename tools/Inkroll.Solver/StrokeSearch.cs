@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Inkroll.Game.Ball;
+using Inkroll.Game.Flow;
 using Inkroll.Game.Replays;
 using Inkroll.Game.Simulation;
 
@@ -157,7 +158,7 @@ public sealed class StrokeSearch
                 {
                     furthest = probe.BallPosition.X;
                     furthestStep = probe.Step;
-                    progress = probe.Run.CourseProgress(furthest);
+                    progress = RunLoop.CourseProgress(furthest);
                 }
                 return probe.Step - furthestStep < StallSteps;
             },

@@ -104,9 +104,6 @@ public sealed class BallController : ContactBehaviour
     /// <summary>How far the on-line pose is blended in, 0…1; the skin visual leans into the line by it.</summary>
     public float OnLine { get; private set; }
 
-    /// <summary>One record per line collider the ball has ever touched in this run.</summary>
-    public List<LineCollision> lineCollisions => Ride.lineCollisions;
-
     /// <summary>The last up to three distinct lines touched, oldest first.</summary>
     public List<PolyLine> lastTouchedLines => Ride.lastTouchedLines;
 
@@ -135,14 +132,8 @@ public sealed class BallController : ContactBehaviour
     /// <summary>The tangent of a surface with normal <paramref name="n"/>: counterclockwise for +1, clockwise for −1.</summary>
     public static Vector2 GetRotatedNormal(Vector2 n, int direction) => new Vector2(-n.Y, n.X) * direction;
 
-    /// <summary>Half visible in every quarter second, invulnerable throughout.</summary>
-    public static bool IsVisibleDuringBlink(float elapsed) => ReviveBlink.IsVisibleAt(elapsed);
-
     public static Vector2 Plot(Rigidbody2D rigidbody, Vector2 pos, Vector2 velocity, float endY)
         => FlightPrediction.Plot(FlightModel.Of(rigidbody), pos, velocity, endY);
-
-    public static List<Vector2> PlotCurveForCollider(Rigidbody2D rigidbody, Vector2 pos, Vector2 velocity, float endY)
-        => FlightPrediction.PlotCurveForCollider(FlightModel.Of(rigidbody), pos, velocity, endY);
 
     /// <summary>Hands the ball the run it rolls in; the boosts ask it for their tunnel, shake and camera.</summary>
     public void Init(IBoostCourse runCourse) => course = runCourse;

@@ -40,6 +40,7 @@ public partial class GameController
     /// <summary>The run plays its level's own course (not a bonus course, not a developer's), so its tries count and its solution fits.</summary>
     private bool playsLevelCourse;
 
+    /// <summary>A view of the failed-tries count kept in the preferences; it holds nothing of its own.</summary>
     private static FailedTries Tries => new(EngineRuntime.Current.Preferences);
 
     private bool CountsTries => playsLevelCourse && !RunLoop.isWatching;
@@ -89,8 +90,9 @@ public partial class GameController
         if (CountsTries)
         {
             var level = GameDataBase.PlayerData.selectedLevelIdx;
-            Tries.Started(level);
-            SolutionGuide.ShowIfStuck(transform, level, Tries, EngineRuntime.Current.Preferences);
+            var tries = Tries;
+            tries.Started(level);
+            SolutionGuide.ShowIfStuck(transform, level, tries, EngineRuntime.Current.Preferences);
         }
         if (flow is not null)
         {
@@ -111,8 +113,6 @@ public partial class GameController
     }
 
     public void DelayedPlayerDeath() => flow?.PlayerDied();
-
-    public bool RaycastGroundHeight(Vector2 p, out float f) => RunCamera.RaycastGroundHeight(p, out f);
 
     public void RevivePlayer()
     {
@@ -135,9 +135,6 @@ public partial class GameController
     }
 
     public void SetGravity(float scale) => Physics2D.gravity = new Vector2(0f, -9.81f) * GameSettings.InGame.gravityMultiplier * scale;
-
-    /// <summary>How far along the course <paramref name="x"/> lies: 0 at the ball's start, 1 at the goal.</summary>
-    public float CourseProgress(float x) => RunLoop.CourseProgress(x);
 
     /// <summary>Every level object of the laid course, hand-placed or cloned, learns which run it belongs to.</summary>
     private void HandRunToObjects(Run handle)

@@ -110,7 +110,7 @@ public sealed class HeadlessSimulation : IDisposable
         // The body, not the drawn transform, which blends towards the next step by the frame's timing.
         var ball = run.DecidedBallPosition ?? run.ball?.Body?.position ?? Vector2.Zero;
         var ended = new SimulatedRun(decided is not null, decided?.Won ?? false, decided?.RunTime ?? steps * runtime.Clock.FixedDeltaTime,
-            steps, ball, run.CourseProgress(ball.X), GameDataBase.PlayerData.starsCollected);
+            steps, ball, RunLoop.CourseProgress(ball.X), GameDataBase.PlayerData.starsCollected);
         return ended with { Ink = run.drawLine?.inkUsed ?? 0f };
     }
 

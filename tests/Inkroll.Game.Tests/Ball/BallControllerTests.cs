@@ -161,5 +161,5 @@ public sealed class BallControllerTests : IDisposable
     [InlineData(0.2f, true)]
     [InlineData(0.3f, false)]
     public void Blink_ShowsTheBallInTheSecondHalfOfEachQuarterSecond(float elapsed, bool visible)
-        => Assert.Equal(visible, BallController.IsVisibleDuringBlink(elapsed));
+        => Assert.Equal(visible, ReviveBlink.IsVisibleAt(elapsed));
 }

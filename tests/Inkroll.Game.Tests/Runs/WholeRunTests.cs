@@ -104,9 +104,9 @@ public sealed class WholeRunTests : IDisposable
         var above = new Vector2(ball.X, ball.Y + 80f);
 
         ZELKWrapper.Instance!.HideBanner();
-        Assert.True(run.RaycastGroundHeight(above, out var plain));
+        Assert.True(RunCamera.RaycastGroundHeight(above, out var plain));
         ZELKWrapper.Instance.ShowBanner();
-        Assert.True(run.RaycastGroundHeight(above, out var underBanner));
+        Assert.True(RunCamera.RaycastGroundHeight(above, out var underBanner));
 
         Assert.Equal(plain - 4f, underBanner, 3);
         Assert.True(run.runCamera.groundTarget!.position.Y < ball.Y - 1f, $"ground target {run.runCamera.groundTarget.position.Y}, ball {ball.Y}");
