@@ -24,6 +24,9 @@ public sealed class BallBoosts
     public const float FreezeTimeScale = 0.01f;
     public const float FreezeSeconds = 0.5f;
     public const float NitroLeadInSeconds = 1f;
+
+    /// <summary>How many segments ahead a speed boost reaches, from a booster or from three perfect lines.</summary>
+    public const int SpeedBoostSegments = 3;
     public const float NitroFlightSeconds = 2.5f;
     public const float NitroExitSpeed = 40f;
     public const float NitroTunnelHeight = 9.69f;

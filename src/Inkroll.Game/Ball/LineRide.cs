@@ -115,7 +115,7 @@ public sealed class LineRide
         if (EarnsPerfectBoost(lastTouchedLines))
         {
             lastTouchedLines[^1].PlayerGotBoost();
-            ball.ApplyCollectibleEffect(CollectibleType.SpeedBooster, 3);
+            ball.ApplyCollectibleEffect(CollectibleType.SpeedBooster, BallBoosts.SpeedBoostSegments);
             Debug.Log("Perfect x3 speed boost");
         }
         var position = ball.transform.position;

@@ -26,9 +26,6 @@ public class CollectibleController : CollectibleControllerBase
     [NonSerialized]
     public SpriteRenderer? skin;
 
-    /// <summary>A speed booster's effect reaches this many segments ahead, like a nitro's placeholder default.</summary>
-    private const int BoosterSegmentsToSkip = 3;
-
     /// <summary>The ball this collectible flies into; its effect goes to that ball.</summary>
     [NonSerialized]
     private BallController? catcher;
@@ -68,7 +65,7 @@ public class CollectibleController : CollectibleControllerBase
                 SoundManager.PlaySound(SoundNames.CollectStar, transform.position);
                 break;
             case CollectibleType.SpeedBooster:
-                catcher?.ApplyCollectibleEffect(CollectibleType.SpeedBooster, BoosterSegmentsToSkip);
+                catcher?.ApplyCollectibleEffect(CollectibleType.SpeedBooster, BallBoosts.SpeedBoostSegments);
                 break;
             case CollectibleType.NitroSpeed:
                 catcher?.ApplyCollectibleEffect(CollectibleType.NitroSpeed, segmentsToSkip);

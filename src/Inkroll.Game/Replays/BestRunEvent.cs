@@ -13,8 +13,12 @@ public sealed class BestRunEvent
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public float[]? world { get; set; }
 
+    /// <summary>The pointer action the stored word names; anything else moves.</summary>
+    [JsonIgnore]
+    public PointerAction Action => action switch { "press" => PointerAction.Press, "release" => PointerAction.Release, _ => PointerAction.Move };
+
     public InputScriptEvent ToScriptEvent()
-        => new(action switch { "press" => PointerAction.Press, "release" => PointerAction.Release, _ => PointerAction.Move }, null, null, null,
+        => new(Action, null, null, null,
             world is [var x, var y] ? new System.Numerics.Vector2(x, y) : null)
         {
             Step = step,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Engine.Storage;
@@ -59,7 +60,7 @@ public sealed class SolutionGuide : Behaviour
         foreach (var e in run.events.OrderBy(e => e.step))
         {
             var point = e.world is [var x, var y] ? new Vector2(x, y) : (Vector2?)null;
-            if (e.action == "press")
+            if (e.Action == PointerAction.Press)
             {
                 stroke = new List<Vector2>();
                 strokes.Add(stroke);
@@ -68,7 +69,7 @@ public sealed class SolutionGuide : Behaviour
             {
                 stroke.Add(p);
             }
-            if (e.action == "release")
+            if (e.Action == PointerAction.Release)
             {
                 stroke = null;
             }
