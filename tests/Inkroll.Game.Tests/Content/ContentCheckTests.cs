@@ -23,7 +23,7 @@ public sealed class ContentCheckTests
         var copy = Directory.CreateTempSubdirectory("inkroll-content-check-").FullName;
         try
         {
-            CopyTree(TestRuntime.ShippedContent, copy);
+            Folders.Copy(TestRuntime.ShippedContent, copy);
             Break(copy, breakage);
 
             var problems = ContentCheck.Run(copy);
@@ -88,16 +88,6 @@ public sealed class ContentCheckTests
             case "field":
                 Edit("LevelSegmentsA/Tower_Climb.prefab.json", j => Component(j)["dificulty"] = 3);
                 break;
-        }
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
         }
     }
 }
