@@ -113,8 +113,7 @@ public sealed class EventSystem
     /// <summary>Only the control under the pointer is highlighted; a touch screen would never hover, a mouse does.</summary>
     private void Hover(SceneObject? hit)
     {
-        var target = FindHandler<Selectable>(hit);
-        var now = target is null ? null : FirstHandler<Selectable>(target);
+        var now = FindFirstHandler<Selectable>(hit, out _);
         if (ReferenceEquals(now, hovered))
         {
             return;
@@ -174,17 +173,25 @@ public sealed class EventSystem
     /// <summary>The hit object or its nearest ancestor with an enabled component handling <typeparamref name="T"/>.</summary>
     private static SceneObject? FindHandler<T>(SceneObject? hit) where T : class
     {
+        FindFirstHandler<T>(hit, out var owner);
+        return owner;
+    }
+
+    /// <summary>The first handler of <typeparamref name="T"/> on the hit object or the nearest parent that has one.</summary>
+    private static T? FindFirstHandler<T>(SceneObject? hit, out SceneObject? owner) where T : class
+    {
         for (var node = hit?.transform; node is not null; node = node.parent)
         {
-            if (FirstHandler<T>(node.gameObject) is not null)
+            if (FirstHandler<T>(node.gameObject) is { } handler)
             {
-                return node.gameObject;
+                owner = node.gameObject;
+                return handler;
             }
         }
+        owner = null;
         return null;
     }
 
-    /// <summary>The first enabled component of <paramref name="target"/> handling <typeparamref name="T"/>; a plain walk, as it runs every frame.</summary>
     private static T? FirstHandler<T>(SceneObject target) where T : class
     {
         var components = target.Components;
