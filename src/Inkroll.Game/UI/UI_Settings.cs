@@ -69,17 +69,16 @@ public sealed class UI_Settings : UI_Popup
     public void ToggleVibrate() => ToggledVibrate(vibrateToggleAnim);
 
     /// <summary>The faint ball that rolls the level's best run; the next run has it or not.</summary>
-    public void ToggleGhostBall() => Show(ghostBallToggleAnim, Flip(GhostBall.SettingKey));
+    public void ToggleGhostBall() => Show(ghostBallToggleAnim, Flip(GhostBall.SettingKey, GhostBall.IsEnabled));
 
     /// <summary>The dotted way through after a few lost tries; the next run shows it or not.</summary>
-    public void ToggleHints() => Show(hintsToggleAnim, Flip(SolutionGuide.SettingKey));
+    public void ToggleHints() => Show(hintsToggleAnim, Flip(SolutionGuide.SettingKey, SolutionGuide.IsEnabled(EngineRuntime.Current.Preferences)));
 
-    /// <summary>Turns an on-by-default switch kept in the preferences; returns whether it is now on.</summary>
-    private static bool Flip(string key)
+    /// <summary>Turns a switch kept in the preferences the other way; returns whether it is now on.</summary>
+    private static bool Flip(string key, bool wasOn)
     {
-        var isOn = PlayerPrefs.GetInt(key, 1) == 0;
-        PlayerPrefs.SetInt(key, isOn ? 1 : 0);
-        return isOn;
+        PlayerPrefs.SetInt(key, wasOn ? 0 : 1);
+        return !wasOn;
     }
 
     public void ClickedPrivacyPolicy() => OpenPage(ZelkConfigFile.ReadLocalConfig().privacyPolicyUrl);
