@@ -14,7 +14,7 @@ internal sealed class RewardedVideos(PublisherState state, PublisherServices ser
     {
         var promise = new Promise<bool>();
         showPromise = promise;
-        if (state.IsZelkReady && IsReady())
+        if (IsReady())
         {
             services.RewardedAds!.ShowAd();
         }
