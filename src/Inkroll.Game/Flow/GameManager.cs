@@ -145,8 +145,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>, IRunFlow
         {
             return;
         }
-        Canvas.GetPanel<UI_Ingame>()?.ShowRun(run);
-        Canvas.GetPopup<UI_GameOver>()?.ShowRun(run);
+        Canvas.GetPanel<UI_Ingame>()?.shownRun = run;
+        Canvas.GetPopup<UI_GameOver>()?.shownRun = run;
     }
 
     /// <summary>Takes back the run's pooled effects and destroys the run (at the end of the frame).</summary>

@@ -33,16 +33,12 @@ public sealed class UI_GameOver : UI_Popup
     public bool isLastLevel;
     public int starsCollectedInLevel;
 
-    private Run? run;
-
     private static PlayerData Player => GameDataBase.PlayerData;
 
     private static CanvasController Canvas => CanvasController.Instance;
 
     /// <summary>The run whose result this popup shows; handed over when it starts, taken back when it is torn down.</summary>
-    public Run? shownRun => run;
-
-    public void ShowRun(Run? handle) => run = handle;
+    public Run? shownRun { get; set; }
 
     protected override void OnEnable()
     {
@@ -97,7 +93,7 @@ public sealed class UI_GameOver : UI_Popup
         {
             return;
         }
-        var used = run?.inkUsed ?? 0f;
+        var used = shownRun?.inkUsed ?? 0f;
         // A bonus course shares its level's index but not its course, so the level's par says nothing about it.
         var par = !isBonus && RunResults.Current.Last is { } played ? ParInk.ForLevel(played.LevelIndex) : null;
         var label = LocalizedLabel.On(inkUsed);

@@ -9,7 +9,6 @@ public sealed class UI_Ingame : UI_Panel
 {
     public Image? progressBar;
     public Text? segmentLabelDebug;
-    private Run? run;
     private Run? labelledRun;
     private int labelledSegment;
 
@@ -24,9 +23,7 @@ public sealed class UI_Ingame : UI_Panel
     }
 
     /// <summary>The run whose ball the bar follows, handed over when it starts and taken back when it is torn down.</summary>
-    public Run? shownRun => run;
-
-    public void ShowRun(Run? handle) => run = handle;
+    public Run? shownRun { get; set; }
 
     protected override void OnEnable()
     {
@@ -40,13 +37,13 @@ public sealed class UI_Ingame : UI_Panel
     protected override void Update()
     {
         UpdateProgress();
-        var stalled = run?.isStalled == true;
+        var stalled = shownRun?.isStalled == true;
         if (stallHint is not null && stallHint.gameObject.activeSelf != stalled)
         {
             stallHint.gameObject.SetActive(stalled);
         }
         // The label is made again only when the run or its segment changes, so a frame makes no garbage.
-        if (segmentLabelDebug is not null && run is not null && (run != labelledRun || run.currentSegmentId != labelledSegment)
+        if (segmentLabelDebug is not null && shownRun is { } run && (run != labelledRun || run.currentSegmentId != labelledSegment)
             && run.currentSegmentLabel is { } label)
         {
             segmentLabelDebug.text = label;
