@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -87,8 +88,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     public void Step(float fixedDeltaTime)
     {
+        var meter = runtime.StageMeter;
         SyncTransforms();
         BodyMotion.BeforeStep(bodies, World, fixedDeltaTime);
+        meter?.Mark(FrameStage.PhysicsSync);
         isStepping = true;
         try
         {
@@ -98,8 +101,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             isStepping = false;
         }
+        meter?.Mark(FrameStage.PhysicsStep);
         BodyMotion.AfterStep(bodies, poses);
+        meter?.Mark(FrameStage.PhysicsSync);
         Contacts.Collect(World);
+        meter?.Mark(FrameStage.PhysicsReports);
     }
 
     /// <summary>Carries script moves of transforms over to the simulation and builds changed colliders.</summary>

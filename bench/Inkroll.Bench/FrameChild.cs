@@ -1,0 +1,119 @@
+using System.Globalization;
+using Inkroll.Desktop;
+using Inkroll.Engine;
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Inputs;
+using Inkroll.Engine.Loop;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Replays;
+
+namespace Inkroll.Bench;
+
+/// <summary>
+/// The measured process of the window frame commands. Its first argument says what it plays: "empty" (a bare
+/// clear-and-present window), "menu", "level N" (rolling on, no input), "course N" (a hand-placed course of N
+/// segments), "solved N" (level N with its stored winning strokes, through the win and its popup) or "died N"
+/// (level N with no strokes, through the fall and the popup that follows). It prints the median frame, the mean
+/// bytes per frame and, with "--by-stage", the mean bytes per frame of each stage that allocated any.
+/// </summary>
+public static class FrameChild
+{
+    private const int WarmupFrames = 120;
+    private const int MeasuredFrames = 480;
+
+    /// <summary>A played-out run stops this long after its result, once its popup has come up and settled.</summary>
+    private const double AfterResultMilliseconds = 3000;
+
+    /// <summary>Room for the longest played-out run, so the list never grows inside the measured frames.</summary>
+    private const int MostPlayedFrames = 60_000;
+
+    public static int Run(string[] args)
+    {
+        var byStage = args.Contains("--by-stage");
+        var mode = args[0];
+        var isPlayedOut = mode is "solved" or "died";
+        var times = new List<double>(isPlayedOut ? MostPlayedFrames : MeasuredFrames);
+        long bytes = 0;
+        FrameStageMeter? meter = null;
+        if (mode == "empty")
+        {
+            var seen = 0;
+            EmptyWindow.Run(WarmupFrames + MeasuredFrames + 1, (milliseconds, allocated) =>
+            {
+                if (++seen > WarmupFrames)
+                {
+                    times.Add(milliseconds);
+                    bytes += allocated;
+                }
+            });
+        }
+        else
+        {
+            var isMenu = mode == "menu";
+            var options = Options(mode, isMenu ? 0 : int.Parse(args[1], CultureInfo.InvariantCulture));
+            var warm = 0;
+            var waited = 0;
+            var menuReady = false;
+            var afterResult = 0d;
+            var code = GameProbe.Run(options, (milliseconds, allocated) =>
+            {
+                // The menu is looked for only until it is up: the search allocates, and would count as the game's.
+                menuReady = menuReady || (isMenu && GameProbe.MainPanelReady());
+                if (isMenu ? !menuReady : !GameProbe.RunStarted())
+                {
+                    return ++waited < GameProbe.StartFrameLimit;
+                }
+                if (++warm <= WarmupFrames)
+                {
+                    if (warm == WarmupFrames && byStage)
+                    {
+                        meter = new FrameStageMeter();
+                        EngineRuntime.Current.StageMeter = meter;
+                    }
+                    return true;
+                }
+                times.Add(milliseconds);
+                bytes += allocated;
+                if (isPlayedOut && RunResults.Current.Last is not null)
+                {
+                    afterResult += milliseconds;
+                }
+                var goesOn = isPlayedOut ? afterResult < AfterResultMilliseconds && times.Count < MostPlayedFrames : times.Count < MeasuredFrames;
+                if (!goesOn)
+                {
+                    // The last frame's presenting was counted in its bytes; the meter hears of it here.
+                    meter?.Mark(FrameStage.Host);
+                }
+                return goesOn;
+            });
+            if (code != 0)
+            {
+                return code;
+            }
+        }
+        if (times.Count == 0)
+        {
+            Console.Error.WriteLine($"'{string.Join(' ', args)}': no run started, nothing measured.");
+            return 1;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {GameProbe.Median(times):0.0000}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes: {bytes / times.Count}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {times.Count}"));
+        if (meter is not null)
+        {
+            foreach (var stage in Enum.GetValues<FrameStage>().Where(s => meter.BytesIn(s) != 0))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {stage}: {meter.BytesIn(stage) / (double)times.Count:0.0}"));
+            }
+        }
+        return 0;
+    }
+
+    private static LaunchOptions Options(string mode, int number) => mode switch
+    {
+        "menu" => GameProbe.Options(),
+        "course" => GameProbe.Options(course: GameProbe.LongCourse(number)),
+        "solved" => GameProbe.Options(level: number) with { InputScript = InputScript.Load(StoredSolution.PathFor(number, RuntimeOptions.DefaultContentDirectory)) },
+        _ => GameProbe.Options(level: number),
+    };
+}
