@@ -59,9 +59,15 @@ public static class WindowFrameBench
         return 0;
     }
 
+    /// <summary>
+    /// A player hears the game: OpenAL's null device stands in for a sound card the bench machine may not have, so
+    /// every sound is played through the real audio path rather than skipped by the silent stand-in.
+    /// </summary>
+    private static ChildProgram WithSound => new(null, new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
+
     private static (double Milliseconds, double Bytes, double Frames, List<string> Lines) Child(bool byStage, params string[] arguments)
     {
-        var lines = ChildRun.Run("bytes", ["frame-child", .. arguments, .. byStage ? ["--by-stage"] : Array.Empty<string>()]).Lines;
+        var lines = ChildRun.Run(WithSound, "bytes", ["frame-child", .. arguments, .. byStage ? ["--by-stage"] : Array.Empty<string>()]).Lines;
         return (ChildRun.Value(lines, "median"), ChildRun.Value(lines, "bytes"), ChildRun.Value(lines, "frames"), lines);
     }
 
