@@ -13,7 +13,8 @@ namespace Inkroll.Bench;
 /// The measured process of the window frame commands. Its first argument says what it plays: "empty" (a bare
 /// clear-and-present window), "menu", "level N" (rolling on, no input), "course N" (a hand-placed course of N
 /// segments), "solved N" (level N with its stored winning strokes, through the win and its popup) or "died N"
-/// (level N with no strokes, through the fall and the popup that follows). It prints the median frame, the mean
+/// (level N with no strokes, through the fall and the popup that follows). Rolling on ("level", "course") stops
+/// early when the run is decided. It prints the median frame, the mean
 /// bytes per frame and, with "--by-stage", the mean bytes per frame of each stage that allocated any.
 /// </summary>
 public static class FrameChild
@@ -32,6 +33,8 @@ public static class FrameChild
         var byStage = args.Contains("--by-stage");
         var mode = args[0];
         var isPlayedOut = mode is "solved" or "died";
+        var isRolling = mode is "level" or "course";
+        var stageBytes = new long[Enum.GetValues<FrameStage>().Length];
         var times = new List<double>(isPlayedOut ? MostPlayedFrames : MeasuredFrames);
         long bytes = 0;
         FrameStageMeter? meter = null;
@@ -72,19 +75,21 @@ public static class FrameChild
                     }
                     return true;
                 }
+                // Rolling on ends where the run is decided; the frame that decided it belongs to the fall or the win.
+                if (isRolling && GameProbe.RunDecided())
+                {
+                    return false;
+                }
                 times.Add(milliseconds);
                 bytes += allocated;
+                // This frame's presenting was counted in its bytes; the meter hears of it here, and is kept as it stands.
+                meter?.Mark(FrameStage.Host);
+                meter?.CopyTo(stageBytes);
                 if (isPlayedOut && RunResults.Current.Last is not null)
                 {
                     afterResult += milliseconds;
                 }
-                var goesOn = isPlayedOut ? afterResult < AfterResultMilliseconds && times.Count < MostPlayedFrames : times.Count < MeasuredFrames;
-                if (!goesOn)
-                {
-                    // The last frame's presenting was counted in its bytes; the meter hears of it here.
-                    meter?.Mark(FrameStage.Host);
-                }
-                return goesOn;
+                return isPlayedOut ? afterResult < AfterResultMilliseconds && times.Count < MostPlayedFrames : times.Count < MeasuredFrames;
             });
             if (code != 0)
             {
@@ -101,9 +106,9 @@ public static class FrameChild
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {times.Count}"));
         if (meter is not null)
         {
-            foreach (var stage in Enum.GetValues<FrameStage>().Where(s => meter.BytesIn(s) != 0))
+            foreach (var stage in Enum.GetValues<FrameStage>().Where(s => stageBytes[(int)s] != 0))
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {stage}: {meter.BytesIn(stage) / (double)times.Count:0.0}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {stage}: {stageBytes[(int)stage] / (double)times.Count:0.0}"));
             }
         }
         return 0;

@@ -21,6 +21,9 @@ public sealed class FrameStageMeter
     /// <summary>The bytes charged to <paramref name="stage"/> since the meter was made or last cleared.</summary>
     public long BytesIn(FrameStage stage) => bytes[(int)stage];
 
+    /// <summary>Copies every stage's count, in the order of <see cref="FrameStage"/>, so a caller can keep them as they stood.</summary>
+    public void CopyTo(Span<long> counts) => bytes.CopyTo(counts);
+
     /// <summary>Forgets every count; what was allocated before this call is charged nowhere.</summary>
     public void Clear()
     {

@@ -29,13 +29,21 @@ public static class GameLayers
         (Prediction, nameof(Prediction)),
     };
 
-    /// <summary>Names the game's layers in <paramref name="runtime"/>.</summary>
+    /// <summary>
+    /// Names the game's layers in <paramref name="runtime"/>. The camera's ground shapes meet nothing: only its rays
+    /// look for them, and a trigger contact with the ball would be tested, and make garbage, every physics step.
+    /// </summary>
     public static void Register(EngineRuntime runtime)
     {
         var table = runtime.GetModule<PhysicsLayerTable>();
         foreach (var (layer, name) in Named)
         {
             table.Define(layer, name);
+        }
+        var physics = runtime.GetModule<PhysicsWorld>();
+        for (var layer = 0; layer < 32; layer++)
+        {
+            physics.IgnoreLayerCollision(CameraGround, layer, true);
         }
     }
 }
