@@ -69,6 +69,59 @@ public sealed class ViewCullingTests
         Assert.True(Listed(camera, box));
     }
 
+    /// <summary>What a still renderer's box was worked out from is kept between builds; each kind of change must still reach it.</summary>
+    [Fact]
+    public void RendererWhoseParentMoves_IsCulledWhereItNowIs()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var parent = new SceneObject("Segment");
+        parent.transform.position = new Vector3(500f, 0f, 0f);
+        var box = Box(Vector2.Zero, Vector2.One);
+        box.transform.SetParent(parent.transform, false);
+        Assert.False(Listed(camera, box));
+        Assert.False(Listed(camera, box));
+
+        parent.transform.position = Vector3.Zero;
+        Assert.True(Listed(camera, box));
+
+        parent.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        box.transform.localPosition = new Vector3(800f, 0f, 0f);
+        Assert.True(Listed(camera, box));
+
+        parent.transform.localScale = Vector3.One;
+        Assert.False(Listed(camera, box));
+    }
+
+    [Fact]
+    public void MeshChangedInPlace_IsCulledByItsNewShape()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var box = Box(Vector2.Zero, Vector2.One);
+        Assert.True(Listed(camera, box));
+
+        box.GetComponent<MeshFilter>()!.mesh.vertices = Quad(new Vector2(500f, 0f)).vertices;
+
+        Assert.False(Listed(camera, box));
+    }
+
+    [Fact]
+    public void LineSwitchingToWorldSpace_IsCulledByItsPointsAlone()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.transform.position = new Vector3(500f, 0f, 0f);
+        line.useWorldSpace = false;
+        line.SetPositions(new[] { new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 0f) });
+        Assert.False(Listed(camera, line));
+
+        line.useWorldSpace = true;
+
+        Assert.True(Listed(camera, line));
+    }
+
     [Theory]
     [InlineData(5.3f, 1f, true)]
     [InlineData(7f, 1f, false)]
