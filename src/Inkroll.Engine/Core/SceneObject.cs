@@ -108,7 +108,7 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
-        ForgetPhysicsListeners();
+        ForgetPhysicsListeners(component);
     }
 
     /// <summary>
@@ -216,10 +216,24 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        ForgetPhysicsListeners();
+        ForgetPhysicsListeners(component);
     }
 
-    private void ForgetPhysicsListeners() => physicsListeners = null;
+    /// <summary>
+    /// Counts the times a component hearing contact reports came to or left any object, so a holder of worked-out
+    /// listeners can tell at a glance whether they still hold (shared by every runtime: a change anywhere only
+    /// costs a recount).
+    /// </summary>
+    internal static int PhysicsListenerChanges { get; private set; }
+
+    private void ForgetPhysicsListeners(Component component)
+    {
+        physicsListeners = null;
+        if (component is Behaviour { ContactMessages: not PhysicsMessages.None })
+        {
+            PhysicsListenerChanges++;
+        }
+    }
 
     internal bool IsActiveUpTheTree()
     {

@@ -14,11 +14,13 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, ContactPair> lookup = new();
     private readonly List<ContactPair> pairs = new();
     private readonly Stack<ContactPair> pool = new();
+    private readonly List<ContactPair> attended = new();
     private readonly List<(ContactPair Pair, PhysicsMessages Message)> queue = new();
     private bool isDelivering;
     private bool contactsChanged = true;
     private int endedCount;
     private int stamp;
+    private int listenerChanges;
 
     /// <summary>
     /// The library tells of every contact that starts or stops touching, or goes away touching: between two such
@@ -39,12 +41,27 @@ internal sealed class ContactTracker
     public void Collect(World world)
     {
         stamp++;
-        var carryOver = !contactsChanged;
         if (contactsChanged)
         {
             contactsChanged = false;
             ReadTouching(world);
+            ReportAll();
+            Attend();
         }
+        else
+        {
+            if (listenerChanges != SceneObject.PhysicsListenerChanges)
+            {
+                Attend();
+            }
+            ReportStays();
+        }
+        Deliver();
+    }
+
+    /// <summary>After the touching contacts changed: Enter for new pairs, Exit for pairs no longer touching, Stay for the rest.</summary>
+    private void ReportAll()
+    {
         for (var i = 0; i < pairs.Count; i++)
         {
             var pair = pairs[i];
@@ -52,27 +69,64 @@ internal sealed class ContactTracker
             {
                 continue;
             }
-            if (carryOver)
-            {
-                pair.CarryOver(stamp);
-            }
             if (pair.Stamp != stamp)
             {
                 End(pair);
+                continue;
             }
-            else
+            var message = pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay;
+            // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
+            if (Listens(pair, message))
             {
-                var message = pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay;
-                // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
-                if (Listens(pair, message))
+                pair.FillPoints();
+                queue.Add((pair, message));
+            }
+            pair.IsNew = false;
+        }
+    }
+
+    /// <summary>
+    /// While the touching contacts stay the same every pair stays on, so a step only owes the Stay reports someone
+    /// hears, and the pairs that collide (not trigger) their velocities before it, which their reports carry.
+    /// </summary>
+    private void ReportStays()
+    {
+        for (var i = 0; i < attended.Count; i++)
+        {
+            var pair = attended[i];
+            if (!pair.IsTrigger)
+            {
+                pair.TakeVelocities();
+            }
+            if (pair.HearsStay)
+            {
+                if (!pair.IsTrigger)
                 {
                     pair.FillPoints();
-                    queue.Add((pair, message));
                 }
-                pair.IsNew = false;
+                queue.Add((pair, PhysicsMessages.CollisionStay));
             }
         }
-        Deliver();
+    }
+
+    /// <summary>Picks out the pairs a step without contact changes has to look at; most are triggers on stars nobody hears.</summary>
+    private void Attend()
+    {
+        listenerChanges = SceneObject.PhysicsListenerChanges;
+        attended.Clear();
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.IsEnded)
+            {
+                continue;
+            }
+            pair.HearsStay = Listens(pair, PhysicsMessages.CollisionStay);
+            if (pair.HearsStay || !pair.IsTrigger)
+            {
+                attended.Add(pair);
+            }
+        }
     }
 
     /// <summary>Ends every contact of a collider that is leaving the simulation, reporting Exit at once.</summary>
