@@ -10,7 +10,7 @@ public sealed class SceneObject : EngineObject
     private readonly List<Component> components = new();
     private bool isActiveSelf = true;
 
-    private PhysicsMessages? physicsListeners;
+    private PhysicsMessages physicsListeners;
     private int storedLayer;
 
     /// <summary>Creates an object at the root of the active scene.</summary>
@@ -108,14 +108,18 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
-        ForgetPhysicsListeners(component);
+        if (component is Behaviour { ContactMessages: not PhysicsMessages.None and var messages })
+        {
+            physicsListeners |= messages;
+            PhysicsListenerChanges++;
+        }
     }
 
     /// <summary>
     /// The physics messages some behaviour here overrides, enabled or not, so contact reports skip the objects
-    /// that would ignore them; worked out again after a component comes or goes.
+    /// that would ignore them; kept up as components come and go, so a contact starting costs no count.
     /// </summary>
-    internal PhysicsMessages PhysicsListeners => physicsListeners ??= components.OfType<Behaviour>().Aggregate(PhysicsMessages.None, (all, b) => all | b.ContactMessages);
+    internal PhysicsMessages PhysicsListeners => physicsListeners;
 
     public T? GetComponent<T>() where T : class
     {
@@ -216,7 +220,18 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        ForgetPhysicsListeners(component);
+        if (component is Behaviour { ContactMessages: not PhysicsMessages.None })
+        {
+            physicsListeners = PhysicsMessages.None;
+            foreach (var remaining in components)
+            {
+                if (remaining is Behaviour behaviour)
+                {
+                    physicsListeners |= behaviour.ContactMessages;
+                }
+            }
+            PhysicsListenerChanges++;
+        }
     }
 
     /// <summary>
@@ -225,15 +240,6 @@ public sealed class SceneObject : EngineObject
     /// costs a recount).
     /// </summary>
     internal static int PhysicsListenerChanges { get; private set; }
-
-    private void ForgetPhysicsListeners(Component component)
-    {
-        physicsListeners = null;
-        if (component is Behaviour { ContactMessages: not PhysicsMessages.None })
-        {
-            PhysicsListenerChanges++;
-        }
-    }
 
     internal bool IsActiveUpTheTree()
     {
