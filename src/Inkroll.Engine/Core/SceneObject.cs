@@ -8,6 +8,7 @@ namespace Inkroll.Engine.Core;
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
+    private readonly List<Behaviour> contactListeners = new();
     private bool isActiveSelf = true;
 
     private PhysicsMessages physicsListeners;
@@ -108,8 +109,9 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
-        if (component is Behaviour { ContactMessages: not PhysicsMessages.None and var messages })
+        if (component is Behaviour { ContactMessages: not PhysicsMessages.None and var messages } listener)
         {
+            contactListeners.Add(listener);
             physicsListeners |= messages;
             PhysicsListenerChanges++;
         }
@@ -120,6 +122,9 @@ public sealed class SceneObject : EngineObject
     /// that would ignore them; kept up as components come and go, so a contact starting costs no count.
     /// </summary>
     internal PhysicsMessages PhysicsListeners => physicsListeners;
+
+    /// <summary>The behaviours here that override a contact callback, enabled or not, in component order.</summary>
+    internal IReadOnlyList<Behaviour> ContactListeners => contactListeners;
 
     public T? GetComponent<T>() where T : class
     {
@@ -220,15 +225,13 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        if (component is Behaviour { ContactMessages: not PhysicsMessages.None })
+        if (component is Behaviour { ContactMessages: not PhysicsMessages.None } listener)
         {
+            contactListeners.Remove(listener);
             physicsListeners = PhysicsMessages.None;
-            foreach (var remaining in components)
+            foreach (var remaining in contactListeners)
             {
-                if (remaining is Behaviour behaviour)
-                {
-                    physicsListeners |= behaviour.ContactMessages;
-                }
+                physicsListeners |= remaining.ContactMessages;
             }
             PhysicsListenerChanges++;
         }

@@ -249,10 +249,10 @@ internal sealed class ContactTracker
         {
             return;
         }
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        var listeners = target.ContactListeners;
+        for (var i = 0; i < listeners.Count; i++)
         {
-            if (components[i] is ContactBehaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
+            if (listeners[i] is ContactBehaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
                 && (behaviour.ContactMessages & message) != 0)
             {
                 CallbackClock?.Start();
