@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Inkroll.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -35,7 +34,7 @@ internal sealed class ContactTracker
     public int PairCount => pairs.Count;
 
     /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>
-    public Stopwatch? CallbackClock { get; set; }
+    public CallbackClock? CallbackClock { get; set; }
 
     /// <summary>Reads the touching contacts after a step, when they changed, and delivers this step's reports.</summary>
     public void Collect(World world)
