@@ -29,7 +29,7 @@ public static class GameLayers
         (Prediction, nameof(Prediction)),
     };
 
-    /// <summary>Names the game's layers in <paramref name="runtime"/>.</summary>
+    /// <summary>Names the game's layers in <paramref name="runtime"/> and sets which of them pass through each other.</summary>
     public static void Register(EngineRuntime runtime)
     {
         var table = runtime.GetModule<PhysicsLayerTable>();
@@ -37,5 +37,8 @@ public static class GameLayers
         {
             table.Define(layer, name);
         }
+        // Stars, zones and proximity boxes all wait for the ball alone; overlapping one another (a course's stars
+        // sit in clusters and inside zones) they would only make contacts and reports nobody uses.
+        runtime.GetModule<PhysicsWorld>().IgnoreLayerCollision(Trigger, Trigger, true);
     }
 }
