@@ -37,8 +37,14 @@ public static class GameLayers
         {
             table.Define(layer, name);
         }
+        var physics = runtime.GetModule<PhysicsWorld>();
         // Stars, zones and proximity boxes all wait for the ball alone; overlapping one another (a course's stars
         // sit in clusters and inside zones) they would only make contacts and reports nobody uses.
-        runtime.GetModule<PhysicsWorld>().IgnoreLayerCollision(Trigger, Trigger, true);
+        physics.IgnoreLayerCollision(Trigger, Trigger, true);
+        // The camera ground is there for the camera's rays alone, which look for its layer whatever collides.
+        for (var layer = 0; layer < PhysicsLayerTable.LayerCount; layer++)
+        {
+            physics.IgnoreLayerCollision(CameraGround, layer, true);
+        }
     }
 }

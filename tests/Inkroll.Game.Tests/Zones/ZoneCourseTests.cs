@@ -57,23 +57,25 @@ public sealed class ZoneCourseTests
     }
 
     /// <summary>
-    /// The shipped gravity segments hold stars inside their zones. Both wait for the ball alone, so they pass
-    /// through one another: no overlap of two of them reaches anybody.
+    /// The shipped gravity segments hold stars inside their zones, and the tower's camera ground runs through
+    /// stars. Stars and zones wait for the ball alone and the camera ground is for the camera's rays: none of
+    /// their overlaps with one another, or the ball's with the camera ground, reaches anybody.
     /// </summary>
     [Fact]
-    public void StarsInsideZones_ReportNothingToEachOther()
+    public void StarsZonesAndCameraGround_ReportNothingToEachOther()
     {
-        using var test = ShippedRun.Developer(new GameLaunch { Course = new[] { "Start_Flat", "ZeroG_Drift", "Reverse_Lift" }, Level = 10 });
+        using var test = ShippedRun.Developer(new GameLaunch { Course = new[] { "Start_Flat", "ZeroG_Drift", "Reverse_Lift", "Tower_Climb" }, Level = 10 });
         var zones = test.Run.spawnedSegments!.SelectMany(s => s.GetComponentsInChildren<ObjectController>(true))
             .Where(o => o.objectBaseType == ObjectBaseType.Trigger).ToList();
         var stars = EngineObject.FindObjectsOfType<CollectibleController>().ToList();
         Assert.Contains(stars, star => zones.Any(zone => zone.GetComponent<Collider2D>()!.OverlapPoint(new Vector2(star.transform.position.X, star.transform.position.Y))));
-        var heard = zones.Select(z => z.gameObject).Concat(stars.Select(s => s.gameObject))
-            .Select(o => o.AddComponent<TriggerListener>()).ToList();
+        var waiting = zones.Select(z => z.gameObject).Concat(stars.Select(s => s.gameObject)).Select(o => o.AddComponent<TriggerListener>()).ToList();
+        var ball = test.Run.ball!.gameObject.AddComponent<TriggerListener>();
 
-        test.RunFrames(30);
+        test.RunFrames(60);
 
-        Assert.All(heard, listener => Assert.DoesNotContain(listener.Others, other => other.gameObject.layer == GameLayers.Trigger));
+        Assert.All(waiting, listener => Assert.DoesNotContain(listener.Others, other => other.gameObject.layer is GameLayers.Trigger or GameLayers.CameraGround));
+        Assert.DoesNotContain(ball.Others, other => other.gameObject.layer == GameLayers.CameraGround);
     }
 
     private sealed class TriggerListener : ContactBehaviour
