@@ -23,7 +23,6 @@ public static class BenchCommands
         ["stroke"] = StrokeBench.Run,
         ["solve"] = SolveBench.Run,
         ["solve-all"] = SolveBench.RunAll,
-        ["scratch"] = ScratchParts.Run,
     };
 
     /// <summary>The processes the commands above start to measure one window each; not for use by hand.</summary>
