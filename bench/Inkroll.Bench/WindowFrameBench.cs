@@ -6,9 +6,11 @@ namespace Inkroll.Bench;
 /// Frames of a playing level with its UI in the real window, each window in a process of its own:
 /// <c>frame</c> holds the heaviest shipped level against an empty clear-and-present frame and reports the bytes
 /// the game allocates per frame, in that level rolling on, on the main menu a fresh player sees, and in that level
-/// played out twice: to its win with its stored strokes, and with none to the fall; <c>frame --by-stage</c> adds
+/// played out twice: to its win with its stored strokes, and with none to the fall; <c>frame N --by-stage</c> adds
 /// which stages of a frame those bytes come from. <c>frame80</c> holds an
 /// 80-segment course against a 5-segment one, both played from the start, so it shows what the length of a course costs.
+/// Both take the number of rounds as their argument (<see cref="PairedRounds"/>). The processor time per frame is
+/// printed beside the wall time: on a shared machine it moves far less than the frame time does.
 /// </summary>
 public static class WindowFrameBench
 {
@@ -24,23 +26,25 @@ public static class WindowFrameBench
         }
         var byStage = args.Contains("--by-stage");
         var level = HeaviestLevel.ToString(CultureInfo.InvariantCulture);
-        var empty = Child(false, "empty");
-        var rolling = Child(byStage, "level", level);
-        var menu = Child(byStage, "menu");
-        var solved = Child(byStage, "solved", level);
-        var died = Child(byStage, "died", level);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: level {HeaviestLevel} {rolling.Milliseconds:0.000}, main menu {menu.Milliseconds:0.000}, empty frame {empty.Milliseconds:0.000}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ratio: {rolling.Milliseconds / empty.Milliseconds:0.00}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame bytes: {rolling.Bytes:0}"));
+        var rounds = PairedRounds.Run(PairedRounds.Rounds(args), $"level {HeaviestLevel}", () => Child("level", level), () => Child("empty"));
+        var menuLines = ChildLines(byStage, "menu");
+        var menu = Sample(menuLines);
+        var solved = ChildLines(byStage, "solved", level);
+        var died = ChildLines(byStage, "died", level);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: level {HeaviestLevel} {PairedRounds.Median(rounds, r => r.Measured.Milliseconds):0.000}, main menu {menu.Milliseconds:0.000}, empty frame {PairedRounds.Median(rounds, r => r.Floor.Milliseconds):0.000}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame cpu ms median: level {HeaviestLevel} {PairedRounds.Median(rounds, r => r.Measured.CpuMilliseconds):0.00}, main menu {menu.CpuMilliseconds:0.00}, empty frame {PairedRounds.Median(rounds, r => r.Floor.CpuMilliseconds):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ratio: {PairedRounds.MedianRatio(rounds):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame bytes: {rounds.Max(r => r.Measured.Bytes):0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame menu bytes: {menu.Bytes:0}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame solved bytes: {solved.Bytes:0} (level {HeaviestLevel} played to its win with its stored strokes, {solved.Frames:0} frames)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame died bytes: {died.Bytes:0} (level {HeaviestLevel} with no strokes, through the fall and its popup, {died.Frames:0} frames)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame solved bytes: {ChildRun.Value(solved, "bytes"):0} (level {HeaviestLevel} played to its win with its stored strokes, {ChildRun.Value(solved, "frames"):0} frames)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame died bytes: {ChildRun.Value(died, "bytes"):0} (level {HeaviestLevel} with no strokes, through the fall and its popup, {ChildRun.Value(died, "frames"):0} frames)"));
         if (byStage)
         {
-            PrintStages("level " + level, rolling.Lines);
-            PrintStages("menu", menu.Lines);
-            PrintStages("solved " + level, solved.Lines);
-            PrintStages("died " + level, died.Lines);
+            // The rounds above are timed, so they run without the meter; the stages of rolling on come from a run of their own.
+            PrintStages("level " + level, ChildLines(true, "level", level));
+            PrintStages("menu", menuLines);
+            PrintStages("solved " + level, solved);
+            PrintStages("died " + level, died);
         }
         return 0;
     }
@@ -52,10 +56,10 @@ public static class WindowFrameBench
             Console.Error.WriteLine("frame80 needs a display (run under Xvfb).");
             return 1;
         }
-        var shortCourse = Child(false, "course", "5");
-        var longCourse = Child(false, "course", "80");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: 80 segments {longCourse.Milliseconds:0.000} ({longCourse.Bytes:0} bytes), 5 segments {shortCourse.Milliseconds:0.000} ({shortCourse.Bytes:0} bytes)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame80 ratio: {longCourse.Milliseconds / shortCourse.Milliseconds:0.00}"));
+        var rounds = PairedRounds.Run(PairedRounds.Rounds(args), "80 segments", () => Child("course", "80"), () => Child("course", "5"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.Milliseconds):0.000} ({rounds.Max(r => r.Measured.Bytes):0} bytes), 5 segments {PairedRounds.Median(rounds, r => r.Floor.Milliseconds):0.000} ({rounds.Max(r => r.Floor.Bytes):0} bytes)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame cpu ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.CpuMilliseconds):0.00}, 5 segments {PairedRounds.Median(rounds, r => r.Floor.CpuMilliseconds):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame80 ratio: {PairedRounds.MedianRatio(rounds):0.00}"));
         return 0;
     }
 
@@ -65,11 +69,12 @@ public static class WindowFrameBench
     /// </summary>
     private static ChildProgram WithSound => new(null, new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
 
-    private static (double Milliseconds, double Bytes, double Frames, List<string> Lines) Child(bool byStage, params string[] arguments)
-    {
-        var lines = ChildRun.Run(WithSound, "bytes", ["frame-child", .. arguments, .. byStage ? ["--by-stage"] : Array.Empty<string>()]).Lines;
-        return (ChildRun.Value(lines, "median"), ChildRun.Value(lines, "bytes"), ChildRun.Value(lines, "frames"), lines);
-    }
+    private static FrameSample Child(params string[] arguments) => Sample(ChildLines(false, arguments));
+
+    private static List<string> ChildLines(bool byStage, params string[] arguments)
+        => ChildRun.Run(WithSound, "cpu", ["frame-child", .. arguments, .. byStage ? ["--by-stage"] : Array.Empty<string>()]).Lines;
+
+    private static FrameSample Sample(List<string> lines) => new(ChildRun.Value(lines, "median"), ChildRun.Value(lines, "bytes"), ChildRun.Value(lines, "cpu"));
 
     /// <summary>One line per run: the stages that allocated, most first, in mean bytes per frame.</summary>
     private static void PrintStages(string run, List<string> lines)
