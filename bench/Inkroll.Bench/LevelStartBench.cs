@@ -22,9 +22,10 @@ public static class LevelStartBench
             Console.Error.WriteLine("levelstart needs a display (run under Xvfb).");
             return 1;
         }
-        var menu = new List<double>();
-        var cold = new List<double>();
-        var warm = new List<double>();
+        using var jit = args.Contains("--jit") ? new JitWatch() : null;
+        var menu = new FrameCosts();
+        var cold = new FrameCosts();
+        var warm = new FrameCosts();
         var stage = 0;
         var code = GameProbe.Run(GameProbe.Options(), (milliseconds, _) =>
         {
@@ -32,6 +33,7 @@ public static class LevelStartBench
             {
                 case 0 when GameProbe.MainPanelReady():
                     stage = 1;
+                    menu.Restart();
                     return true;
                 case 1:
                     menu.Add(milliseconds);
@@ -39,6 +41,7 @@ public static class LevelStartBench
                     {
                         EngineObject.FindObjectOfType<UI_Main>()!.StartGame();
                         stage = 2;
+                        cold.Restart();
                     }
                     return true;
                 case 2:
@@ -47,6 +50,7 @@ public static class LevelStartBench
                     {
                         GameManager.Instance.StartGame(true, true);
                         stage = 3;
+                        warm.Restart();
                     }
                     return true;
                 case 3:
@@ -60,13 +64,32 @@ public static class LevelStartBench
         {
             return code;
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu frame ms median: {GameProbe.Median(menu):0.00} (budget 16.7)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frames cold: {Slowest(cold)}; warm: {Slowest(warm)}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelstart cold ms: {cold.Max():0.0}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelstart warm ms: {warm.Max():0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu frame ms median: {GameProbe.Median(menu.Milliseconds.ToList()):0.00}, slowest {menu.Max:0.0} (budget 16.7)"));
+        Console.WriteLine($"slowest frames menu: {menu.Slowest(4)}");
+        Console.WriteLine($"slowest frames cold: {cold.Slowest(4)}");
+        Console.WriteLine($"slowest frames warm: {warm.Slowest(4)}");
+        if (jit is not null)
+        {
+            PrintCompiled(jit, "menu", menu);
+            PrintCompiled(jit, "cold", cold);
+            PrintCompiled(jit, "warm", warm);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelstart cold ms: {cold.Max:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelstart warm ms: {warm.Max:0.0}"));
         return 0;
     }
 
-    private static string Slowest(List<double> frames)
-        => string.Join(", ", frames.Select((ms, i) => (ms, i)).OrderByDescending(f => f.ms).Take(4).Select(f => string.Create(CultureInfo.InvariantCulture, $"#{f.i} {f.ms:0.0}")));
+    private static void PrintCompiled(JitWatch jit, string label, FrameCosts frames)
+    {
+        foreach (var i in frames.SlowestIndices(3))
+        {
+            var (from, to) = frames.Span(i);
+            var methods = jit.Between(from, to).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label} #{i}: {methods.Count} methods compiled, {methods.Sum(m => m.Milliseconds):0.0} ms"));
+            foreach (var (method, ms) in methods.Take(int.Parse(Environment.GetEnvironmentVariable("JITN") ?? "25", CultureInfo.InvariantCulture)))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {ms,6:0.00} {method}"));
+            }
+        }
+    }
 }

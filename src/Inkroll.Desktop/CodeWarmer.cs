@@ -4,8 +4,9 @@ using System.Runtime.CompilerServices;
 namespace Inkroll.Desktop;
 
 /// <summary>
-/// Compiles the game's own code on a spare core while the window opens and the loader waits, so the frames
-/// that first run it (the menu coming up, the first course being laid out) do not stop to compile it.
+/// Compiles the game's own code, and the libraries it leans on, on a spare core while the window opens and the
+/// loader waits, so the frames that first run it (the menu coming up, the first course being laid out) do not
+/// stop to compile it. Generic code is compiled for the types it is used with, so it is left to its first call.
 /// </summary>
 internal static class CodeWarmer
 {

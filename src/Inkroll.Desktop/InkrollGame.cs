@@ -2,6 +2,7 @@ using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 using Inkroll.Engine;
 using Inkroll.Engine.Audio;
+using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -30,6 +31,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private EngineRuntime? runtime;
     private SceneRenderer? sceneRenderer;
     private UIRenderer? uiRenderer;
+    private TextureCache? textures;
     private IAudioBackend? audio;
     private PointerEventQueue? pointerEvents;
     private DevTelemetry? telemetry;
@@ -101,7 +103,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var textures = new TextureCache(GraphicsDevice);
+        textures = new TextureCache(GraphicsDevice);
         sceneRenderer = new SceneRenderer(GraphicsDevice, fontData, textures);
         uiRenderer = new UIRenderer(GraphicsDevice, uiFonts!, textures);
     }
@@ -132,6 +134,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         sceneRenderer!.Draw(runtime!);
         uiRenderer!.Draw(runtime!.GetModule<UIModule>());
+        textures!.UploadOneAhead(runtime.GetModule<TextureUploads>());
         framesDrawn++;
         telemetry?.FrameDrawn();
         if (options.Frames is { } frames && framesDrawn >= frames)

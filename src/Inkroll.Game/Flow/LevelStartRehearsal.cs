@@ -1,6 +1,8 @@
 using System.Numerics;
+using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Level;
 using Inkroll.Game.UI;
 
@@ -11,7 +13,8 @@ namespace Inkroll.Game.Flow;
 /// physics shapes and triangulations, the first clone of a segment, the first uploads of its textures and
 /// meshes. While the main panel waits with nothing moving, this lays the lead-in segment every course starts
 /// with far below the view, lets it go through a physics step and a draw, and takes it away again, a stage a
-/// frame. It draws no random numbers and touches no saved data; once done it removes itself.
+/// frame; it also hands the next run's pictures (<see cref="RunPictures"/>) to the host to be made and uploaded
+/// ahead. It draws no random numbers and touches no saved data; once done it removes itself.
 /// </summary>
 public sealed class LevelStartRehearsal : Behaviour
 {
@@ -64,5 +67,10 @@ public sealed class LevelStartRehearsal : Behaviour
         transform.position = OutOfSight;
         clone = CourseLayout.PlaceFirst(filler, transform);
         Physics2D.SyncTransforms();
+        var uploads = EngineRuntime.Current.GetModule<TextureUploads>();
+        foreach (var picture in RunPictures.OfTheNextRun())
+        {
+            uploads.Ahead(picture);
+        }
     }
 }
