@@ -8,11 +8,15 @@ namespace Inkroll.Bench;
 /// <summary>
 /// The slowest frame while a level opens, in the real window: cold is the first level opened in a fresh
 /// process (tapping play on the main panel), warm is the next one opened in the same process. The floor is
-/// the median frame of the menu measured just before, against the 16.7 ms a frame has at 60 per second.
+/// the median frame of the menu measured just before, against the 16.7 ms a frame has at 60 per second. The frames
+/// run uncapped, so the tap comes after a second of menu time rather than a count of frames (sixty uncapped frames
+/// are a third of a second, quicker than anyone finds the button). `--jit` lists what the main thread compiled in
+/// the slowest frames.
 /// </summary>
 public static class LevelStartBench
 {
-    private const int MenuFrames = 60;
+    /// <summary>How long the player looks at the main panel before tapping play: a quick player's second.</summary>
+    private static readonly TimeSpan MenuTime = TimeSpan.FromSeconds(1);
     private const int OpeningFrames = 180;
 
     public static int Run(string[] args)
@@ -37,7 +41,7 @@ public static class LevelStartBench
                     return true;
                 case 1:
                     menu.Add(milliseconds);
-                    if (menu.Count == MenuFrames)
+                    if (menu.Milliseconds.Sum() >= MenuTime.TotalMilliseconds)
                     {
                         EngineObject.FindObjectOfType<UI_Main>()!.StartGame();
                         stage = 2;

@@ -10,6 +10,11 @@ namespace Inkroll.Desktop;
 /// </summary>
 internal static class CodeWarmer
 {
+    private static volatile bool isDone;
+
+    /// <summary>Everything handed to <see cref="Start"/> is compiled.</summary>
+    public static bool IsDone => isDone;
+
     public static void Start(params Assembly[] assemblies)
     {
         var thread = new Thread(() => Compile(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warmer" };
@@ -44,5 +49,6 @@ internal static class CodeWarmer
                 }
             }
         }
+        isDone = true;
     }
 }

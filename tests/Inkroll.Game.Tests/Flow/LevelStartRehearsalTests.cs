@@ -104,12 +104,23 @@ public sealed class LevelStartRehearsalTests : IDisposable
             .ToList();
     }
 
-    private Idle IdleOnMainPanel(bool rehearses)
+    [Fact]
+    public void MainPanel_WhileTheHostStillCompilesAhead_WaitsWithTheRehearsal()
+    {
+        var waiting = IdleOnMainPanel(true, isCodeCompiled: () => false);
+
+        Assert.False(waiting.SawShapesOutOfSight, "the rehearsal ran while the host was still compiling");
+        Assert.Equal(1, waiting.RehearsalObjects);
+    }
+
+    private Idle IdleOnMainPanel(bool rehearses, Func<bool>? isCodeCompiled = null)
     {
         var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
         dataFolders.Add(folder);
         using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.Boot(test.Runtime, new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses });
+        var launch = new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses };
+        launch.IsCodeCompiled = isCodeCompiled ?? launch.IsCodeCompiled;
+        GameBoot.Boot(test.Runtime, launch);
         var sawShapes = false;
         for (var frame = 0; frame < MenuFrames; frame++)
         {
