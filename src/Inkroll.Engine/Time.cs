@@ -7,7 +7,13 @@ public static class Time
 {
     private static GameClock Clock => EngineRuntime.Current.Clock;
 
-    public static float time => (float)(Clock.IsInFixedStep ? Clock.FixedTime : Clock.Time);
+    public static float time => (float)timeAsDouble;
+
+    /// <summary>
+    /// The time in full precision. Game rules that measure a span by subtracting two readings use it: single-precision
+    /// readings round differently the later in a session they are taken, so a span would depend on when the run began.
+    /// </summary>
+    public static double timeAsDouble => Clock.IsInFixedStep ? Clock.FixedTime : Clock.Time;
 
     public static float deltaTime => Clock.IsInFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
 
@@ -18,6 +24,8 @@ public static class Time
     public static float realtimeSinceStartup => (float)Clock.UnscaledTime;
 
     public static float fixedTime => (float)Clock.FixedTime;
+
+    public static double fixedTimeAsDouble => Clock.FixedTime;
 
     public static float fixedDeltaTime
     {

@@ -24,11 +24,17 @@ public sealed class Text : Graphic
     /// <summary>A text wider or taller than its rectangle is drawn smaller until it fits, so a long word never spills off a button.</summary>
     public bool shrinkToFit = true;
 
+    /// <summary>Lines wider than the rectangle break between words before anything is shrunk.</summary>
+    public bool wrap;
+
     /// <summary>The icons for &lt;sprite=N&gt;, by N.</summary>
     public List<InlineSprite> sprites = new();
 
     [NonSerialized]
     private (string Source, bool Rich, List<List<TextRun>> Lines)? parsed;
+
+    [NonSerialized]
+    private (List<List<TextRun>> Source, float Width, float Scale, ITextMeasurer Measurer, List<List<TextRun>> Lines)? wrapped;
 
     [NonSerialized]
     private readonly List<Vector2> measured = new();
@@ -43,6 +49,10 @@ public sealed class Text : Graphic
         }
         var lines = ParsedLines();
         var scale = context.Scale;
+        if (wrap && pixelRect.width > 0f)
+        {
+            lines = WrappedLines(lines, pixelRect.width, scale, context.Measurer);
+        }
         var blockHeight = MeasureBlock(lines, scale, context.Measurer);
         if (shrinkToFit && pixelRect.width > 0f && pixelRect.height > 0f)
         {
@@ -111,6 +121,18 @@ public sealed class Text : Graphic
         {
             cached = (text, richText, RichText.Parse(text, richText));
             parsed = cached;
+        }
+        return cached.Lines;
+    }
+
+    /// <summary>Kept until the text, the rectangle's width or the scale changes, like the parse.</summary>
+    private List<List<TextRun>> WrappedLines(List<List<TextRun>> lines, float width, float scale, ITextMeasurer measurer)
+    {
+        if (wrapped is not { } cached || !ReferenceEquals(cached.Source, lines) || cached.Width != width || cached.Scale != scale || !ReferenceEquals(cached.Measurer, measurer))
+        {
+            var result = TextWrap.Wrap(lines, width, run => run.isSprite ? RunSize(run, scale) : measurer.Measure(run.text, RunSize(run, scale), run.bold || bold).X);
+            cached = (lines, width, scale, measurer, result);
+            wrapped = cached;
         }
         return cached.Lines;
     }

@@ -99,14 +99,14 @@ public sealed class BallBoosts
     /// <summary>Pushes every physics step for the booster's push duration of physics time, then runs <paramref name="onComplete"/>.</summary>
     public IEnumerator ApplyForceOverTime(Action onComplete)
     {
-        var start = Time.fixedTime;
+        var start = Time.fixedTimeAsDouble;
         var duration = Player.collectibleSpeedBoosterPushDuration;
         var power = Player.collectibleSpeedBoosterPower;
         var body = ball.Body;
         var t = 0f;
         while (t < 1f)
         {
-            t = (Time.fixedTime - start) / duration;
+            t = (float)((Time.fixedTimeAsDouble - start) / duration);
             body?.AddForce(BoostPush(body.velocity) * power, ForceMode2D.Force);
             yield return NextStep;
         }

@@ -88,6 +88,7 @@ public sealed class DrawLine : Behaviour
     private InputState? livePointer;
     private RunRecording? recording;
     private int step = -1;
+    private double firstStepTime;
     private bool liveButtonHeld;
     private bool liveOnPlayArea;
 
@@ -241,7 +242,8 @@ public sealed class DrawLine : Behaviour
         if (++step == 0)
         {
             // The start delay runs on the drawer's own steps, so it ends in the same step at any frame rate.
-            startTime = Time.time;
+            firstStepTime = Time.timeAsDouble;
+            startTime = (float)firstStepTime;
         }
         var pointer = SamplePointer();
         recording?.Record(step, pointer);
@@ -249,7 +251,7 @@ public sealed class DrawLine : Behaviour
         {
             stopDrawing = false;
         }
-        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && Time.time - startTime > StartDelay && !UI_Pause.IsPaused;
+        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && Time.timeAsDouble - firstStepTime > StartDelay && !UI_Pause.IsPaused;
         var stepTime = Time.fixedDeltaTime;
         if (!isPressing)
         {

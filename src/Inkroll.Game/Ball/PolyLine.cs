@@ -196,11 +196,11 @@ public sealed class PolyLine : Behaviour
     /// </summary>
     private IEnumerator Blend(Color from, Color to, float duration, Action<float>? alongside)
     {
-        var start = Time.time;
+        var start = Time.timeAsDouble;
         var t = 0f;
         while (t < 1f)
         {
-            t = duration <= 0f ? 1f : (Time.time - start) / duration;
+            t = duration <= 0f ? 1f : (float)((Time.timeAsDouble - start) / duration);
             SetColor(Color.Lerp(from, to, t));
             alongside?.Invoke(Mathf.Clamp01(t));
             yield return null;

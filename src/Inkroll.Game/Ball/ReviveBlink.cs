@@ -39,11 +39,11 @@ public sealed class ReviveBlink
     {
         ball.IsInvunerable = true;
         Show(true);
-        var start = Time.time;
+        var start = Time.timeAsDouble;
         var t = 0f;
         while (t < 1f)
         {
-            var elapsed = Time.time - start;
+            var elapsed = (float)(Time.timeAsDouble - start);
             t = elapsed / Seconds;
             Show(IsVisibleAt(elapsed));
             yield return null;

@@ -20,7 +20,7 @@ public sealed class RunLoop
 {
     public const float GoalTimeScale = 0.1f;
 
-    private float? runStartTime;
+    private double? runStartTime;
     private RunResult? pendingResult;
     private RunResult? decidedWin;
 
@@ -50,7 +50,7 @@ public sealed class RunLoop
     public void Step(GameController course, RunCamera camera, BallController? ball, DrawLine? drawLine)
     {
         // The run's clock starts with its first physics step, so its times do not depend on the frame length.
-        runStartTime ??= Time.time;
+        runStartTime ??= Time.timeAsDouble;
         if (ball?.Body is not { } body)
         {
             return;
@@ -178,6 +178,6 @@ public sealed class RunLoop
     private RunResult ResultNow(bool won, BallController? ball)
     {
         DecidedBallPosition ??= ball?.Body?.position;
-        return new RunResult(won, GameDataBase.PlayerData.selectedLevelIdx, Time.time - (runStartTime ?? Time.time));
+        return new RunResult(won, GameDataBase.PlayerData.selectedLevelIdx, (float)(Time.timeAsDouble - (runStartTime ?? Time.timeAsDouble)));
     }
 }

@@ -5,6 +5,8 @@ namespace Inkroll.Game.Publisher;
 /// <summary>The banner at the bottom of the screen, unless a development build has advertisements switched off.</summary>
 internal sealed class BannerAds(PublisherServices services, Func<bool> adsDisabledForDebugging)
 {
+    private bool? loggedResult;
+
     public bool Show()
     {
         if (adsDisabledForDebugging() || services.Banners is null)
@@ -12,8 +14,12 @@ internal sealed class BannerAds(PublisherServices services, Func<bool> adsDisabl
             return false;
         }
         var result = services.Banners.Show();
-        // Whole lines rather than a joined one: the banner is shown again every second, so this must make no garbage.
-        Debug.Log(result ? "ZelkWrapper ShowBanner result=True" : "ZelkWrapper ShowBanner result=False");
+        // The reactivator shows the banner again every second, so only a changed answer is worth a line.
+        if (loggedResult != result)
+        {
+            loggedResult = result;
+            Debug.Log(result ? "ZelkWrapper ShowBanner result=True" : "ZelkWrapper ShowBanner result=False");
+        }
         return result;
     }
 

@@ -27,10 +27,9 @@ public sealed class UI_SkinButton : Behaviour
     /// <summary>Shown while highlighted (the skin previewed in the large picture).</summary>
     public SceneObject? highlight;
 
-    /// <summary>The skin's name and description beside the button, where the row has room for them.</summary>
+    /// <summary>The skin's name beside its picture.</summary>
     public SceneObject? details;
     public Text? detailName;
-    public Text? detailDescription;
 
     public void Setup(string id, Action? onClick, bool isHighlighted)
     {
@@ -60,14 +59,9 @@ public sealed class UI_SkinButton : Behaviour
         {
             ShowPicture(skin, data.smallImage, data.ballColor);
         }
-        var texts = Localization.GetBallSkin(id);
         if (detailName is not null)
         {
-            detailName.text = texts?.name ?? data?.visualName ?? id;
-        }
-        if (detailDescription is not null)
-        {
-            detailDescription.text = texts?.description ?? string.Empty;
+            detailName.text = Localization.GetBallSkin(id)?.name ?? data?.visualName ?? id;
         }
         if (onClick is not null && button is not null)
         {

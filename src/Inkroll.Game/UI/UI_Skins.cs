@@ -25,6 +25,8 @@ public sealed class UI_Skins : UI_Panel
     public Image? highlightedCharacter;
     public Image? highlightedCharacterShine;
     public Text? header;
+    /// <summary>The highlighted skin's description, under its name.</summary>
+    public Text? description;
     public UIAnimator? coinsAnim;
     public UI_Confetti? confetti;
     public List<UI_SkinRow> rows = new();
@@ -120,9 +122,14 @@ public sealed class UI_Skins : UI_Panel
             highlightedCharacterShine.gameObject.SetActive(data.largeImage is null);
             highlightedCharacterShine.color = data.ballHighlight.WithAlpha(0.8f);
         }
+        var texts = Localization.GetBallSkin(id);
         if (header is not null)
         {
-            header.text = Localization.GetBallSkin(id)?.name ?? data.visualName;
+            header.text = texts?.name ?? data.visualName;
+        }
+        if (description is not null)
+        {
+            description.text = texts?.description ?? string.Empty;
         }
     }
 

@@ -102,6 +102,23 @@ public sealed class ZELKWrapperTests
     }
 
     [Fact]
+    public void BannerReactivator_ShowingEverySecond_LogsOnlyWhenTheAnswerChanges()
+    {
+        using var test = LocalSdk.Start(isDevelopment: true);
+        LocalSdk.Ready(test);
+        var config = ZELKMgr.Instance.Config;
+
+        test.Runtime.RunFrames(5 * 60);
+        config.bannerEnabled = false;
+        test.Runtime.RunFrames(3 * 60);
+        config.bannerEnabled = true;
+        test.Runtime.RunFrames(3 * 60);
+
+        var answers = test.Log.Entries.Where(e => e.Message.StartsWith("ZelkWrapper ShowBanner", StringComparison.Ordinal)).Select(e => e.Message);
+        Assert.Equal(["ZelkWrapper ShowBanner result=True", "ZelkWrapper ShowBanner result=False", "ZelkWrapper ShowBanner result=True"], answers);
+    }
+
+    [Fact]
     public void RestartReport_AfterTheFirstResume_RaisesTheReturnEvent_AndReportsReadyAgain()
     {
         using var test = LocalSdk.Start();

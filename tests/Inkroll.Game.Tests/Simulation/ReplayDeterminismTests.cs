@@ -6,7 +6,7 @@ using Inkroll.Game.Simulation;
 namespace Inkroll.Game.Tests.Simulation;
 
 /// <summary>The example replay of level index 1, played through the simulation at several frame lengths.</summary>
-public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>
+public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>, IClassFixture<LateStartedSimulation>
 {
     /// <summary>
     /// The ball's body where the example run was decided, and the step count, hashed (see <see cref="Hash"/>).
@@ -16,9 +16,15 @@ public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>
     private const string GoldenHash = "66976237A61CF932";
 
     private static readonly string Example = Path.Combine(AppContext.BaseDirectory, "examples", "level1-strokes.json");
+    private static readonly string Solutions = Path.Combine(TestRuntime.ShippedContent, "solutions");
     private readonly HeadlessSimulation sim;
+    private readonly HeadlessSimulation lateSim;
 
-    public ReplayDeterminismTests(ShippedSimulation fixture) => sim = fixture.Simulation;
+    public ReplayDeterminismTests(ShippedSimulation fixture, LateStartedSimulation late)
+    {
+        sim = fixture.Simulation;
+        lateSim = late.Simulation;
+    }
 
     private static PointerTrack ExampleTrack() => PointerTrack.FromScript(InputScript.Load(Example))!;
 
@@ -57,6 +63,28 @@ public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>
         Assert.Equal(first.Stars, again.Stars);
         // Run times are differences of a clock that keeps running across runs: equal to float rounding.
         Assert.Equal(first.RunTime, again.RunTime, 3);
+    }
+
+    /// <summary>
+    /// How long the game took to reach the level must not matter: these stored solutions once ended differently
+    /// (one died) when the launch's start-up was 0.2 s shorter, because spans were measured on a single-precision clock.
+    /// </summary>
+    [Theory]
+    [InlineData(13)]
+    [InlineData(16)]
+    [InlineData(31)]
+    [InlineData(58)]
+    public void StoredSolution_StartedLaterInTheSession_EndsExactlyTheSame(int level)
+    {
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, $"{level}.json")));
+
+        var early = sim.Run(new RunRequest(level, track));
+        var late = lateSim.Run(new RunRequest(level, track));
+
+        Assert.True(early.Won, early.ToString());
+        Assert.Equal(Hash(early), Hash(late));
+        Assert.Equal(early.Stars, late.Stars);
+        Assert.Equal(early.RunTime, late.RunTime);
     }
 
     [Fact]

@@ -17,8 +17,12 @@ internal static class SkinsPanelBuilder
     /// <summary>The picture sits in the card's left square; what the skin is and costs fills the rest.</summary>
     private const float PictureX = 85f;
 
-    /// <summary>Right of the picture, clear of the card's rounded edge.</summary>
-    private static readonly float DetailsWidth = ButtonSize.X - 2f * PictureX - 28f;
+    /// <summary>The highlight ring's radius: the picture's square ends there.</summary>
+    private const float PictureRadius = 68f;
+
+    /// <summary>From just right of the picture to clear of the card's rounded edge.</summary>
+    private static readonly float DetailsLeft = PictureX + PictureRadius + 8f;
+    private static readonly float DetailsWidth = ButtonSize.X - 16f - DetailsLeft;
 
     public static SceneObject Build(Transform parent)
     {
@@ -40,12 +44,15 @@ internal static class SkinsPanelBuilder
 
     private static void BuildPreview(Transform parent, UI_Skins screen)
     {
-        var stage = UIKit.Shape(parent, "Stage", ImageShape.Ellipse, UIPalette.Track, UIKit.Left, new Vector2(300f, 70f), new Vector2(250f, -150f));
+        var stage = UIKit.Shape(parent, "Stage", ImageShape.Ellipse, UIPalette.Track, UIKit.Left, new Vector2(300f, 70f), new Vector2(250f, -120f));
         stage.raycastTarget = false;
-        screen.highlightedCharacter = UIKit.Shape(parent, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Left, new Vector2(240f), new Vector2(250f, -20f));
+        screen.highlightedCharacter = UIKit.Shape(parent, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Left, new Vector2(240f), new Vector2(250f, 10f));
         screen.highlightedCharacter.shadowOffset = 10f;
         screen.highlightedCharacterShine = UIKit.Shape(screen.highlightedCharacter.transform, "Shine", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(70f, 50f), new Vector2(-52f, 58f));
-        screen.header = UIKit.ShadowedLabel(parent, "SkinName", string.Empty, 48f, UIKit.Left, new Vector2(400f, 70f), new Vector2(250f, -230f));
+        screen.header = UIKit.ShadowedLabel(parent, "SkinName", string.Empty, 48f, UIKit.Left, new Vector2(400f, 70f), new Vector2(250f, -184f));
+        // Under the name, where two lines have the column's whole width; the cards have no room to say this readably.
+        screen.description = UIKit.Label(parent, "SkinDescription", string.Empty, 24f, UIPalette.White.WithAlpha(0.8f), UIKit.Left, new Vector2(440f, 64f), new Vector2(250f, -252f));
+        screen.description.wrap = true;
     }
 
     private static void BuildList(Transform parent, UI_Skins screen)
@@ -109,14 +116,15 @@ internal static class SkinsPanelBuilder
         skinButton.skinBG = UIKit.Shape(t, "SelectedGlow", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.3f), UIKit.Centre, new Vector2(120f), picture).gameObject;
         skinButton.skin = UIKit.Shape(t, "Ball", ImageShape.Ellipse, UIPalette.White, UIKit.Centre, new Vector2(124f), picture);
         skinButton.skin.shadowOffset = 4f;
-        var detailsX = PictureX;
-        skinButton.text = UIKit.Label(t, "Label", string.Empty, 26f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 40f), new Vector2(detailsX, -46f));
+        var detailsX = -ButtonSize.X / 2f + DetailsLeft + DetailsWidth / 2f;
+        skinButton.text = UIKit.Label(t, "Label", string.Empty, 26f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 40f), new Vector2(detailsX, -44f));
         // On the picture's corner, where it marks the skin without covering its name.
         skinButton.lockIcon = UIKit.Lock(t, UIKit.TopLeft, 36f, new Vector2(28f, -28f), UIPalette.White);
-        var details = UIKit.Element(t, "Details", UIKit.Centre, new Vector2(DetailsWidth, 100f), new Vector2(detailsX, 22f));
+        // Two lines high, so a long name in another language breaks rather than shrinks.
+        var details = UIKit.Element(t, "Details", UIKit.Centre, new Vector2(DetailsWidth, 76f), new Vector2(detailsX, 26f));
         skinButton.details = details.gameObject;
-        skinButton.detailName = UIKit.Label(details.transform, "Name", string.Empty, 30f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 44f), new Vector2(0f, 24f));
-        skinButton.detailDescription = UIKit.Label(details.transform, "Description", string.Empty, 18f, UIPalette.White.WithAlpha(0.75f), UIKit.Centre, new Vector2(DetailsWidth, 44f), new Vector2(0f, -18f));
+        skinButton.detailName = UIKit.Label(details.transform, "Name", string.Empty, 30f, UIPalette.White, UIKit.Centre, new Vector2(DetailsWidth, 76f), Vector2.Zero);
+        skinButton.detailName.wrap = true;
         return skinButton;
     }
 }
