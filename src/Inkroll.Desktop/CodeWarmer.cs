@@ -6,7 +6,8 @@ namespace Inkroll.Desktop;
 /// <summary>
 /// Compiles the game's own code, and the libraries it leans on, on a spare core while the window opens and the
 /// loader waits, so the frames that first run it (the menu coming up, the first course being laid out) do not
-/// stop to compile it. Generic code is compiled for the types it is used with, so it is left to its first call.
+/// stop to compile it. Generic code is compiled for the types it is used with, so it is left to its first call,
+/// but for the libraries' own, which <see cref="LibraryExercise"/> then runs once.
 /// </summary>
 internal static class CodeWarmer
 {
@@ -48,6 +49,15 @@ internal static class CodeWarmer
                     }
                 }
             }
+        }
+        try
+        {
+            LibraryExercise.Run();
+        }
+        catch (Exception e)
+        {
+            // Only a warm-up: whatever it could not run is simply compiled when the game first runs it.
+            Console.Error.WriteLine("Code warmer: the library exercise stopped: " + e.Message);
         }
         isDone = true;
     }

@@ -13,11 +13,12 @@ namespace Inkroll.Game.Flow;
 /// <summary>
 /// The first level opened in a process used to stop for the runtime's and libraries' first-time work: the first
 /// physics shapes and triangulations, the first clone of a segment, the first paint and upload of its pictures.
-/// While the main panel waits with nothing moving, and once the host has compiled the code ahead, this hands the next run's pictures (<see cref="RunPictures"/>)
-/// to the host to be painted and uploaded ahead, then clones the lead-in segment every course starts with far
-/// below the view, builds its shapes, lets it go through a physics step and a draw, and takes it away again, one
-/// stage a frame so that no menu frame carries all of it. The moment the panel stops waiting (a tap on play) the
-/// clone goes at once. It draws no random numbers and touches no saved data; once done it removes itself.
+/// While the main panel waits with nothing moving, this hands the next run's pictures (<see cref="RunPictures"/>)
+/// to the host to be painted and uploaded ahead; once the host has also compiled the code ahead, it clones the
+/// lead-in segment every course starts with far below the view, builds its shapes, lets it go through a physics
+/// step and a draw, and takes it away again, one stage a frame so that no menu frame carries all of it. The moment
+/// the panel stops waiting (a tap on play) the clone goes at once. It draws no random numbers and touches no saved
+/// data; once done it removes itself.
 /// </summary>
 public sealed class LevelStartRehearsal : Behaviour
 {
@@ -36,8 +37,7 @@ public sealed class LevelStartRehearsal : Behaviour
 
     private IEnumerator Rehearse()
     {
-        var launch = EngineRuntime.Current.GetModule<GameLaunch>();
-        for (var idle = 0; idle < IdleFramesBeforeStarting || !launch.IsCodeCompiled(); idle = IsMenuIdle() ? idle + 1 : 0)
+        for (var idle = 0; idle < IdleFramesBeforeStarting; idle = IsMenuIdle() ? idle + 1 : 0)
         {
             yield return null;
         }
@@ -46,8 +46,13 @@ public sealed class LevelStartRehearsal : Behaviour
         {
             uploads.Ahead(picture);
         }
+        var launch = EngineRuntime.Current.GetModule<GameLaunch>();
+        while (!launch.IsCodeCompiled() && IsMenuIdle())
+        {
+            yield return null;
+        }
         var filler = LevelAssets.Instance.allSegments.Find(s => s.difficulty == 0);
-        if (filler is not null)
+        if (filler is not null && IsMenuIdle())
         {
             yield return null;
             transform.position = OutOfSight;

@@ -10,7 +10,7 @@ namespace Inkroll.Game.Flow;
 
 /// <summary>
 /// The pictures a run shows: those of the templates it clones (the ball in the selected skin and its winning pose,
-/// the drawer, the goal, the collectibles, the tutorial hints, the death splats, the start segment) and of the
+/// the drawer, the goal, the collectibles in each of their looks, the tutorial hints, the death splats, the start segment) and of the
 /// screens it opens. Made and uploaded while the main panel waits, none of them stops a frame of the run that
 /// first shows it: the goal flag alone takes longer to paint than several frames.
 /// </summary>
@@ -35,7 +35,8 @@ public static class RunPictures
             catalogue.allSegments.Find(s => s.difficulty == 0)?.gameObject,
             CanvasController.IsLoaded ? CanvasController.Instance.gameObject : null,
         };
-        return templates.OfType<SceneObject>().SelectMany(Of)
+        var collectibleSkins = catalogue.colletibleController?.skins.Select(s => s.gameObject) ?? Enumerable.Empty<SceneObject>();
+        return templates.OfType<SceneObject>().Concat(collectibleSkins).SelectMany(Of)
             .Concat(catalogue.deathSplatImage.Select(s => s.texture))
             .Distinct();
     }
