@@ -68,7 +68,7 @@ public static class LevelStartBench
         {
             return code;
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu frame ms median: {GameProbe.Median(menu.Milliseconds.ToList()):0.00}, slowest {menu.Max:0.0} (budget 16.7)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu frame ms median: {GameProbe.Median(menu.Milliseconds.ToList()):0.00} (on a core {menu.MedianRunning():0.00}), slowest {menu.Max:0.0} (budget 16.7)"));
         Console.WriteLine($"slowest frames menu: {menu.Slowest(4)}");
         Console.WriteLine($"slowest frames cold: {cold.Slowest(4)}");
         Console.WriteLine($"slowest frames warm: {warm.Slowest(4)}");
