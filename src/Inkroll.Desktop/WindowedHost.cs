@@ -8,6 +8,7 @@ public static class WindowedHost
     /// <summary>Runs the window; <paramref name="frameMeasured"/> hears each frame's milliseconds and allocated bytes.</summary>
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
+        JitProfile.Start();
         // Our own code first, then the physics and geometry libraries the first course's shapes go through.
         CodeWarmer.Start(
             typeof(Inkroll.Game.Scenes.GameBoot).Assembly,

@@ -31,6 +31,12 @@ public sealed class GameLaunch
     public bool RehearsesLevelStart { get; set; }
 
     /// <summary>
+    /// The boot leaves the code-made templates to <see cref="PendingTemplates.Ahead"/>, so the loader starts its
+    /// waits at once and the templates are made while it waits; its funnel step makes whatever is left (the window only).
+    /// </summary>
+    public bool RegistersTemplatesAhead { get; set; }
+
+    /// <summary>
     /// The host has compiled the game's code ahead on another core (always, where it compiles nothing ahead). The
     /// rehearsal waits for it: code the main thread runs meanwhile waits for that thread's compiler anyway.
     /// </summary>
