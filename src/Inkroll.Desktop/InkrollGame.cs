@@ -2,6 +2,7 @@ using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 using Inkroll.Engine;
 using Inkroll.Engine.Audio;
+using Inkroll.Engine.Loop;
 using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Microsoft.Xna.Framework;
@@ -119,6 +120,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             KeyMap.Write(engine.Input, Keyboard.GetState());
         }
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        engine.StageMeter?.Mark(FrameStage.Host);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
         FollowHover(engine);
@@ -132,8 +134,12 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        sceneRenderer!.Draw(runtime!);
-        uiRenderer!.Draw(runtime!.GetModule<UIModule>());
+        var meter = runtime!.StageMeter;
+        meter?.Mark(FrameStage.Host);
+        sceneRenderer!.Draw(runtime);
+        meter?.Mark(FrameStage.SceneDraw);
+        uiRenderer!.Draw(runtime.GetModule<UIModule>());
+        meter?.Mark(FrameStage.UIDraw);
         textures!.UploadOneAhead(runtime.GetModule<TextureUploads>());
         framesDrawn++;
         telemetry?.FrameDrawn();

@@ -26,6 +26,9 @@ public sealed class DrawLine : Behaviour
     /// <summary>Drawing waits this long after the run starts, so the tap that started it draws nothing.</summary>
     private const float StartDelay = 0.5f;
 
+    /// <summary>Asked every drawing step, so written out: unoptimised builds make a list of layers an array per call.</summary>
+    private const int NoDrawingMask = 1 << GameLayers.NoDrawing;
+
     /// <summary>
     /// At or below this time scale physics steps come too rarely, so the frame update draws instead, at the
     /// physics step's pace in real time: the pen then samples and spends ink exactly as at full speed. A drawing
@@ -272,7 +275,7 @@ public sealed class DrawLine : Behaviour
         {
             var pos = new Vector3(world, 0f);
             // The zones are triggers, so the query has to ask for triggers whatever the global switch says.
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.Of(GameLayers.NoDrawing), hitTriggers: true) is not null)
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), NoDrawingMask, hitTriggers: true) is not null)
             {
                 ResetLine();
                 return;
