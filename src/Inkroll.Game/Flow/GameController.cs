@@ -8,6 +8,7 @@ using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Geometry;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
+using Inkroll.Game.Replays;
 using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Flow;
@@ -25,6 +26,10 @@ public partial class GameController : Behaviour, IBoostCourse
 
     public BallController? ball;
     public bool hasPlayerRevived;
+
+    /// <summary>This run replays the level's kept best run for the player to watch (the track is dropped when its result comes).</summary>
+    [NonSerialized]
+    public bool isWatchedShow;
     public DrawLine? drawLine;
 
     /// <summary>The flow this run reports to and takes its cameras from; a run on its own reports nowhere.</summary>
@@ -115,6 +120,7 @@ public partial class GameController : Behaviour, IBoostCourse
     protected override void Awake()
     {
         wonGame = false;
+        isWatchedShow = RunInput.Current.IsShowingKeptRun;
         LoadLevel();
     }
 

@@ -195,7 +195,8 @@ public sealed partial class GameManager : GameManagerBase<GameManager>, IRunFlow
         gameCtrl.SetDeathSegmentAnalytics();
         Statistics.LogRunEnded(false);
         Statistics.LogGameTransaction("earn");
-        var canRevive = !gameCtrl!.hasPlayerRevived && Zelk is { } zelk && zelk.IsRVReady() && Player.selectedLevelIdx >= 1;
+        // A watched replay is not the player's run to rescue with an advertisement.
+        var canRevive = !gameCtrl!.hasPlayerRevived && !gameCtrl.isWatchedShow && Zelk is { } zelk && zelk.IsRVReady() && Player.selectedLevelIdx >= 1;
         if (canRevive)
         {
             gameCtrl.hasPlayerRevived = true;

@@ -32,6 +32,9 @@ public sealed class Run
 
     public float inkUsed => drawLine?.inkUsed ?? 0f;
 
+    /// <summary>The run replays the kept best run for the player to watch: it earns nothing.</summary>
+    public bool isWatchedShow => controller.isWatchedShow;
+
     /// <summary>The ball has stood still long enough that the player should be told to draw it a way on.</summary>
     public bool isStalled => !isReleased && controller.loop.stallWatch.ShowsHint;
 

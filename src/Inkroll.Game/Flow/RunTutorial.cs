@@ -100,7 +100,9 @@ public sealed class RunTutorial
             // A dead or parked ball keeps its last velocity: it must not hold the world in slow motion.
             var fall = ball.isActiveAndEnabled ? ball.Body?.velocity.Y ?? 0f : 0f;
             var lines = drawLine?.lineCount ?? 0;
-            var slow = lines == 0 && fall < -10f || lines <= 1 && tutorialStep2 is not null && fall < -15f;
+            // A won ball drops through the finish with its collider off: that fall needs no line, and slowing
+            // it would bring the hint up behind the result popup.
+            var slow = !wonGame && (lines == 0 && fall < -10f || lines <= 1 && tutorialStep2 is not null && fall < -15f);
             // A time scale put back to 1 under the slow motion (a closed pause screen) takes it up again.
             if (slow && (!tutorialSlowed || Time.timeScale == 1f))
             {

@@ -5,6 +5,7 @@ using Inkroll.Game.Ball;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Sound;
+using Inkroll.Game.Replays;
 
 namespace Inkroll.Game.Objects;
 
@@ -59,7 +60,11 @@ public class CollectibleController : CollectibleControllerBase
         {
             case CollectibleType.Star:
                 var player = GameDataBase.PlayerData;
-                player.AddCoins(1);
+                // A watched replay counts its stars for the show but pays none: watching again must not farm coins.
+                if (!RunInput.Current.IsShowingKeptRun)
+                {
+                    player.AddCoins(1);
+                }
                 player.CollectedStar();
                 ObjectPool.GetStarFxs().transform.position = transform.position;
                 SoundManager.PlaySound(SoundNames.CollectStar, transform.position);

@@ -22,6 +22,9 @@ public sealed class RunInput
 
     private bool isOneShot;
 
+    /// <summary>A kept run is being watched: it is a show, not play, so it earns nothing and offers no revive.</summary>
+    public bool IsShowingKeptRun => isOneShot;
+
     /// <summary>Replays <paramref name="track"/> in the next run only ("watch" on the result screen).</summary>
     public void WatchOnce(PointerTrack track)
     {

@@ -20,6 +20,8 @@ public sealed class UI_GameOver : UI_Popup
     public SceneObject? stars;
     public SceneObject? confetti;
     public Button? nextLevelButton;
+    /// <summary>The coins the won run pays out; a watched replay pays none and shows none.</summary>
+    public SceneObject? coinsEarned;
     public SceneObject? winButtons;
     public SceneObject? loseButtons;
 
@@ -110,7 +112,9 @@ public sealed class UI_GameOver : UI_Popup
 
     private void ShowWin(bool isBonus)
     {
-        starsCollectedInLevel = Player.starsCollected;
+        var isShow = shownRun?.isWatchedShow ?? false;
+        starsCollectedInLevel = isShow ? 0 : Player.starsCollected;
+        coinsEarned?.SetActive(!isShow);
         Player.GetCollectedStarsCountAndFillRatios(out var earned, out _);
         Player.SetStarsCollected(Player.selectedLevelIdx, earned);
         if (stars is not null)

@@ -1,4 +1,5 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Logging;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
@@ -55,6 +56,29 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunResults.Current.Last!.Value.Won);
         Assert.True(run.tutorial.allTutorialTransforms.Count >= 2, run.tutorial.allTutorialTransforms.Count + " hints");
         Assert.Empty(shipped.Log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// The stored solution wins with one stroke, so the second hint exists and only one line was drawn; the won
+    /// ball then drops through the finish. That fall must neither slow the world nor bring the hint up behind the
+    /// result popup.
+    /// </summary>
+    [Fact]
+    public void FirstLevel_WonWithOneLine_KeepsTheHintsHiddenAndTheWinPace_BehindTheResultPopup()
+    {
+        var solution = PointerTrack.FromScript(InputScript.Load(Path.Combine(TestRuntime.ShippedContent, "solutions", "0.json")));
+        using var shipped = ShippedRun.Level(0, dataFolder, runSeed: 1, prepare: () => RunInput.Current.Track = solution);
+        var run = shipped.Run;
+        Assert.True(shipped.RunUntil(ShippedRun.GameOverShows, 60 * 120));
+        Assert.True(RunResults.Current.Last!.Value.Won);
+        Assert.Equal(1, run.drawLine!.lineCount);
+        Assert.NotNull(run.tutorial.tutorialStep2);
+
+        shipped.RunFrames(60 * 3);
+
+        Assert.True(run.ball!.Body!.velocity.Y < -15f, "the won ball should have gone on falling: " + run.ball.Body.velocity.Y);
+        Assert.Equal(0.2f, Time.timeScale);
+        Assert.All(run.tutorial.allTutorialTransforms, t => Assert.Equal(0f, t.gameObject.GetComponent<TutorialHint>()!.visibility));
     }
 
     /// <summary>

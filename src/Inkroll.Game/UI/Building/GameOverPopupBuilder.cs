@@ -29,6 +29,7 @@ internal static class GameOverPopupBuilder
         screen.winButtons = win.gameObject;
         var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 46f), new Vector2(0f, -24f));
         UIKit.Displayer(earned, "CoinsEarned", TextDataDisplayer.Values.CoinsCollectedInLevel);
+        screen.coinsEarned = earned.gameObject;
         screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NextLevel", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.NextLevel, 42f);
         UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, 80f, new Vector2(250f, 187f), screen.RetryLevel);
 
