@@ -50,7 +50,7 @@ public static class CoursePhysicsBench
             var measured = Measure(options, Blocks, clockCost);
             Console.SetOut(report);
             totals.Add(measured);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {measured.World}, engine step {Micro(Median(measured.Engine)):0.0} us (+ game callbacks {Micro(measured.Callbacks.Sum()) / Blocks:0.0} us on average, {(double)measured.Calls / (Blocks * BlockSteps):0.0} a step), bare {Micro(Median(measured.Bare)):0.0} us, ratio {Median(measured.Engine) / Median(measured.Bare):0.00}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {measured.World}, engine step {Micro(Median(measured.Engine)):0.0} us (+ game callbacks {Micro(measured.Callbacks.Sum()) / Blocks:0.0} us on average, {(double)measured.Calls / (Blocks * BlockSteps):0.0} a step), bare {Micro(Median(measured.Bare)):0.0} us, ratio {Median(measured.Engine) / Median(measured.Bare):0.00} (of the means {Micro(measured.Engine.Average()):0.0} us against {Micro(measured.Bare.Average()):0.0} us)"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"of the means instead of the medians: {totals.MeanRatio:0.00}"));
         // Callbacks come in bursts (a death, a star collected), which a median would hide.
