@@ -54,7 +54,7 @@ public static class StartupBench
         if (args.Length > 0 && args[0] == "empty")
         {
             var shown = false;
-            EmptyWindow.Run(2, (_, _) =>
+            EmptyWindow.Run(drawn => drawn < 2, (_, _) =>
             {
                 if (!shown)
                 {

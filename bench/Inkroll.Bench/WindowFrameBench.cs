@@ -8,6 +8,8 @@ namespace Inkroll.Bench;
 /// <c>frame</c> holds the heaviest shipped level against an empty clear-and-present frame and reports the bytes
 /// the game allocates per frame, in that level and on the main menu a fresh player sees; <c>frame80</c> holds an
 /// 80-segment course against a 5-segment one, both played from the start, so it shows what the length of a course costs.
+/// Both take the number of rounds as their argument (<see cref="PairedRounds"/>). The processor time per frame is
+/// printed beside the wall time: on a shared machine it moves far less than the frame time does.
 /// </summary>
 public static class WindowFrameBench
 {
@@ -15,6 +17,13 @@ public static class WindowFrameBench
     private const int HeaviestLevel = 17;
 
     private const int WarmupFrames = 120;
+
+    /// <summary>
+    /// Frames are counted from this long after the run or the menu is up as well: the runtime promotes hot code to
+    /// its optimised form in the background for a while after it first runs, and that work is no frame's cost.
+    /// </summary>
+    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(1.5);
+
     private const int MeasuredFrames = 480;
 
     public static int RunShippedLevel(string[] args)
@@ -24,12 +33,13 @@ public static class WindowFrameBench
             Console.Error.WriteLine("frame needs a display (run under Xvfb).");
             return 1;
         }
-        var empty = Child("empty");
-        var level = Child("level", HeaviestLevel.ToString(CultureInfo.InvariantCulture));
+        var level = HeaviestLevel.ToString(CultureInfo.InvariantCulture);
+        var rounds = PairedRounds.Run(PairedRounds.Rounds(args), $"level {HeaviestLevel}", () => Child("level", level), () => Child("empty"));
         var menu = Child("menu");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: level {HeaviestLevel} {level.Milliseconds:0.000}, main menu {menu.Milliseconds:0.000}, empty frame {empty.Milliseconds:0.000}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ratio: {level.Milliseconds / empty.Milliseconds:0.00}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame bytes: {level.Bytes:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: level {HeaviestLevel} {PairedRounds.Median(rounds, r => r.Measured.Milliseconds):0.000}, main menu {menu.Milliseconds:0.000}, empty frame {PairedRounds.Median(rounds, r => r.Floor.Milliseconds):0.000}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame cpu ms median: level {HeaviestLevel} {PairedRounds.Median(rounds, r => r.Measured.CpuMilliseconds):0.00}, main menu {menu.CpuMilliseconds:0.00}, empty frame {PairedRounds.Median(rounds, r => r.Floor.CpuMilliseconds):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ratio: {PairedRounds.MedianRatio(rounds):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame bytes: {rounds.Max(r => r.Measured.Bytes):0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame menu bytes: {menu.Bytes:0}"));
         return 0;
     }
@@ -41,37 +51,48 @@ public static class WindowFrameBench
             Console.Error.WriteLine("frame80 needs a display (run under Xvfb).");
             return 1;
         }
-        var shortCourse = Child("course", "5");
-        var longCourse = Child("course", "80");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: 80 segments {longCourse.Milliseconds:0.000} ({longCourse.Bytes:0} bytes), 5 segments {shortCourse.Milliseconds:0.000} ({shortCourse.Bytes:0} bytes)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame80 ratio: {longCourse.Milliseconds / shortCourse.Milliseconds:0.00}"));
+        var rounds = PairedRounds.Run(PairedRounds.Rounds(args), "80 segments", () => Child("course", "80"), () => Child("course", "5"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.Milliseconds):0.000} ({rounds.Max(r => r.Measured.Bytes):0} bytes), 5 segments {PairedRounds.Median(rounds, r => r.Floor.Milliseconds):0.000} ({rounds.Max(r => r.Floor.Bytes):0} bytes)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame cpu ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.CpuMilliseconds):0.00}, 5 segments {PairedRounds.Median(rounds, r => r.Floor.CpuMilliseconds):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame80 ratio: {PairedRounds.MedianRatio(rounds):0.00}"));
         return 0;
     }
 
-    /// <summary>The measured process: "empty", "menu", "level N" or "course N"; prints the median frame and mean bytes.</summary>
+    /// <summary>The measured process: "empty", "menu", "level N" or "course N"; prints the median frame, mean bytes and processor time per frame.</summary>
     public static int RunChild(string[] args)
     {
         // Sized up front: a list growing inside the measured frames would count as the game's garbage.
         var times = new List<double>(MeasuredFrames);
         long bytes = 0;
+        var processor = new ProcessorClock();
+        var warm = 0;
+        var warmedAt = 0L;
+        // False once the last frame is in.
+        bool Record(double milliseconds, long allocated)
+        {
+            if (!IsWarm(++warm, ref warmedAt))
+            {
+                return true;
+            }
+            processor.StartOnce();
+            times.Add(milliseconds);
+            bytes += allocated;
+            if (times.Count < MeasuredFrames)
+            {
+                return true;
+            }
+            processor.Stop();
+            return false;
+        }
         if (args[0] == "empty")
         {
-            var seen = 0;
-            EmptyWindow.Run(WarmupFrames + MeasuredFrames + 1, (milliseconds, allocated) =>
-            {
-                if (++seen > WarmupFrames)
-                {
-                    times.Add(milliseconds);
-                    bytes += allocated;
-                }
-            });
+            EmptyWindow.Run(_ => times.Count < MeasuredFrames, (milliseconds, allocated) => Record(milliseconds, allocated));
         }
         else
         {
             var isMenu = args[0] == "menu";
             var count = isMenu ? 0 : int.Parse(args[1], CultureInfo.InvariantCulture);
             var options = isMenu ? GameProbe.Options() : args[0] == "level" ? GameProbe.Options(level: count) : GameProbe.Options(course: GameProbe.LongCourse(count));
-            var warm = 0;
             var waited = 0;
             var menuReady = false;
             var code = GameProbe.Run(options, (milliseconds, allocated) =>
@@ -82,13 +103,7 @@ public static class WindowFrameBench
                 {
                     return ++waited < GameProbe.StartFrameLimit;
                 }
-                if (++warm <= WarmupFrames)
-                {
-                    return true;
-                }
-                times.Add(milliseconds);
-                bytes += allocated;
-                return times.Count < MeasuredFrames;
+                return Record(milliseconds, allocated);
             });
             if (code != 0)
             {
@@ -102,12 +117,23 @@ public static class WindowFrameBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {GameProbe.Median(times):0.0000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes: {bytes / Math.Max(1, times.Count)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu: {processor.Milliseconds / Math.Max(1, times.Count):0.000}"));
         return 0;
     }
 
-    private static (double Milliseconds, double Bytes) Child(params string[] arguments)
+    /// <summary>Past both the warm-up frames and the warm-up time, counted from the first frame this asks about.</summary>
+    private static bool IsWarm(int frame, ref long firstFrameTicks)
     {
-        var lines = ChildRun.Run("bytes", ["frame-child", .. arguments]).Lines;
-        return (ChildRun.Value(lines, "median"), ChildRun.Value(lines, "bytes"));
+        if (firstFrameTicks == 0)
+        {
+            firstFrameTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        return frame > WarmupFrames && System.Diagnostics.Stopwatch.GetElapsedTime(firstFrameTicks) >= WarmupTime;
+    }
+
+    private static FrameSample Child(params string[] arguments)
+    {
+        var lines = ChildRun.Run("cpu", ["frame-child", .. arguments]).Lines;
+        return new FrameSample(ChildRun.Value(lines, "median"), ChildRun.Value(lines, "bytes"), ChildRun.Value(lines, "cpu"));
     }
 }

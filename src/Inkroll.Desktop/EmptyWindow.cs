@@ -9,15 +9,15 @@ namespace Inkroll.Desktop;
 /// </summary>
 internal sealed class EmptyWindow : Microsoft.Xna.Framework.Game
 {
-    private readonly int frames;
+    private readonly Func<int, bool> showMore;
     private readonly Action<double, long>? frameMeasured;
     private int framesDrawn;
     private long frameStartTicks;
     private long frameStartBytes;
 
-    private EmptyWindow(int frames, Action<double, long>? frameMeasured)
+    private EmptyWindow(Func<int, bool> showMore, Action<double, long>? frameMeasured)
     {
-        this.frames = frames;
+        this.showMore = showMore;
         this.frameMeasured = frameMeasured;
         _ = new GraphicsDeviceManager(this)
         {
@@ -31,10 +31,13 @@ internal sealed class EmptyWindow : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
     }
 
-    /// <summary>Shows <paramref name="frames"/> frames; each one after the first is reported as the game's are.</summary>
-    public static void Run(int frames, Action<double, long>? frameMeasured = null)
+    /// <summary>
+    /// Shows frames while <paramref name="showMore"/>, asked with the number drawn so far, says so; each one after the
+    /// first is reported as the game's are.
+    /// </summary>
+    public static void Run(Func<int, bool> showMore, Action<double, long>? frameMeasured = null)
     {
-        using var window = new EmptyWindow(frames, frameMeasured);
+        using var window = new EmptyWindow(showMore, frameMeasured);
         window.Run();
     }
 
@@ -48,7 +51,7 @@ internal sealed class EmptyWindow : Microsoft.Xna.Framework.Game
         }
         frameStartTicks = now;
         frameStartBytes = bytes;
-        if (framesDrawn >= frames)
+        if (!showMore(framesDrawn))
         {
             Exit();
         }

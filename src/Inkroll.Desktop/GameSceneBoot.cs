@@ -30,6 +30,7 @@ public sealed class GameSceneBoot : IGameBoot
             CourseBuildShare = options.IsHeadless ? null : CourseBuildShare,
             IsSilent = options.IsHeadless,
             RehearsesLevelStart = !options.IsHeadless,
+            RegistersTemplatesAhead = !options.IsHeadless,
         });
         if (!options.IsHeadless)
         {
@@ -38,9 +39,17 @@ public sealed class GameSceneBoot : IGameBoot
         }
     }
 
-    /// <summary>The course content the loader's funnel step would read, read instead while the window opens.</summary>
-    public IEnumerable<string> ReadAhead(EngineRuntime runtime) => LevelAssets.ReadAhead(ZELKLoader.Funnel);
+    /// <summary>
+    /// While the window opens and the loader waits: the templates the game scene needs, then the course content
+    /// the loader's funnel step would read.
+    /// </summary>
+    public IEnumerable<string> ReadAhead(EngineRuntime runtime)
+        => runtime.GetModule<PendingTemplates>().Ahead().Concat(LevelAssets.ReadAhead(ZELKLoader.Funnel));
 
-    /// <summary>The loader waits for the publishing layer's ready report: a time-only wait that may pass while the window opens.</summary>
-    public bool MayRunAhead(EngineRuntime runtime) => EngineObject.FindObjectOfType<ZELKLoader>() is { isZELKReady: false };
+    /// <summary>
+    /// The loader's frames until it asks for the game scene wait for the publishing layer and pick the content:
+    /// nothing in them plays, takes input or shows, so they may run while the window opens. The game scene's
+    /// first frame (the music, the main panel's opening) waits for the window.
+    /// </summary>
+    public bool MayRunAhead(EngineRuntime runtime) => EngineObject.FindObjectOfType<ZELKLoader>() is { mainSceneLoaded: false };
 }

@@ -14,6 +14,9 @@ internal sealed class WindowBoot
     /// <summary>Frames run ahead this far apart: the waits they serve are tenths of a second.</summary>
     private const int FrameGapMilliseconds = 2;
 
+    /// <summary>How long the opened window waits, by default, for the boot's frames to end by themselves.</summary>
+    public static readonly TimeSpan FinishPatience = TimeSpan.FromSeconds(0.5);
+
     private readonly CancellationTokenSource windowOpen = new();
     private readonly Task<EngineRuntime> booting;
 
@@ -32,9 +35,15 @@ internal sealed class WindowBoot
         });
     }
 
-    /// <summary>Stops the frames run ahead after the one under way and hands the runtime to the calling (main) thread.</summary>
-    public EngineRuntime Join()
+    /// <summary>
+    /// Lets the frames run ahead end by themselves for up to <paramref name="patience"/> (<see cref="FinishPatience"/>
+    /// when not given), then stops them after the one under way and hands the runtime to the calling (main) thread.
+    /// </summary>
+    public EngineRuntime Join(TimeSpan? patience = null)
     {
+        // The boot's remaining frames draw nothing the player would see but the empty window, so they may as well
+        // end where they run; a boot that waits longer (a splash) gets its frames in the window, which keeps answering.
+        booting.Wait(patience ?? FinishPatience);
         windowOpen.Cancel();
         var runtime = booting.GetAwaiter().GetResult();
         runtime.MakeCurrent();

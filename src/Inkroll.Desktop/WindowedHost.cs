@@ -8,6 +8,7 @@ public static class WindowedHost
     /// <summary>Runs the window; <paramref name="frameMeasured"/> hears each frame's milliseconds and allocated bytes.</summary>
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
+        JitProfile.Start();
         CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
         // The engine and the loader scene need no window: they come up on another core while the fonts are
         // looked up and SDL and OpenGL open the window.

@@ -1,5 +1,9 @@
 using Inkroll.Desktop;
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
+using Inkroll.Game.Flow;
+using Inkroll.Game.Scenes;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Visual.Tests;
 
@@ -34,13 +38,42 @@ public sealed class WindowBootTests : IDisposable
     }
 
     [Fact]
+    public void Join_LetsTheFramesRunAheadEndByThemselves_OnTheWorker()
+    {
+        var boot = new WaitingBoot(framesToWait: 40, piecesToRead: 0);
+        var session = new WindowBoot(new LaunchOptions { DataDirectory = folder }, boot);
+
+        var runtime = session.Join(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(40, boot.Frames);
+        Assert.All(boot.Threads, thread => Assert.NotEqual(Environment.CurrentManagedThreadId, thread));
+        runtime.Dispose();
+    }
+
+    [Fact]
+    public void TheShippedLoader_RunsAheadUntilItAsksForTheGameScene_AndTheMainPanelOpensInTheWindowsFirstFrame()
+    {
+        var options = new LaunchOptions { DataDirectory = folder };
+        var session = new WindowBoot(options, new GameSceneBoot());
+
+        var runtime = session.Join(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(GameScene.BuildIndex, runtime.Scenes.ActiveScene.buildIndex);
+        Assert.True(GameManager.IsLoaded);
+        Assert.False(EngineObject.FindObjectOfType<UI_Main>() is { isActiveAndEnabled: true });
+        runtime.Frame(1 / 60.0);
+        Assert.True(EngineObject.FindObjectOfType<UI_Main>() is { isActiveAndEnabled: true });
+        runtime.Dispose();
+    }
+
+    [Fact]
     public async Task Join_StopsTheFramesRunAhead_EvenWhileTheBootWouldRunMore()
     {
         var boot = new WaitingBoot(framesToWait: int.MaxValue, piecesToRead: 0);
         var session = new WindowBoot(new LaunchOptions { DataDirectory = folder }, boot);
         Assert.True(SpinWait.SpinUntil(() => boot.Frames > 0, TimeSpan.FromSeconds(30)));
 
-        var joining = Task.Run(session.Join);
+        var joining = Task.Run(() => session.Join());
 
         var first = await Task.WhenAny(joining, Task.Delay(TimeSpan.FromSeconds(10)));
 

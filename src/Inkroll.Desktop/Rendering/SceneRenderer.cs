@@ -12,8 +12,9 @@ namespace Inkroll.Desktop.Rendering;
 
 /// <summary>
 /// Draws the main camera's render list: meshes, lines, sprites and particles as vertex-coloured triangles
-/// through one <see cref="BasicEffect"/>, text through a <see cref="SpriteBatch"/>, each with its material's
-/// stencil state. Items are drawn in the list's order, so sorting is exact across kinds; neighbours in that
+/// through a <see cref="BasicEffect"/>, text through a <see cref="SpriteBatch"/>, each with its material's
+/// stencil state. Untextured triangles skip the texture lookup, and skip blending too when every vertex is
+/// opaque: on a software rasteriser the per-pixel work of the full-screen sky and the course pieces is most of a frame. Items are drawn in the list's order, so sorting is exact across kinds; neighbours in that
 /// order that share a texture, sampler and stencil state go out as one draw call, their vertices carried into
 /// world space here (triangles of one call are drawn in order, so the picture is the same); neighbouring text
 /// items share one sprite batch the same way.
@@ -24,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
+    private readonly BasicEffect untexturedEffect;
     private readonly SpriteBatch spriteBatch;
     private readonly FontSystem fonts;
     private readonly TextureCache textures;
@@ -45,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.device = device;
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        untexturedEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
         spriteBatch = new SpriteBatch(device);
         fonts = new FontSystem();
         fonts.AddFont(fontData);
@@ -66,10 +69,10 @@ internal sealed class SceneRenderer : IDisposable
         var center = camera.transform.position;
         var halfWidth = camera.HalfWidth;
         var halfHeight = camera.orthographicSize;
-        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
-        effect.View = Microsoft.Xna.Framework.Matrix.Identity;
         batch.Clear();
-        effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(center.X - halfWidth, center.X + halfWidth, center.Y - halfHeight, center.Y + halfHeight, -10000f, 10000f);
+        var projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(center.X - halfWidth, center.X + halfWidth, center.Y - halfHeight, center.Y + halfHeight, -10000f, 10000f);
+        effect.Projection = projection;
+        untexturedEffect.Projection = projection;
         foreach (var item in runtime.GetModule<RenderList>().Build(camera))
         {
             if (item.Renderer is not TextRenderer)
@@ -103,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         effect.Dispose();
+        untexturedEffect.Dispose();
         spriteBatch.Dispose();
         fonts.Dispose();
         stencils.Dispose();
@@ -269,12 +273,14 @@ internal sealed class SceneRenderer : IDisposable
             batch.Clear();
             return;
         }
-        device.BlendState = BlendState.NonPremultiplied;
+        var isUntextured = batchTexture == white;
+        // Over an opaque source the blend gives the source colour exactly, so dropping it changes no pixel.
+        device.BlendState = isUntextured && !batch.HasTranslucentVertex ? BlendState.Opaque : BlendState.NonPremultiplied;
         device.RasterizerState = RasterizerState.CullNone;
         device.DepthStencilState = batchStencil;
         device.SamplerStates[0] = batchRepeats ? SamplerState.LinearWrap : SamplerState.LinearClamp;
         effect.Texture = batchTexture;
-        batch.Draw(device, effect);
+        batch.Draw(device, isUntextured ? untexturedEffect : effect);
         batch.Clear();
     }
 

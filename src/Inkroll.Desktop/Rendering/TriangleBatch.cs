@@ -12,13 +12,18 @@ internal sealed class TriangleBatch
     private int[] indices = new int[3072];
     private int vertexCount;
     private int indexCount;
+    private bool hasTranslucentVertex;
 
     public int VertexCount => vertexCount;
+
+    /// <summary>Some vertex colour lets what lies beneath show through; without one, untextured triangles need no blending.</summary>
+    public bool HasTranslucentVertex => hasTranslucentVertex;
 
     public void Clear()
     {
         vertexCount = 0;
         indexCount = 0;
+        hasTranslucentVertex = false;
     }
 
     /// <summary>Adds a vertex; <paramref name="v"/> counts from the bottom of the texture, as in the engine.</summary>
@@ -28,7 +33,9 @@ internal sealed class TriangleBatch
         {
             Array.Resize(ref vertices, vertices.Length * 2);
         }
-        vertices[vertexCount] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, position.Z), XnaConvert.Color(color), new XnaVector2(u, 1f - v));
+        var converted = XnaConvert.Color(color);
+        hasTranslucentVertex |= converted.A < byte.MaxValue;
+        vertices[vertexCount] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, position.Z), converted, new XnaVector2(u, 1f - v));
         return vertexCount++;
     }
 

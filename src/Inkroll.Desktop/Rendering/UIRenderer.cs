@@ -91,12 +91,16 @@ internal sealed class UIRenderer : IDisposable
         {
             Array.Resize(ref vertices, Math.Max(count, vertices.Length * 2));
         }
+        var isOpaque = true;
         for (var i = 0; i < count; i++)
         {
             var vertex = list.Vertices[first + i];
-            vertices[i] = new VertexPositionColor(new XnaVector3(vertex.position.X, vertex.position.Y, 0f), XnaConvert.Premultiplied(vertex.color));
+            var color = XnaConvert.Premultiplied(vertex.color);
+            isOpaque &= color.A == byte.MaxValue;
+            vertices[i] = new VertexPositionColor(new XnaVector3(vertex.position.X, vertex.position.Y, 0f), color);
         }
-        device.BlendState = BlendState.AlphaBlend;
+        // Blending an opaque source gives the source itself; the software rasteriser is spared reading what lies beneath.
+        device.BlendState = isOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = Unclipped;
         foreach (var pass in effect.CurrentTechnique.Passes)

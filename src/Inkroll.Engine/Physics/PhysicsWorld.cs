@@ -79,6 +79,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal ContactTracker Contacts { get; }
 
+    internal BodiesInPlay InPlay { get; } = new();
+
     internal PhysicsQueries Queries { get; }
 
     internal CollisionMatrix Matrix { get; } = new();
@@ -88,7 +90,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     public void Step(float fixedDeltaTime)
     {
         SyncTransforms();
-        BodyMotion.BeforeStep(bodies, World, fixedDeltaTime);
+        BodyMotion.BeforeStep(InPlay, World, fixedDeltaTime);
         isStepping = true;
         try
         {
@@ -98,7 +100,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             isStepping = false;
         }
-        BodyMotion.AfterStep(bodies, poses);
+        InPlay.AddWoken();
+        BodyMotion.AfterStep(InPlay.Bodies, poses);
         Contacts.Collect(World);
     }
 
@@ -149,6 +152,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         rigidbody.SyncedScale = t.lossyScale;
         t.Watch(poses);
         bodies.Add(rigidbody);
+        InPlay.Join(rigidbody);
         foreach (var collider in rigidbody.GetComponentsInChildren<Collider2D>())
         {
             MarkDirty(collider);
@@ -162,6 +166,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         bodies.Remove(rigidbody);
+        InPlay.Remove(rigidbody);
         rigidbody.transform.Unwatch();
         rigidbody.ReleaseBody();
         foreach (var collider in rigidbody.Colliders.ToArray())
@@ -222,6 +227,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         body.BodyType = Rigidbody2D.ToAether(rigidbody.bodyType);
+        InPlay.Add(rigidbody);
         foreach (var collider in rigidbody.Colliders)
         {
             MarkDirty(collider);
@@ -240,6 +246,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             body.Awake = true;
         }
+        InPlay.Add(rigidbody);
         rigidbody.KeepPoseAsPrevious(body);
         poses.WritePose(rigidbody, body);
     }
@@ -275,6 +282,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         for (var i = 0; i < dirty.Count; i++)
         {
             builder.Rebuild(dirty[i], poses);
+            // New fixtures may wake the body, and a body made of triggers alone is not watched for waking.
+            if (dirty[i].Attached is { } rigidbody)
+            {
+                InPlay.Add(rigidbody);
+            }
         }
         dirty.Clear();
     }

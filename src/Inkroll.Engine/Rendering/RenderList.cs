@@ -42,12 +42,12 @@ public sealed class RenderList
             {
                 continue;
             }
-            var world = renderer.DrawsInWorldSpace ? Matrix4x4.Identity : renderer.transform.localToWorldMatrix;
-            renderer.isVisible = !renderer.TryGetLocalExtent(out var min, out var max) || Overlaps(view, min, max, world);
+            renderer.isVisible = IsInView(renderer, view);
             if (!renderer.isVisible)
             {
                 continue;
             }
+            var world = WorldOf(renderer);
             var layerValue = Math.Max(0, layers.ValueOf(renderer.sortingLayerName));
             items.Add(new RenderItem(renderer, world, renderer.sharedMaterial, layerValue, renderer.sortingOrder, renderer.transform.position.Z, renderer.EnableSequence));
         }
@@ -65,19 +65,25 @@ public sealed class RenderList
         return new Rect(center.X - halfWidth, center.Y - halfHeight, halfWidth * 2f, halfHeight * 2f);
     }
 
-    /// <summary>Whether the box, carried by the object matrix, reaches into the view (its eight corners' bounding rectangle does).</summary>
-    private static bool Overlaps(Rect view, Vector3 min, Vector3 max, Matrix4x4 world)
+    private static Matrix4x4 WorldOf(Renderer renderer) => renderer.DrawsInWorldSpace ? Matrix4x4.Identity : renderer.transform.localToWorldMatrix;
+
+    /// <summary>Whether the renderer's box, carried by its object matrix, reaches into the view; true when it knows no box.</summary>
+    private static bool IsInView(Renderer renderer, Rect view)
     {
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        for (var corner = 0; corner < 8; corner++)
+        if (!renderer.TryGetLocalExtent(out var min, out var max))
         {
-            var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
-            var p = Vector3.Transform(local, world);
-            low = Vector2.Min(low, new Vector2(p.X, p.Y));
-            high = Vector2.Max(high, new Vector2(p.X, p.Y));
+            return true;
         }
-        return high.X >= view.xMin && low.X <= view.xMax && high.Y >= view.yMin && low.Y <= view.yMax;
+        var inWorldSpace = renderer.DrawsInWorldSpace;
+        var version = inWorldSpace ? 0 : renderer.transform.HierarchyVersion;
+        var box = renderer.CullBox;
+        if (!box.Holds(version, inWorldSpace, min, max))
+        {
+            box = CullBox.Of(version, inWorldSpace, min, max, WorldOf(renderer));
+            renderer.CullBox = box;
+        }
+        var world = box.World;
+        return world.xMax >= view.xMin && world.xMin <= view.xMax && world.yMax >= view.yMin && world.yMin <= view.yMax;
     }
 
     private static int CompareDrawOrder(RenderItem a, RenderItem b)

@@ -4,6 +4,7 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Loop;
 using Inkroll.Game.Level;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Flow;
 
@@ -102,6 +103,8 @@ public sealed class ZELKLoader : Behaviour
 
     private IEnumerator WaitForABTest()
     {
+        // The catalogue, and the game scene after it, refer to the code-made templates a boot may have left to this wait.
+        EngineRuntime.Current.GetModule<PendingTemplates>().Finish();
         LevelAssets.SelectFunnel(Funnel);
         StartCoroutine(PerformReady());
         yield return null;

@@ -30,6 +30,12 @@ public sealed class GameLaunch
     /// </summary>
     public bool RehearsesLevelStart { get; set; }
 
+    /// <summary>
+    /// The boot leaves the code-made templates to <see cref="PendingTemplates.Ahead"/>, so the loader starts its
+    /// waits at once and the templates are made while it waits; its funnel step makes whatever is left (the window only).
+    /// </summary>
+    public bool RegistersTemplatesAhead { get; set; }
+
     /// <summary>Nothing will hear this run (no window, a simulation): its sound manager knows every sound's name but holds no clip.</summary>
     public bool IsSilent { get; set; }
 }

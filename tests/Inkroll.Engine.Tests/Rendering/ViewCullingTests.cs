@@ -69,6 +69,59 @@ public sealed class ViewCullingTests
         Assert.True(Listed(camera, box));
     }
 
+    /// <summary>What a still renderer's box was worked out from is kept between builds; each kind of change must still reach it.</summary>
+    [Fact]
+    public void RendererWhoseParentMoves_IsCulledWhereItNowIs()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var parent = new SceneObject("Segment");
+        parent.transform.position = new Vector3(500f, 0f, 0f);
+        var box = Box(Vector2.Zero, Vector2.One);
+        box.transform.SetParent(parent.transform, false);
+        Assert.False(Listed(camera, box));
+        Assert.False(Listed(camera, box));
+
+        parent.transform.position = Vector3.Zero;
+        Assert.True(Listed(camera, box));
+
+        parent.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        box.transform.localPosition = new Vector3(800f, 0f, 0f);
+        Assert.True(Listed(camera, box));
+
+        parent.transform.localScale = Vector3.One;
+        Assert.False(Listed(camera, box));
+    }
+
+    [Fact]
+    public void MeshChangedInPlace_IsCulledByItsNewShape()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var box = Box(Vector2.Zero, Vector2.One);
+        Assert.True(Listed(camera, box));
+
+        box.GetComponent<MeshFilter>()!.mesh.vertices = Quad(new Vector2(500f, 0f)).vertices;
+
+        Assert.False(Listed(camera, box));
+    }
+
+    [Fact]
+    public void LineSwitchingToWorldSpace_IsCulledByItsPointsAlone()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.transform.position = new Vector3(500f, 0f, 0f);
+        line.useWorldSpace = false;
+        line.SetPositions(new[] { new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 0f) });
+        Assert.False(Listed(camera, line));
+
+        line.useWorldSpace = true;
+
+        Assert.True(Listed(camera, line));
+    }
+
     [Theory]
     [InlineData(5.3f, 1f, true)]
     [InlineData(7f, 1f, false)]
@@ -105,15 +158,60 @@ public sealed class ViewCullingTests
     {
         using var test = new TestRuntime();
         var camera = MakeCamera();
-        var text = new SceneObject("Text").AddComponent<TextRenderer>();
-        text.transform.position = new Vector3(500f, 0f, 0f);
+        var flattened = new SceneObject("Flattened").AddComponent<TextRenderer>();
+        flattened.text = "flat";
+        flattened.transform.position = new Vector3(500f, 0f, 0f);
+        flattened.transform.localScale = new Vector3(0f, 1f, 1f);
         var empty = new SceneObject("Empty");
         empty.transform.position = new Vector3(500f, 0f, 0f);
         empty.AddComponent<MeshFilter>().mesh = new Mesh();
         var emptyRenderer = empty.AddComponent<MeshRenderer>();
 
-        Assert.True(Listed(camera, text));
+        Assert.True(Listed(camera, flattened));
         Assert.True(Listed(camera, emptyRenderer));
+    }
+
+    /// <summary>
+    /// A one-character text of line height 1 is allowed two units of width and reaches two units up; the camera's view
+    /// ends at x = ±8.9 (16:9 at half height 5) and y = 5.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 6.9f, TextAlignment.Center, 1f, true)]
+    [InlineData(0f, 7.1f, TextAlignment.Center, 1f, false)]
+    [InlineData(500f, 0f, TextAlignment.Center, 1f, false)]
+    [InlineData(9.8f, 0f, TextAlignment.Center, 1f, true)]
+    [InlineData(10f, 0f, TextAlignment.Center, 1f, false)]
+    [InlineData(10f, 0f, TextAlignment.Right, 1f, true)]
+    [InlineData(-10f, 0f, TextAlignment.Left, 1f, true)]
+    [InlineData(10f, 0f, TextAlignment.Left, 1f, false)]
+    // The font follows the height scale alone, so a text squeezed to a tenth of its width is drawn just as wide.
+    [InlineData(9.8f, 0f, TextAlignment.Center, 0.1f, true)]
+    public void Text_IsListedOnlyWhenTheRoomItsGlyphsMayTakeReachesTheView(float x, float y, TextAlignment alignment, float widthScale, bool expected)
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var text = new SceneObject("Text").AddComponent<TextRenderer>();
+        text.text = "✕";
+        text.alignment = alignment;
+        text.transform.position = new Vector3(x, y, 0f);
+        text.transform.localScale = new Vector3(widthScale, 1f, 1f);
+
+        Assert.Equal(expected, Listed(camera, text));
+    }
+
+    [Fact]
+    public void TextOfManyLines_ReachesDownByEachLine()
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var text = new SceneObject("Text").AddComponent<TextRenderer>();
+        text.transform.position = new Vector3(0f, 10.5f, 0f);
+        text.text = "one";
+        Assert.False(Listed(camera, text));
+
+        text.text = "one\ntwo\nthree";
+
+        Assert.True(Listed(camera, text));
     }
 
     [Fact]

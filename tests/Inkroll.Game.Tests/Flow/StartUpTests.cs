@@ -44,6 +44,24 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void TemplatesLeftToTheLoadersWait_AreAllMadeByTheTimeTheGameSceneIsUp_WithoutErrors()
+    {
+        using var test = new TestRuntime(dataDirectory: dataFolder, contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.Boot(test.Runtime, new GameLaunch { RegistersTemplatesAhead = true });
+        Assert.Null(test.Runtime.Resources.TryLoad("Templates/Ball", typeof(SceneObject)));
+
+        var ahead = test.Runtime.GetModule<PendingTemplates>().Ahead().Take(2).ToList();
+        Assert.Equal(2, ahead.Count);
+        Assert.True(test.Runtime.RunUntil(() => GameSceneIsUp(test), 300));
+
+        Assert.NotNull(test.Runtime.Resources.TryLoad("Templates/Ball", typeof(SceneObject)));
+        Assert.NotNull(test.Runtime.Resources.TryLoad(SoundTemplates.SoundManagerName, typeof(SceneObject)));
+        Assert.Empty(test.Runtime.GetModule<PendingTemplates>().Ahead());
+        test.Runtime.RunFrames(2);
+        Assert.Equal(Array.Empty<string>(), test.Log.Messages(LogLevel.Error).ToArray());
+    }
+
+    [Fact]
     public void RepeatedReadyEvent_StartsTheSplashWaitOnce()
     {
         using var test = Launch();

@@ -6,7 +6,8 @@ namespace Inkroll.Game.Publisher.Zelk;
 /// </summary>
 public sealed class LocalSdkConfig
 {
-    public float readyDelaySeconds = 0.2f;
+    /// <summary>No native SDK stands behind the desktop stand-in, so by default it reports ready on the next frame.</summary>
+    public float readyDelaySeconds;
 
     /// <summary>0 shows no splash screen.</summary>
     public float splashSeconds;

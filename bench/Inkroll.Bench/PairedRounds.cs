@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Inkroll.Bench;
+
+/// <summary>
+/// Measures two sides of a comparison in turns, a process each, for several rounds: the side that goes first
+/// changes every round, so a machine that gets busier or quieter during the run weighs on both alike, and the
+/// ratio reported is the median of the rounds' ratios, which one disturbed round cannot move.
+/// </summary>
+internal static class PairedRounds
+{
+    public const int DefaultRounds = 5;
+
+    /// <summary>The rounds asked for on the command line (the first argument), else <see cref="DefaultRounds"/>.</summary>
+    public static int Rounds(string[] args)
+        => args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var rounds) && rounds > 0 ? rounds : DefaultRounds;
+
+    /// <summary>Each round's (measured, floor) pair, printed as it comes in.</summary>
+    public static List<(FrameSample Measured, FrameSample Floor)> Run(int rounds, string name, Func<FrameSample> measured, Func<FrameSample> floor)
+    {
+        var pairs = new List<(FrameSample, FrameSample)>();
+        for (var round = 0; round < rounds; round++)
+        {
+            FrameSample a, b;
+            if (round % 2 == 0)
+            {
+                b = floor();
+                a = measured();
+            }
+            else
+            {
+                a = measured();
+                b = floor();
+            }
+            pairs.Add((a, b));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1}: {name} {a.Milliseconds:0.000} ms ({a.CpuMilliseconds:0.00} cpu), floor {b.Milliseconds:0.000} ms ({b.CpuMilliseconds:0.00} cpu), ratio {a.Milliseconds / b.Milliseconds:0.00}"));
+        }
+        return pairs;
+    }
+
+    public static double MedianRatio(List<(FrameSample Measured, FrameSample Floor)> pairs)
+        => GameProbe.Median(pairs.Select(p => p.Measured.Milliseconds / p.Floor.Milliseconds).ToList());
+
+    public static double Median(List<(FrameSample Measured, FrameSample Floor)> pairs, Func<(FrameSample Measured, FrameSample Floor), double> value)
+        => GameProbe.Median(pairs.Select(value).ToList());
+}
