@@ -9,19 +9,8 @@ namespace Inkroll.Game.Tests.UI;
 /// <summary>The in-run display's top row at every interface size the settings offer: the level bar and the star bar never meet, and both stay on the window.</summary>
 public sealed class InRunBarLayoutTests
 {
-    public static TheoryData<float, int, int> Sizes()
-    {
-        var data = new TheoryData<float, int, int>();
-        foreach (var scale in AccessibilityPrefs.UiScales)
-        {
-            data.Add(scale, 1280, 720);
-            data.Add(scale, 800, 480);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(InterfaceSizes.All), MemberType = typeof(InterfaceSizes))]
     public void TopRow_AtEveryInterfaceSize_KeepsTheLevelBarAndTheStarBarApart(float uiScale, int width, int height)
     {
         using var game = new GameCanvas(width, height, prepare: _ => PlayerPrefs.SetFloat(AccessibilityPrefs.UiScaleKey, uiScale));

@@ -17,19 +17,8 @@ public sealed class MainMenuLayoutTests
     /// <summary>The banner strip's height at the designed window size.</summary>
     private const float BannerHeight = 70f;
 
-    public static TheoryData<float, int, int> Sizes()
-    {
-        var data = new TheoryData<float, int, int>();
-        foreach (var scale in AccessibilityPrefs.UiScales)
-        {
-            data.Add(scale, 1280, 720);
-            data.Add(scale, 800, 480);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(InterfaceSizes.All), MemberType = typeof(InterfaceSizes))]
     public void MainMenu_AtEveryInterfaceSize_KeepsItsTextsOffItsButtons_AndClearOfTheBanner(float uiScale, int width, int height)
     {
         var german = File.ReadAllText(Path.Combine(TestRuntime.ShippedContent, "TextData.de.txt"));
