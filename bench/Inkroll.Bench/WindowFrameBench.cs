@@ -33,6 +33,7 @@ public static class WindowFrameBench
         var died = ChildLines(byStage, "died", level);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: level {HeaviestLevel} {PairedRounds.Median(rounds, r => r.Measured.Milliseconds):0.000}, main menu {menu.Milliseconds:0.000}, empty frame {PairedRounds.Median(rounds, r => r.Floor.Milliseconds):0.000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame cpu ms median: level {HeaviestLevel} {PairedRounds.Median(rounds, r => r.Measured.CpuMilliseconds):0.00}, main menu {menu.CpuMilliseconds:0.00}, empty frame {PairedRounds.Median(rounds, r => r.Floor.CpuMilliseconds):0.00}"));
+        Console.WriteLine($"frame ratio spread: {PairedRounds.Spread(rounds)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ratio: {PairedRounds.MedianRatio(rounds):0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame bytes: {rounds.Max(r => r.Measured.Bytes):0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame menu bytes: {menu.Bytes:0}"));
@@ -59,6 +60,7 @@ public static class WindowFrameBench
         var rounds = PairedRounds.Run(PairedRounds.Rounds(args), "80 segments", () => Child("course", "80"), () => Child("course", "5"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.Milliseconds):0.000} ({rounds.Max(r => r.Measured.Bytes):0} bytes), 5 segments {PairedRounds.Median(rounds, r => r.Floor.Milliseconds):0.000} ({rounds.Max(r => r.Floor.Bytes):0} bytes)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame cpu ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.CpuMilliseconds):0.00}, 5 segments {PairedRounds.Median(rounds, r => r.Floor.CpuMilliseconds):0.00}"));
+        Console.WriteLine($"frame80 ratio spread: {PairedRounds.Spread(rounds)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame80 ratio: {PairedRounds.MedianRatio(rounds):0.00}"));
         return 0;
     }

@@ -12,7 +12,7 @@ public sealed class AudioBackendTests
     {
         // OpenAL reads the process's own environment, which Environment.SetEnvironmentVariable leaves alone here.
         Assert.Equal(0, SetEnvironment("ALSOFT_DRIVERS", "null", 1));
-        using var backend = Assert.IsType<MonoGameAudioBackend>(MonoGameAudioBackend.CreateOrSilent());
+        using var backend = Assert.IsType<MonoGameAudioBackend>(MonoGameAudioBackend.Open().Backend);
         var clip = AudioClip.Create("Bounce", 2205, 1, 22050);
         clip.SetData(Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.2f) * 0.5f).ToArray());
         backend.Prepare(clip);

@@ -12,19 +12,21 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> finished = new();
     private int nextVoice;
 
-    /// <summary>A real backend, or the silent one (with one logged line) when the machine has no sound device.</summary>
-    public static IAudioBackend CreateOrSilent()
+    /// <summary>
+    /// Opens the sound device on the calling thread (any thread: the device is the process's): a real backend, or
+    /// the silent one and the line to log when the machine has no sound device.
+    /// </summary>
+    public static (IAudioBackend Backend, string? Problem) Open()
     {
         try
         {
             // MonoGame opens the device on the first sound made, so make one now to find out whether it can.
             new SoundEffect(new byte[4], 22050, AudioChannels.Mono).Dispose();
-            return new MonoGameAudioBackend();
+            return (new MonoGameAudioBackend(), null);
         }
         catch (Exception exception) when (exception is NoAudioHardwareException or TypeInitializationException or DllNotFoundException)
         {
-            Inkroll.Engine.Debug.LogWarning($"No audio device ({exception.GetType().Name}): the game runs without sound.");
-            return new SilentAudioBackend();
+            return (new SilentAudioBackend(), $"No audio device ({exception.GetType().Name}): the game runs without sound.");
         }
     }
 
