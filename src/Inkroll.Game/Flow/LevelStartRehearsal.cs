@@ -14,11 +14,11 @@ namespace Inkroll.Game.Flow;
 /// The first level opened in a process used to stop for the runtime's and libraries' first-time work: the first
 /// physics shapes and triangulations, the first clone of a segment, the first paint and upload of its pictures.
 /// While the main panel waits with nothing moving, this hands the next run's pictures (<see cref="RunPictures"/>)
-/// to the host to be painted and uploaded ahead; once the host has also compiled the code ahead, it clones the
-/// lead-in segment every course starts with far below the view, builds its shapes, lets it go through a physics
-/// step and a draw, and takes it away again, one stage a frame so that no menu frame carries all of it. The moment
-/// the panel stops waiting (a tap on play) the clone goes at once. It draws no random numbers and touches no saved
-/// data; once done it removes itself.
+/// to the host to be painted and uploaded ahead, and asks it to compile the rest of the code ahead; once that is
+/// done, it clones the lead-in segment every course starts with far below the view, builds its shapes, lets it go
+/// through a physics step and a draw, and takes it away again, one stage a frame so that no menu frame carries all
+/// of it. The moment the panel stops waiting (a tap on play) the clone goes at once. It draws no random numbers and
+/// touches no saved data; once done it removes itself.
 /// </summary>
 public sealed class LevelStartRehearsal : Behaviour
 {
@@ -47,6 +47,7 @@ public sealed class LevelStartRehearsal : Behaviour
             uploads.Ahead(picture);
         }
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
+        launch.CompileAhead();
         while (!launch.IsCodeCompiled() && IsMenuIdle())
         {
             yield return null;

@@ -105,21 +105,27 @@ public sealed class LevelStartRehearsalTests : IDisposable
     }
 
     [Fact]
-    public void MainPanel_WhileTheHostStillCompilesAhead_WaitsWithTheRehearsal()
+    public void MainPanel_WhileTheHostStillCompilesAhead_AsksItOnceAndWaitsWithTheSegment()
     {
-        var waiting = IdleOnMainPanel(true, isCodeCompiled: () => false);
+        var asked = 0;
+        var waiting = IdleOnMainPanel(true, launch =>
+        {
+            launch.CompileAhead = () => asked++;
+            launch.IsCodeCompiled = () => false;
+        });
 
-        Assert.False(waiting.SawShapesOutOfSight, "the rehearsal ran while the host was still compiling");
+        Assert.Equal(1, asked);
+        Assert.False(waiting.SawShapesOutOfSight, "the rehearsal laid its segment while the host was still compiling");
         Assert.Equal(1, waiting.RehearsalObjects);
     }
 
-    private Idle IdleOnMainPanel(bool rehearses, Func<bool>? isCodeCompiled = null)
+    private Idle IdleOnMainPanel(bool rehearses, Action<GameLaunch>? host = null)
     {
         var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
         dataFolders.Add(folder);
         using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
         var launch = new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses };
-        launch.IsCodeCompiled = isCodeCompiled ?? launch.IsCodeCompiled;
+        host?.Invoke(launch);
         GameBoot.Boot(test.Runtime, launch);
         var sawShapes = false;
         for (var frame = 0; frame < MenuFrames; frame++)
