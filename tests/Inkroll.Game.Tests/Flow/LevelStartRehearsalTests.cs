@@ -104,8 +104,9 @@ public sealed class LevelStartRehearsalTests : IDisposable
             .ToList();
     }
 
+    /// <summary>The segment waits for the host's compiling, but not for ever: half a second, then it is laid anyway.</summary>
     [Fact]
-    public void MainPanel_WhileTheHostStillCompilesAhead_AsksItOnceAndWaitsWithTheSegment()
+    public void MainPanel_WhileTheHostStillCompilesAhead_AsksItOnceAndWaitsHalfASecondWithTheSegment()
     {
         var asked = 0;
         var waiting = IdleOnMainPanel(true, launch =>
@@ -113,10 +114,12 @@ public sealed class LevelStartRehearsalTests : IDisposable
             launch.CompileAhead = () => asked++;
             launch.IsCodeCompiled = () => false;
         });
+        var compiled = IdleOnMainPanel(true);
 
         Assert.Equal(1, asked);
-        Assert.False(waiting.SawShapesOutOfSight, "the rehearsal laid its segment while the host was still compiling");
-        Assert.Equal(1, waiting.RehearsalObjects);
+        Assert.True(waiting.SawShapesOutOfSight, "the rehearsal never laid its segment");
+        Assert.InRange(waiting.FirstFrameWithShapes - compiled.FirstFrameWithShapes, 29, 32);
+        Assert.Equal(0, waiting.RehearsalObjects);
     }
 
     private Idle IdleOnMainPanel(bool rehearses, Action<GameLaunch>? host = null)
@@ -127,17 +130,20 @@ public sealed class LevelStartRehearsalTests : IDisposable
         var launch = new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses };
         host?.Invoke(launch);
         GameBoot.Boot(test.Runtime, launch);
-        var sawShapes = false;
+        var firstFrameWithShapes = -1;
         for (var frame = 0; frame < MenuFrames; frame++)
         {
             test.Runtime.Frame(1d / 60d);
-            sawShapes |= HasShapesOutOfSight();
+            if (firstFrameWithShapes < 0 && HasShapesOutOfSight())
+            {
+                firstFrameWithShapes = frame;
+            }
         }
         Assert.Empty(test.Log.Messages(LogLevel.Error));
         Assert.False(GameManager.Instance.IsGameRunning());
         var random = Enumerable.Range(0, 4).Select(_ => GameRandom.value).ToList();
         return new Idle(
-            sawShapes,
+            firstFrameWithShapes,
             HasShapesOutOfSight(),
             EngineObject.FindObjectsOfType<Collider2D>(true).Length,
             EngineObject.FindObjectsOfType<LevelSegment>(true).Length,
@@ -155,5 +161,8 @@ public sealed class LevelStartRehearsalTests : IDisposable
     /// <summary>The pictures still unpainted when the ball is released, and the ball's body every tenth step after.</summary>
     private sealed record FirstRun(List<string> Unpainted, List<Vector2> Track);
 
-    private sealed record Idle(bool SawShapesOutOfSight, bool ShapesOutOfSightAfter, int Colliders, int Segments, int RehearsalObjects, List<float> NextRandomNumbers);
+    private sealed record Idle(int FirstFrameWithShapes, bool ShapesOutOfSightAfter, int Colliders, int Segments, int RehearsalObjects, List<float> NextRandomNumbers)
+    {
+        public bool SawShapesOutOfSight => FirstFrameWithShapes >= 0;
+    }
 }
