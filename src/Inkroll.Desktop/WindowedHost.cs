@@ -1,3 +1,4 @@
+using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 
 namespace Inkroll.Desktop;
@@ -27,7 +28,9 @@ public static class WindowedHost
         var boldData = boldPath is null ? null : File.ReadAllBytes(boldPath);
         // The font rasteriser needs no window either.
         var fonts = Task.Run(() => new UIFonts(fontData, boldData));
-        using var game = new InkrollGame(options, session, fonts, fontData);
+        // Nor does the sound device, which can take a while to answer.
+        var audio = Task.Run(MonoGameAudioBackend.Open);
+        using var game = new InkrollGame(options, session, fonts, fontData, audio);
         game.FrameMeasured += frameMeasured;
         game.Run();
         return 0;

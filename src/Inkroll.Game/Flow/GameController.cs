@@ -144,6 +144,7 @@ public partial class GameController : Behaviour, IBoostCourse
         CreateBall(player.selectedLevelIdx);
         drawLine = CloneUnderRun(LevelAssets.Instance.drawLineController, "drawLineController");
         drawLine?.Init(ball);
+        drawLine?.LineEnded += UpdateTutorial;
         runCamera.CreateGroundTargets(transform);
 
         var manager = GameManager.Instance;
@@ -228,8 +229,8 @@ public partial class GameController : Behaviour, IBoostCourse
     }
 
     /// <summary>
-    /// No physics step runs while the world is held, and the drawer waits too: at a standstill it would otherwise
-    /// take its steps at real-time pace, as it does in slow motion, and the run's steps would not start at zero.
+    /// No physics step runs while the world is held, and the drawer waits too, so the run's steps start at zero
+    /// once the course is complete.
     /// </summary>
     private void HoldWorld(bool hold)
     {
