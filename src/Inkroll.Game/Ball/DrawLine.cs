@@ -26,6 +26,9 @@ public sealed class DrawLine : Behaviour
     /// <summary>Drawing waits this long after the run starts, so the tap that started it draws nothing.</summary>
     private const float StartDelay = 0.5f;
 
+    /// <summary>Asked every drawing step, so written out: unoptimised builds make a list of layers an array per call.</summary>
+    private const int NoDrawingMask = 1 << GameLayers.NoDrawing;
+
     /// <summary>
     /// At or below this time scale physics steps come too rarely for drawing, so the pen takes steps of its own
     /// between them, one every physics step's length of real time as the slowed clock runs: it samples and spends ink
@@ -323,7 +326,7 @@ public sealed class DrawLine : Behaviour
         {
             var pos = new Vector3(world, 0f);
             // The zones are triggers, so the query has to ask for triggers whatever the global switch says.
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.Of(GameLayers.NoDrawing), hitTriggers: true) is not null)
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), NoDrawingMask, hitTriggers: true) is not null)
             {
                 ResetLine();
                 return;

@@ -198,17 +198,25 @@ public partial class GameController : Behaviour, IBoostCourse
 
     /// <summary>
     /// Builds course pieces until the frame's share is used up (all of them when the launch gives no share), then
-    /// opens the run once the course is complete. Until then the world is held still, so nothing moves on a
-    /// half-built course and the run starts from the same world as a course built at once.
+    /// opens the run once the course is complete: with a share, in the frame after the last piece, since opening
+    /// (the backdrop, the hint, the ball's release) is about as much work as a frame's share of pieces. Until then
+    /// the world is held still, so nothing moves on a half-built course and the run starts from the same world as
+    /// a course built at once.
     /// </summary>
     private void ContinueCourse()
     {
         var share = CourseBuildShare;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (course!.BuildNext() && (share is null || clock.Elapsed < share))
+        var built = false;
+        while (course!.BuildNext())
         {
+            built = true;
+            if (share is not null && clock.Elapsed >= share)
+            {
+                break;
+            }
         }
-        if (!course.IsComplete)
+        if (!course.IsComplete || (built && share is not null))
         {
             HoldWorld(true);
             return;
