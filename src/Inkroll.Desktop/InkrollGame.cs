@@ -2,6 +2,8 @@ using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 using Inkroll.Engine;
 using Inkroll.Engine.Audio;
+using Inkroll.Engine.Loop;
+using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -31,6 +33,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private EngineRuntime? runtime;
     private SceneRenderer? sceneRenderer;
     private UIRenderer? uiRenderer;
+    private TextureCache? textures;
     private IAudioBackend? audio;
     private PointerEventQueue? pointerEvents;
     private DevTelemetry? telemetry;
@@ -108,7 +111,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var textures = new TextureCache(GraphicsDevice);
+        textures = new TextureCache(GraphicsDevice);
         sceneRenderer = new SceneRenderer(GraphicsDevice, fontData, textures);
         uiRenderer = new UIRenderer(GraphicsDevice, uiFonts!, textures);
     }
@@ -124,6 +127,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             KeyMap.Write(engine.Input, Keyboard.GetState());
         }
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        engine.StageMeter?.Mark(FrameStage.Host);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
         FollowHover(engine);
@@ -137,8 +141,13 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        sceneRenderer!.Draw(runtime!);
-        uiRenderer!.Draw(runtime!.GetModule<UIModule>());
+        var meter = runtime!.StageMeter;
+        meter?.Mark(FrameStage.Host);
+        sceneRenderer!.Draw(runtime);
+        meter?.Mark(FrameStage.SceneDraw);
+        uiRenderer!.Draw(runtime.GetModule<UIModule>());
+        meter?.Mark(FrameStage.UIDraw);
+        textures!.UploadOneAhead(runtime.GetModule<TextureUploads>());
         framesDrawn++;
         telemetry?.FrameDrawn();
         if (options.Frames is { } frames && framesDrawn >= frames)

@@ -8,9 +8,10 @@ namespace Inkroll.Engine.Core;
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
+    private readonly List<Behaviour> contactListeners = new();
     private bool isActiveSelf = true;
 
-    private PhysicsMessages? physicsListeners;
+    private PhysicsMessages physicsListeners;
     private int storedLayer;
 
     /// <summary>Creates an object at the root of the active scene.</summary>
@@ -108,14 +109,22 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
-        ForgetPhysicsListeners();
+        if (component is Behaviour { ContactMessages: not PhysicsMessages.None and var messages } listener)
+        {
+            contactListeners.Add(listener);
+            physicsListeners |= messages;
+            PhysicsListenerChanges++;
+        }
     }
 
     /// <summary>
     /// The physics messages some behaviour here overrides, enabled or not, so contact reports skip the objects
-    /// that would ignore them; worked out again after a component comes or goes.
+    /// that would ignore them; kept up as components come and go, so a contact starting costs no count.
     /// </summary>
-    internal PhysicsMessages PhysicsListeners => physicsListeners ??= components.OfType<Behaviour>().Aggregate(PhysicsMessages.None, (all, b) => all | b.ContactMessages);
+    internal PhysicsMessages PhysicsListeners => physicsListeners;
+
+    /// <summary>The behaviours here that override a contact callback, enabled or not, in component order.</summary>
+    internal IReadOnlyList<Behaviour> ContactListeners => contactListeners;
 
     public T? GetComponent<T>() where T : class
     {
@@ -216,10 +225,24 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        ForgetPhysicsListeners();
+        if (component is Behaviour { ContactMessages: not PhysicsMessages.None } listener)
+        {
+            contactListeners.Remove(listener);
+            physicsListeners = PhysicsMessages.None;
+            foreach (var remaining in contactListeners)
+            {
+                physicsListeners |= remaining.ContactMessages;
+            }
+            PhysicsListenerChanges++;
+        }
     }
 
-    private void ForgetPhysicsListeners() => physicsListeners = null;
+    /// <summary>
+    /// Counts the times a component hearing contact reports came to or left any object, so a holder of worked-out
+    /// listeners can tell at a glance whether they still hold (shared by every runtime: a change anywhere only
+    /// costs a recount).
+    /// </summary>
+    internal static int PhysicsListenerChanges { get; private set; }
 
     internal bool IsActiveUpTheTree()
     {

@@ -13,6 +13,8 @@ public sealed class Transform : Component
     private Quaternion storedRotation = Quaternion.Identity;
     private Vector3 storedScale = Vector3.One;
     private Matrix4x4 cachedLocalToWorld = Matrix4x4.Identity;
+    private Matrix4x4 cachedWorldToLocal = Matrix4x4.Identity;
+    private bool isInverseStale = true;
     private int cachedVersion = -1;
     private int cachedParentVersion = -1;
     private int version;
@@ -116,13 +118,26 @@ public sealed class Transform : Component
                 cachedLocalToWorld = parent is null ? local : local * parent.localToWorldMatrix;
                 cachedVersion = version;
                 cachedParentVersion = parentVersion;
+                isInverseStale = true;
             }
             return cachedLocalToWorld;
         }
     }
 
+    /// <summary>Kept beside the forward matrix: a body below a still parent has its pose mapped through it every step.</summary>
     public Matrix4x4 worldToLocalMatrix
-        => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    {
+        get
+        {
+            var localToWorld = localToWorldMatrix;
+            if (isInverseStale)
+            {
+                cachedWorldToLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                isInverseStale = false;
+            }
+            return cachedWorldToLocal;
+        }
+    }
 
     /// <summary>Changes whenever this transform or any parent moves; lets renderers cache world data.</summary>
     public int HierarchyVersion => parent is null ? version : unchecked(version * 397 + parent.HierarchyVersion);
@@ -291,6 +306,33 @@ public sealed class Transform : Component
         }
         listener = null;
         CountListeners(-1);
+    }
+
+    /// <summary>
+    /// Places the transform at a world position in the plane, keeping its depth, turned to
+    /// <paramref name="worldRotation"/>, without telling the watcher: this is the watcher (the physics world) writing
+    /// back a pose of its own. The values are worked out as the <see cref="position"/> and <see cref="rotation"/>
+    /// setters would.
+    /// </summary>
+    internal void SetPlanePoseUnwatched(Vector2 worldPosition, Quaternion worldRotation)
+    {
+        // The depth is kept as the world matrix gives it, which makes a negative zero positive (hence the + 0).
+        if (parent is null)
+        {
+            storedRotation = Quaternion.Normalize(worldRotation);
+            storedPosition = new Vector3(worldPosition, storedPosition.Z + 0f);
+        }
+        else
+        {
+            // Below a parent that lies flat at depth 0 (any course piece) the world depth is the local one:
+            // working out the whole world matrix for it was most of the cost of a pose write.
+            var parentToWorld = parent.localToWorldMatrix;
+            var isFlat = parentToWorld.M13 == 0f && parentToWorld.M23 == 0f && parentToWorld.M33 == 1f && parentToWorld.M43 == 0f;
+            var depth = isFlat ? storedPosition.Z + 0f : position.Z;
+            storedRotation = Quaternion.Normalize(Quaternion.Concatenate(worldRotation, Quaternion.Inverse(parent.rotation)));
+            storedPosition = Vector3.Transform(new Vector3(worldPosition, depth), parent.worldToLocalMatrix);
+        }
+        version++;
     }
 
     private void Changed()

@@ -9,10 +9,14 @@ namespace Inkroll.Engine.Physics;
 /// </summary>
 internal static class BodyMotion
 {
-    /// <summary>Gravity scales become forces (the library has none); kinematic moves become one step's velocity.</summary>
-    public static void BeforeStep(List<Rigidbody2D> bodies, World world, float dt)
+    /// <summary>
+    /// Gravity scales become forces (the library has none); kinematic moves become one step's velocity. A body
+    /// found asleep with nothing to apply leaves play once its pose and velocities before the step are kept.
+    /// </summary>
+    public static void BeforeStep(BodiesInPlay inPlay, World world, float dt)
     {
         var gravity = world.Gravity;
+        var bodies = inPlay.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rigidbody = bodies[i];
@@ -29,8 +33,14 @@ internal static class BodyMotion
                     body.ApplyForce(gravity * (body.Mass * scale));
                 }
             }
+            var isMoved = rigidbody.MoveTarget is not null || rigidbody.RotationTarget is not null;
             ApplyMoves(rigidbody, body, dt);
+            if (!isMoved && !body.Awake)
+            {
+                inPlay.Settle(rigidbody, body);
+            }
         }
+        inPlay.DropSettled();
     }
 
     public static void AfterStep(List<Rigidbody2D> bodies, PoseSync poses)
@@ -92,6 +102,8 @@ internal static class BodyMotion
         if (body.BodyType != BodyType.Kinematic)
         {
             body.SetTransform(target, angle);
+            // As for a teleport: asleep, the body would neither notice its new surroundings nor be shown there.
+            body.Awake = true;
             rigidbody.MoveTarget = null;
             rigidbody.RotationTarget = null;
             return;

@@ -28,6 +28,9 @@ internal sealed class ContactPair
 
     public bool IsEnded { get; set; }
 
+    /// <summary>Someone hears this pair's Stay reports, as worked out when the pairs or their listeners last changed.</summary>
+    public bool HearsStay { get; set; }
+
     public int Stamp { get; set; }
 
     public long Key { get; private set; }
@@ -59,16 +62,7 @@ internal sealed class ContactPair
     }
 
     /// <summary>A pair whose library contacts did not change keeps them; only the velocities are read again.</summary>
-    public void CarryOver(int stamp)
-    {
-        Stamp = stamp;
-        if (!IsTrigger)
-        {
-            TakeVelocities();
-        }
-    }
-
-    private void TakeVelocities() => relative = VelocityOf(First) - VelocityOf(Second);
+    public void TakeVelocities() => relative = VelocityOf(First) - VelocityOf(Second);
 
     /// <summary>Exit reports keep the last relative velocity and carry no points.</summary>
     public void ClearPoints()

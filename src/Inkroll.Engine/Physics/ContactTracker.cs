@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Inkroll.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -14,11 +13,13 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, ContactPair> lookup = new();
     private readonly List<ContactPair> pairs = new();
     private readonly Stack<ContactPair> pool = new();
+    private readonly List<ContactPair> attended = new();
     private readonly List<(ContactPair Pair, PhysicsMessages Message)> queue = new();
     private bool isDelivering;
     private bool contactsChanged = true;
     private int endedCount;
     private int stamp;
+    private int listenerChanges;
 
     /// <summary>
     /// The library tells of every contact that starts or stops touching, or goes away touching: between two such
@@ -33,18 +34,33 @@ internal sealed class ContactTracker
     public int PairCount => pairs.Count;
 
     /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>
-    public Stopwatch? CallbackClock { get; set; }
+    public CallbackClock? CallbackClock { get; set; }
 
     /// <summary>Reads the touching contacts after a step, when they changed, and delivers this step's reports.</summary>
     public void Collect(World world)
     {
         stamp++;
-        var carryOver = !contactsChanged;
         if (contactsChanged)
         {
             contactsChanged = false;
             ReadTouching(world);
+            ReportAll();
+            Attend();
         }
+        else
+        {
+            if (listenerChanges != SceneObject.PhysicsListenerChanges)
+            {
+                Attend();
+            }
+            ReportStays();
+        }
+        Deliver();
+    }
+
+    /// <summary>After the touching contacts changed: Enter for new pairs, Exit for pairs no longer touching, Stay for the rest.</summary>
+    private void ReportAll()
+    {
         for (var i = 0; i < pairs.Count; i++)
         {
             var pair = pairs[i];
@@ -52,27 +68,64 @@ internal sealed class ContactTracker
             {
                 continue;
             }
-            if (carryOver)
-            {
-                pair.CarryOver(stamp);
-            }
             if (pair.Stamp != stamp)
             {
                 End(pair);
+                continue;
             }
-            else
+            var message = pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay;
+            // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
+            if (Listens(pair, message))
             {
-                var message = pair.IsNew ? PhysicsMessages.CollisionEnter : PhysicsMessages.CollisionStay;
-                // Resting pairs nobody listens to (stars touching stars, say) report every step; skip them early.
-                if (Listens(pair, message))
+                pair.FillPoints();
+                queue.Add((pair, message));
+            }
+            pair.IsNew = false;
+        }
+    }
+
+    /// <summary>
+    /// While the touching contacts stay the same every pair stays on, so a step only owes the Stay reports someone
+    /// hears, and the pairs that collide (not trigger) their velocities before it, which their reports carry.
+    /// </summary>
+    private void ReportStays()
+    {
+        for (var i = 0; i < attended.Count; i++)
+        {
+            var pair = attended[i];
+            if (!pair.IsTrigger)
+            {
+                pair.TakeVelocities();
+            }
+            if (pair.HearsStay)
+            {
+                if (!pair.IsTrigger)
                 {
                     pair.FillPoints();
-                    queue.Add((pair, message));
                 }
-                pair.IsNew = false;
+                queue.Add((pair, PhysicsMessages.CollisionStay));
             }
         }
-        Deliver();
+    }
+
+    /// <summary>Picks out the pairs a step without contact changes has to look at; most are triggers on stars nobody hears.</summary>
+    private void Attend()
+    {
+        listenerChanges = SceneObject.PhysicsListenerChanges;
+        attended.Clear();
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.IsEnded)
+            {
+                continue;
+            }
+            pair.HearsStay = Listens(pair, PhysicsMessages.CollisionStay);
+            if (pair.HearsStay || !pair.IsTrigger)
+            {
+                attended.Add(pair);
+            }
+        }
     }
 
     /// <summary>Ends every contact of a collider that is leaving the simulation, reporting Exit at once.</summary>
@@ -195,10 +248,10 @@ internal sealed class ContactTracker
         {
             return;
         }
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        var listeners = target.ContactListeners;
+        for (var i = 0; i < listeners.Count; i++)
         {
-            if (components[i] is ContactBehaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
+            if (listeners[i] is ContactBehaviour behaviour && behaviour.IsAlive && behaviour.isActiveAndEnabled
                 && (behaviour.ContactMessages & message) != 0)
             {
                 CallbackClock?.Start();

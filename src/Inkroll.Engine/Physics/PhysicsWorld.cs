@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -79,6 +80,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal ContactTracker Contacts { get; }
 
+    internal BodiesInPlay InPlay { get; } = new();
+
     internal PhysicsQueries Queries { get; }
 
     internal CollisionMatrix Matrix { get; } = new();
@@ -87,8 +90,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     public void Step(float fixedDeltaTime)
     {
+        var meter = runtime.StageMeter;
         SyncTransforms();
-        BodyMotion.BeforeStep(bodies, World, fixedDeltaTime);
+        BodyMotion.BeforeStep(InPlay, World, fixedDeltaTime);
+        meter?.Mark(FrameStage.PhysicsSync);
         isStepping = true;
         try
         {
@@ -98,8 +103,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             isStepping = false;
         }
-        BodyMotion.AfterStep(bodies, poses);
+        meter?.Mark(FrameStage.PhysicsStep);
+        InPlay.AddWoken();
+        BodyMotion.AfterStep(InPlay.Bodies, poses);
+        meter?.Mark(FrameStage.PhysicsSync);
         Contacts.Collect(World);
+        meter?.Mark(FrameStage.PhysicsReports);
     }
 
     /// <summary>Carries script moves of transforms over to the simulation and builds changed colliders.</summary>
@@ -149,6 +158,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         rigidbody.SyncedScale = t.lossyScale;
         t.Watch(poses);
         bodies.Add(rigidbody);
+        InPlay.Join(rigidbody);
         foreach (var collider in rigidbody.GetComponentsInChildren<Collider2D>())
         {
             MarkDirty(collider);
@@ -162,6 +172,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         bodies.Remove(rigidbody);
+        InPlay.Remove(rigidbody);
         rigidbody.transform.Unwatch();
         rigidbody.ReleaseBody();
         foreach (var collider in rigidbody.Colliders.ToArray())
@@ -222,6 +233,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         body.BodyType = Rigidbody2D.ToAether(rigidbody.bodyType);
+        InPlay.Add(rigidbody);
         foreach (var collider in rigidbody.Colliders)
         {
             MarkDirty(collider);
@@ -240,6 +252,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             body.Awake = true;
         }
+        InPlay.Add(rigidbody);
         rigidbody.KeepPoseAsPrevious(body);
         poses.WritePose(rigidbody, body);
     }
@@ -275,6 +288,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         for (var i = 0; i < dirty.Count; i++)
         {
             builder.Rebuild(dirty[i], poses);
+            // New fixtures may wake the body, and a body made of triggers alone is not watched for waking.
+            if (dirty[i].Attached is { } rigidbody)
+            {
+                InPlay.Add(rigidbody);
+            }
         }
         dirty.Clear();
     }

@@ -13,7 +13,6 @@ internal sealed class PoseSync : ITransformListener
 {
     private readonly HashSet<Transform> moved = new();
     private readonly PhysicsWorld physics;
-    private bool isWritingPoses;
 
     public PoseSync(PhysicsWorld physics) => this.physics = physics;
 
@@ -64,22 +63,11 @@ internal sealed class PoseSync : ITransformListener
 
     /// <summary>Writes a pose to a body's transform without taking it for a script move.</summary>
     public void WritePose(Rigidbody2D rigidbody, Vector2 position, float angle)
-    {
-        var t = rigidbody.transform;
-        isWritingPoses = true;
-        t.SetPositionAndRotation(new Vector3(position, t.position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
-        isWritingPoses = false;
-    }
+        => rigidbody.transform.SetPlanePoseUnwatched(position, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
 
     public void WritePose(Rigidbody2D rigidbody, Body body) => WritePose(rigidbody, body.Position.ToEngine(), body.Rotation);
 
-    void ITransformListener.OnTransformChanged(Transform transform)
-    {
-        if (!isWritingPoses)
-        {
-            moved.Add(transform);
-        }
-    }
+    void ITransformListener.OnTransformChanged(Transform transform) => moved.Add(transform);
 
     /// <summary>Static colliders follow their transforms; colliders below a body follow their offset from it.</summary>
     private void SyncCollider(Collider2D collider)

@@ -68,6 +68,15 @@ public sealed class Rigidbody2D : Component
     }
 
     [NonSerialized]
+    internal bool IsInPlay;
+
+    [NonSerialized]
+    internal bool IsWakeable;
+
+    [NonSerialized]
+    internal int JoinOrder;
+
+    [NonSerialized]
     internal Vector2? MoveTarget;
 
     [NonSerialized]
@@ -143,6 +152,7 @@ public sealed class Rigidbody2D : Component
             if (Body is not null)
             {
                 Body.Awake = true;
+                Stir();
             }
         }
     }
@@ -198,6 +208,7 @@ public sealed class Rigidbody2D : Component
             if (Body is not null)
             {
                 Body.LinearVelocity = value.ToAether();
+                Stir();
             }
         }
     }
@@ -212,6 +223,7 @@ public sealed class Rigidbody2D : Component
             if (Body is not null)
             {
                 Body.AngularVelocity = value * AetherConvert.DegreesToRadians;
+                Stir();
             }
         }
     }
@@ -250,10 +262,18 @@ public sealed class Rigidbody2D : Component
     /// Moves the body to <paramref name="target"/> during the next step: a kinematic body gets the velocity that
     /// reaches it (so it carries what rests on it), a dynamic body is placed there when the step begins.
     /// </summary>
-    public void MovePosition(Vector2 target) => MoveTarget = target;
+    public void MovePosition(Vector2 target)
+    {
+        MoveTarget = target;
+        Stir();
+    }
 
     /// <summary>Turns the body to <paramref name="angle"/> degrees during the next step, like <see cref="MovePosition"/>.</summary>
-    public void MoveRotation(float angle) => RotationTarget = angle;
+    public void MoveRotation(float angle)
+    {
+        RotationTarget = angle;
+        Stir();
+    }
 
     /// <summary>A force applied over the next step, or an impulse that changes the velocity now.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
@@ -270,6 +290,7 @@ public sealed class Rigidbody2D : Component
         {
             Body.ApplyForce(force.ToAether());
         }
+        Stir();
     }
 
     /// <summary>A torque (degrees are not involved: the simulation's units) applied over the next step.</summary>
@@ -278,6 +299,7 @@ public sealed class Rigidbody2D : Component
         if (Body is not null && type == RigidbodyType2D.Dynamic)
         {
             Body.ApplyTorque(torque);
+            Stir();
         }
     }
 
@@ -288,8 +310,12 @@ public sealed class Rigidbody2D : Component
         if (Body is not null)
         {
             Body.Awake = true;
+            Stir();
         }
     }
+
+    /// <summary>Brings the body back into the steps, which leave out bodies asleep with nothing to do.</summary>
+    private void Stir() => World?.InPlay.Add(this);
 
     internal static BodyType ToAether(RigidbodyType2D bodyType) => bodyType switch
     {

@@ -1,6 +1,7 @@
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.UI;
+using Inkroll.Game.UI.Building;
 
 namespace Inkroll.Game.UI;
 
@@ -18,7 +19,13 @@ public sealed class SwitchLook : Behaviour
 
     public void Show(bool isOn)
     {
-        button?.SetBaseColor(isOn ? onColour : offColour);
+        var colour = isOn ? onColour : offColour;
+        button?.SetBaseColor(colour);
+        // The raised edge under the face is a darker shade of it; left alone it stays green under a grey face.
+        if (button?.targetGraphic is Image face)
+        {
+            face.shadowColor = UIPalette.Darker(colour);
+        }
         offMark?.SetActive(!isOn);
         state?.Show(isOn ? "On" : "Off");
     }

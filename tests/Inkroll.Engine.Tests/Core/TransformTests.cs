@@ -25,6 +25,26 @@ public sealed class TransformTests
         AssertNear(new Vector3(2f, 0f, 0f), child.localPosition);
     }
 
+    [Fact]
+    public void WorldToLocal_ReadAgainAfterAnAncestorMoved_UsesTheNewPlacement()
+    {
+        using var test = new TestRuntime();
+        var root = new SceneObject("root").transform;
+        var parent = new SceneObject("parent").transform;
+        parent.SetParent(root, false);
+        parent.localPosition = new Vector3(1f, 0f, 0f);
+        var child = new SceneObject("child").transform;
+        child.SetParent(parent, false);
+        AssertNear(new Vector3(-1f, 0f, 0f), parent.InverseTransformPoint(Vector3.Zero));
+
+        root.localPosition = new Vector3(0f, 5f, 0f);
+        root.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        child.position = new Vector3(0f, 8f, 0f);
+
+        AssertNear(new Vector3(-6f, 0f, 0f), parent.InverseTransformPoint(Vector3.Zero));
+        AssertNear(new Vector3(2f, 0f, 0f), child.localPosition);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -144,4 +144,31 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
     }
+
+    /// <summary>
+    /// The in-run retry button restarts the level: the ball still rolling must not be taken for dead, with a
+    /// revive offered for it behind a popup while it rolls on.
+    /// </summary>
+    [Fact]
+    public void InRunRetry_WhileTheBallRolls_StartsTheLevelAgain_WithoutARevive()
+    {
+        using var test = StartLevelOne(out var first);
+        Assert.True(test.RunUntil(() => first.ball!.Body!.bodyType == RigidbodyType2D.Dynamic, 300));
+        test.RunFrames(30);
+        Assert.True(first.ball!.gameObject.activeSelf);
+        var canvas = CanvasController.Instance;
+
+        canvas.GetPanel<UI_Ingame>()!.Retry();
+        var revived = false;
+        Assert.True(test.RunUntil(() =>
+        {
+            revived |= canvas.IsPopupActive(CanvasController.Popups.Revive) || canvas.IsPopupActive(CanvasController.Popups.GameOver);
+            return GameManager.Instance.gameCtrl is { ball: not null } next && next != first && CanvasController.AnimationCount == 0;
+        }, 300), "no new run started");
+
+        Assert.False(revived);
+        Assert.True(canvas.IsPanelActive(CanvasController.Panels.Ingame));
+        Assert.Equal(1, GameDataBase.PlayerData.selectedLevelIdx);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

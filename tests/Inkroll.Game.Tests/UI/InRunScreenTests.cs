@@ -253,9 +253,9 @@ public sealed class InRunScreenTests
     }
 
     [Theory]
-    [InlineData(2436, 1125, 0.8f, -200f)]
+    [InlineData(2436, 1125, 0.8f, -60f)]
     [InlineData(1125, 2436, 0.5f, -25f)]
-    [InlineData(1280, 720, 0.8f, -200f)]
+    [InlineData(1280, 720, 0.8f, -60f)]
     public void TheStarBar_IsLargerOnWideScreens(int width, int height, float scale, float x)
     {
         using var game = InRun();

@@ -5,6 +5,7 @@ using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Framework.Sound;
 using Inkroll.Game.Replays;
 using Inkroll.Game.UI;
+using Inkroll.Game.UI.Building;
 using Popups = Inkroll.Game.UI.CanvasController.Popups;
 
 namespace Inkroll.Game.Tests.UI;
@@ -53,6 +54,10 @@ public sealed class SettingsPopupTests
         Assert.Equal(("OFF", "ON"), (State("SoundButton"), State("MusicButton")));
         Assert.Equal((true, false), (Look("SoundButton").offMark!.activeSelf, Look("MusicButton").offMark!.activeSelf));
         Assert.NotEqual(Look("SoundButton").button!.targetGraphic!.color, Look("MusicButton").button!.targetGraphic!.color);
+        // The raised edge follows the face: grey under the switch that is off, green under the one still on.
+        Assert.Equal(
+            (UIPalette.Darker(UIPalette.Grey), UIPalette.Darker(UIPalette.Green)),
+            (((Image)Look("SoundButton").button!.targetGraphic!).shadowColor, ((Image)Look("MusicButton").button!.targetGraphic!).shadowColor));
         Assert.NotNull(Card(game).Find("SoundButton/Cone"));
         Assert.NotNull(Card(game).Find("MusicButton/Note"));
     }

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
+using Inkroll.Engine.Physics;
+using Inkroll.Game.Framework;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Objects;
 using Inkroll.Game.Scenes;
@@ -50,6 +54,37 @@ public sealed class ZoneCourseTests
         Assert.Empty(test.Log.Messages(LogLevel.Error));
         // A death the run loop did not see still ends the run for whoever waits on its result.
         Assert.False(Assert.NotNull(RunResults.Current.Last).Won);
+    }
+
+    /// <summary>
+    /// The shipped gravity segments hold stars inside their zones, and the tower's camera ground runs through
+    /// stars. Stars and zones wait for the ball alone and the camera ground is for the camera's rays: none of
+    /// their overlaps with one another, or the ball's with the camera ground, reaches anybody.
+    /// </summary>
+    [Fact]
+    public void StarsZonesAndCameraGround_ReportNothingToEachOther()
+    {
+        using var test = ShippedRun.Developer(new GameLaunch { Course = new[] { "Start_Flat", "ZeroG_Drift", "Reverse_Lift", "Tower_Climb" }, Level = 10 });
+        var zones = test.Run.spawnedSegments!.SelectMany(s => s.GetComponentsInChildren<ObjectController>(true))
+            .Where(o => o.objectBaseType == ObjectBaseType.Trigger).ToList();
+        var stars = EngineObject.FindObjectsOfType<CollectibleController>().ToList();
+        Assert.Contains(stars, star => zones.Any(zone => zone.GetComponent<Collider2D>()!.OverlapPoint(new Vector2(star.transform.position.X, star.transform.position.Y))));
+        var waiting = zones.Select(z => z.gameObject).Concat(stars.Select(s => s.gameObject)).Select(o => o.AddComponent<TriggerListener>()).ToList();
+        var ball = test.Run.ball!.gameObject.AddComponent<TriggerListener>();
+
+        test.RunFrames(60);
+
+        Assert.All(waiting, listener => Assert.DoesNotContain(listener.Others, other => other.gameObject.layer is GameLayers.Trigger or GameLayers.CameraGround));
+        Assert.DoesNotContain(ball.Others, other => other.gameObject.layer == GameLayers.CameraGround);
+    }
+
+    private sealed class TriggerListener : ContactBehaviour
+    {
+        public List<Collider2D> Others { get; } = new();
+
+        protected override void OnTriggerEnter2D(Collider2D other) => Others.Add(other);
+
+        protected override void OnTriggerStay2D(Collider2D other) => Others.Add(other);
     }
 
     private static ShippedRun Start(string segment, out GameController run)

@@ -20,8 +20,9 @@ internal static class LevelSelectPanelBuilder
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopRight, 84f, new Vector2(-66f, -62f), screen.GoSettings);
 
         var viewport = UIKit.Element(t, "Viewport", UIKit.Centre, Vector2.Zero, Vector2.Zero);
-        // The grid ends above the banner strip along the bottom, so the last row is never under it.
-        viewport.Stretch(60f, 80f, 60f, 120f);
+        // The grid ends above the banner strip along the bottom, so the last row is never under it. The side margins
+        // are narrow enough for six columns to fit across at the largest interface size.
+        viewport.Stretch(30f, 80f, 30f, 120f);
         viewport.gameObject.AddComponent<RectMask>();
         viewport.gameObject.AddComponent<NoImage>();
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();

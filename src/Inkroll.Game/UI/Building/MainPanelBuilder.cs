@@ -13,23 +13,24 @@ internal static class MainPanelBuilder
         var t = screen.transform;
         Backdrop(t);
 
-        UIKit.ShadowedLabel(t, "Title", "GameTitle", 120f, UIKit.Centre, new Vector2(900f, 150f), new Vector2(0f, 170f));
-        var level = UIKit.ShadowedLabel(t, "Level", string.Empty, 44f, UIKit.Centre, new Vector2(600f, 60f), new Vector2(0f, 70f));
+        // Everything hangs off the middle, so a larger interface size grows the stack evenly and it still clears the
+        // banner strip, which keeps its size; a line anchored to the bottom would slide into the buttons instead.
+        UIKit.ShadowedLabel(t, "Title", "GameTitle", 120f, UIKit.Centre, new Vector2(900f, 150f), new Vector2(0f, 180f));
+        var level = UIKit.ShadowedLabel(t, "Level", string.Empty, 44f, UIKit.Centre, new Vector2(600f, 60f), new Vector2(0f, 88f));
         UIKit.Displayer(level, "Level", TextDataDisplayer.Values.PlayerData_SelectedLevelIdx);
+        UIKit.Caption(t, "Hint", "MainHint", 24f, UIPalette.White.WithAlpha(0.85f), UIKit.Centre, new Vector2(900f, 30f), new Vector2(0f, 36f));
 
-        var play = UIKit.PillButton(t, "PlayButton", "Play", UIPalette.Green, UIKit.Centre, new Vector2(380f, 124f), new Vector2(0f, -60f), screen.StartGame, 60f);
+        var play = UIKit.PillButton(t, "PlayButton", "Play", UIPalette.Green, UIKit.Centre, new Vector2(380f, 124f), new Vector2(0f, -62f), screen.StartGame, 60f);
         screen.tapToStartAnimation = ScreenClips.AddPulse(play.gameObject);
         screen.defaultButtons = new[] { play };
 
-        UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -195f), screen.OpenLevelSelect, 34f);
-        var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -195f), screen.OpenSkins, 34f);
+        UIKit.PillButton(t, "LevelsButton", "Levels", UIPalette.Blue, UIKit.Centre, new Vector2(240f, 84f), new Vector2(-135f, -192f), screen.OpenLevelSelect, 34f);
+        var skins = UIKit.PillButton(t, "SkinsButton", "Skins", UIPalette.Purple, UIKit.Centre, new Vector2(240f, 84f), new Vector2(135f, -192f), screen.OpenSkins, 34f);
         screen.newSkinNotification = UIKit.NewBadge(skins.transform, new Vector2(-6f, -4f));
         SkinTeaser(skins.transform);
 
         UIKit.RoundButton(t, "SettingsButton", "⚙", UIPalette.Purple, UIKit.TopLeft, 84f, new Vector2(66f, -62f), screen.OpenSettings);
         UIKit.CoinCounter(t, UIKit.TopRight, new Vector2(-126f, -62f));
-        // Above the banner strip that runs along the bottom of the window.
-        UIKit.Caption(t, "Hint", "MainHint", 24f, UIPalette.White.WithAlpha(0.85f), UIKit.Bottom, new Vector2(900f, 36f), new Vector2(0f, 96f));
         return screen.gameObject;
     }
 

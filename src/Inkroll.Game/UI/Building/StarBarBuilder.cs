@@ -9,12 +9,19 @@ internal static class StarBarBuilder
 {
     private const float SectionWidth = 100f;
 
+    /// <summary>
+    /// The bar's right end from the window's right edge on a wide window: close to it, since at the largest
+    /// interface size the level bar reaches far enough right to meet a bar set further in.
+    /// </summary>
+    private const float WideWindowRightGap = -60f;
+
     public static void Build(Transform parent)
     {
-        var bar = UIKit.Element(parent, "StarBar", UIKit.TopRight, new Vector2(SectionWidth * 3f + 40f, 90f), new Vector2(-200f, -62f));
+        var bar = UIKit.Element(parent, "StarBar", UIKit.TopRight, new Vector2(SectionWidth * 3f + 40f, 90f), new Vector2(WideWindowRightGap, -62f));
         // Its anchored x is the distance of its right end from the screen's right edge, on every screen size.
         bar.pivot = UIKit.Right;
         var starBar = bar.gameObject.AddComponent<UI_StarBar>();
+        starBar.fullSizeXOffset = WideWindowRightGap;
         starBar.fillImages = new Image[3];
         starBar.starImages = new Image[3];
         for (var i = 0; i < 3; i++)
