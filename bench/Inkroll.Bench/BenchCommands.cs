@@ -29,7 +29,7 @@ public static class BenchCommands
     private static readonly Dictionary<string, Func<string[], int>> Children = new(StringComparer.Ordinal)
     {
         ["startup-child"] = StartupBench.RunChild,
-        ["frame-child"] = WindowFrameBench.RunChild,
+        ["frame-child"] = FrameChild.Run,
     };
 
     public static int Run(string[] args)

@@ -18,7 +18,7 @@ public static class CoursePhysicsBench
 {
     private const float Step = 0.02f;
     private const int SettleFrames = 60;
-    private const int Blocks = 30;
+    private const int Blocks = 60;
     private const int WarmupBlocks = 300;
     private const int WarmupRounds = 3;
     private static readonly TimeSpan CompilerPause = TimeSpan.FromMilliseconds(400);
@@ -27,9 +27,6 @@ public static class CoursePhysicsBench
 
     public static int Run(string[] args)
     {
-        long engineTicks = 0;
-        long callbackTicks = 0;
-        long bareTicks = 0;
         var scenes = Enumerable.Range(0, ShippedLevels).Select(level => ($"level {level}", GameProbe.Options(level: level) with { IsHeadless = true, Frames = null }))
             .Append(("40 segments", GameProbe.Options(course: GameProbe.LongCourse(40)) with { IsHeadless = true, Frames = null }));
         var report = Console.Out;
@@ -39,31 +36,37 @@ public static class CoursePhysicsBench
         // compiles plenty: without the pauses most of both steps is still measured half-compiled.
         for (var round = 0; round < WarmupRounds; round++)
         {
-            Measure(GameProbe.Options(course: GameProbe.LongCourse(40)) with { IsHeadless = true, Frames = null }, WarmupBlocks);
+            Measure(GameProbe.Options(course: GameProbe.LongCourse(40)) with { IsHeadless = true, Frames = null }, WarmupBlocks, default);
             Thread.Sleep(CompilerPause);
         }
         Console.SetOut(report);
         var clockCost = ClockCost();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"callback clock: {clockCost.Inside * 1e9 / Stopwatch.Frequency:0.0} ns inside and {clockCost.Outside * 1e9 / Stopwatch.Frequency:0.0} ns outside each clocked call, taken off"));
+        var totals = new Totals();
         foreach (var (name, options) in scenes)
         {
             // The game's own log lines would bury the figures.
             Console.SetOut(TextWriter.Null);
-            var measured = Measure(options, Blocks);
+            var measured = Measure(options, Blocks, clockCost);
             Console.SetOut(report);
-            var callbacks = measured.Callbacks(clockCost.Inside);
-            var engine = measured.EngineWithoutClock(clockCost.Inside + clockCost.Outside);
-            engineTicks += engine;
-            callbackTicks += callbacks;
-            bareTicks += measured.Bare;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {measured.World}, engine step {Micro(engine - callbacks):0.0} us (+ game callbacks {Micro(callbacks):0.0} us, {(double)measured.Calls / (Blocks * BlockSteps):0.0} a step), bare {Micro(measured.Bare):0.0} us, ratio {(double)(engine - callbacks) / measured.Bare:0.00}"));
+            totals.Add(measured);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {measured.World}, engine step {Micro(Median(measured.Engine)):0.0} us (+ game callbacks {Micro(measured.Callbacks.Sum()) / Blocks:0.0} us on average, {(double)measured.Calls / (Blocks * BlockSteps):0.0} a step), bare {Micro(Median(measured.Bare)):0.0} us, ratio {Median(measured.Engine) / Median(measured.Bare):0.00} (of the means {Micro(measured.Engine.Average()):0.0} us against {Micro(measured.Bare.Average()):0.0} us)"));
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"with the game's callbacks: {(double)engineTicks / bareTicks:0.00}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics ratio: {(double)(engineTicks - callbackTicks) / bareTicks:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"of the means instead of the medians: {totals.MeanRatio:0.00}"));
+        // Callbacks come in bursts (a death, a star collected), which a median would hide.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"with the game's callbacks (means): {totals.WithCallbacksRatio:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics ratio: {totals.Ratio:0.00}"));
         return 0;
     }
 
-    private static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency / (Blocks * BlockSteps);
+    /// <summary>Ticks of one block as microseconds a step.</summary>
+    private static double Micro(double ticks) => ticks * 1e6 / Stopwatch.Frequency / BlockSteps;
+
+    private static double Median(List<long> blocks)
+    {
+        var sorted = blocks.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2.0;
+    }
 
     /// <summary>
     /// For a call with nothing in it: the ticks the clock counts, and the ticks it costs besides. The least of several
@@ -92,7 +95,11 @@ public static class CoursePhysicsBench
         return best;
     }
 
-    private static Measurement Measure(LaunchOptions options, int blocks)
+    /// <summary>
+    /// Blocks of steps in turn on one world, engine then bare. Each engine block's ticks lose what its callbacks took
+    /// and what the clock cost around them.
+    /// </summary>
+    private static Measurement Measure(LaunchOptions options, int blocks, (double Inside, double Outside) clockCost)
     {
         using var runtime = GameSession.Start(options, new GameSceneBoot());
         for (var i = 0; i < SettleFrames || !GameProbe.RunStarted(); i++)
@@ -125,10 +132,13 @@ public static class CoursePhysicsBench
             // The first block warms both paths up.
             if (block > 0)
             {
-                measurement.Engine += middle - start;
-                measurement.CallbackTicks += clock.Ticks;
+                var callbacks = Math.Max(0L, clock.Ticks - (long)(clock.Calls * clockCost.Inside));
+                var withCallbacks = middle - start - (long)(clock.Calls * (clockCost.Inside + clockCost.Outside));
+                measurement.WithCallbacks.Add(withCallbacks);
+                measurement.Engine.Add(withCallbacks - callbacks);
+                measurement.Callbacks.Add(callbacks);
                 measurement.Calls += clock.Calls;
-                measurement.Bare += end - middle;
+                measurement.Bare.Add(end - middle);
             }
         }
         world.Contacts.CallbackClock = null;
@@ -153,15 +163,41 @@ public static class CoursePhysicsBench
     private sealed class Measurement
     {
         public string World = "";
-        public long Engine;
-        public long CallbackTicks;
+
+        /// <summary>Per block: the engine's ticks without its callbacks, with them, the callbacks' own, and bare.</summary>
+        public List<long> Engine { get; } = new();
+
+        public List<long> WithCallbacks { get; } = new();
+
+        public List<long> Callbacks { get; } = new();
+
+        public List<long> Bare { get; } = new();
+
         public long Calls;
-        public long Bare;
+    }
 
-        /// <summary>The callbacks' ticks less what the clock itself counted inside each call.</summary>
-        public long Callbacks(double inside) => Math.Max(0L, CallbackTicks - (long)(Calls * inside));
+    /// <summary>Over all scenes, each weighing as much as its step costs: the medians' sums, and the means' for comparison.</summary>
+    private sealed class Totals
+    {
+        private double engine;
+        private double bare;
+        private double engineMean;
+        private double withCallbacksMean;
+        private double bareMean;
 
-        /// <summary>The engine's ticks (callbacks included) less all the clock cost for each call.</summary>
-        public long EngineWithoutClock(double perCall) => Engine - (long)(Calls * perCall);
+        public double Ratio => engine / bare;
+
+        public double MeanRatio => engineMean / bareMean;
+
+        public double WithCallbacksRatio => withCallbacksMean / bareMean;
+
+        public void Add(Measurement measured)
+        {
+            engine += Median(measured.Engine);
+            bare += Median(measured.Bare);
+            engineMean += measured.Engine.Average();
+            withCallbacksMean += measured.WithCallbacks.Average();
+            bareMean += measured.Bare.Average();
+        }
     }
 }

@@ -59,6 +59,9 @@ internal static class GameProbe
     /// <summary>A run is on and its course is in the scene.</summary>
     public static bool RunStarted() => GameManager.IsLoaded && GameManager.Instance.IsGameRunning();
 
+    /// <summary>The goal or the kill line has decided the run: what follows is no longer rolling on.</summary>
+    public static bool RunDecided() => RunStarted() && GameManager.Instance.gameCtrl!.DecidedResult is not null;
+
     /// <summary>The segments shipped in funnel A after the start segment, repeated to make a course of <paramref name="count"/>.</summary>
     public static List<string> LongCourse(int count)
     {

@@ -41,6 +41,13 @@ internal static class PairedRounds
     public static double MedianRatio(List<(FrameSample Measured, FrameSample Floor)> pairs)
         => GameProbe.Median(pairs.Select(p => p.Measured.Milliseconds / p.Floor.Milliseconds).ToList());
 
+    /// <summary>How far the rounds' ratios spread: a wide spread says the machine's load moved between the processes.</summary>
+    public static string Spread(List<(FrameSample Measured, FrameSample Floor)> pairs)
+    {
+        var ratios = pairs.Select(p => p.Measured.Milliseconds / p.Floor.Milliseconds).ToList();
+        return string.Create(CultureInfo.InvariantCulture, $"{ratios.Min():0.00} to {ratios.Max():0.00} over {ratios.Count} rounds");
+    }
+
     public static double Median(List<(FrameSample Measured, FrameSample Floor)> pairs, Func<(FrameSample Measured, FrameSample Floor), double> value)
         => GameProbe.Median(pairs.Select(value).ToList());
 }

@@ -4,11 +4,18 @@ using System.Runtime.CompilerServices;
 namespace Inkroll.Desktop;
 
 /// <summary>
-/// Compiles the game's own code on a spare core while the window opens and the loader waits, so the frames
-/// that first run it (the menu coming up, the first course being laid out) do not stop to compile it.
+/// Compiles the game's own code, and the libraries it leans on, on a spare core while the window opens and the
+/// loader waits, so the frames that first run it (the menu coming up, the first course being laid out) do not
+/// stop to compile it. Generic code is compiled for the types it is used with, so it is left to its first call,
+/// but for the libraries' own, which <see cref="LibraryExercise"/> then runs once.
 /// </summary>
 internal static class CodeWarmer
 {
+    private static volatile bool isDone;
+
+    /// <summary>Everything handed to <see cref="Start"/> is compiled.</summary>
+    public static bool IsDone => isDone;
+
     public static void Start(params Assembly[] assemblies)
     {
         var thread = new Thread(() => Compile(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warmer" };
@@ -43,5 +50,15 @@ internal static class CodeWarmer
                 }
             }
         }
+        try
+        {
+            LibraryExercise.Run();
+        }
+        catch (Exception e)
+        {
+            // Only a warm-up: whatever it could not run is simply compiled when the game first runs it.
+            Console.Error.WriteLine("Code warmer: the library exercise stopped: " + e.Message);
+        }
+        isDone = true;
     }
 }

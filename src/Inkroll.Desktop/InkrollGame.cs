@@ -2,6 +2,8 @@ using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 using Inkroll.Engine;
 using Inkroll.Engine.Audio;
+using Inkroll.Engine.Loop;
+using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -26,10 +28,12 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     private readonly WindowBoot session;
     private readonly byte[] fontData;
     private readonly Task<UIFonts> fontsLoading;
+    private readonly Task<(IAudioBackend Backend, string? Problem)> audioOpening;
     private UIFonts? uiFonts;
     private EngineRuntime? runtime;
     private SceneRenderer? sceneRenderer;
     private UIRenderer? uiRenderer;
+    private TextureCache? textures;
     private IAudioBackend? audio;
     private PointerEventQueue? pointerEvents;
     private DevTelemetry? telemetry;
@@ -44,8 +48,10 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     /// <param name="session">the runtime, booting meanwhile; initialising the game waits for it.</param>
     /// <param name="fonts">the interface fonts, loading meanwhile from <paramref name="fontData"/> and its bold face.</param>
-    public InkrollGame(LaunchOptions options, WindowBoot session, Task<UIFonts> fonts, byte[] fontData)
+    /// <param name="audio">the sound device, opening meanwhile, and the line to log when there is none.</param>
+    public InkrollGame(LaunchOptions options, WindowBoot session, Task<UIFonts> fonts, byte[] fontData, Task<(IAudioBackend Backend, string? Problem)> audio)
     {
+        audioOpening = audio;
         this.options = options;
         this.session = session;
         this.fontData = fontData;
@@ -83,7 +89,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         runtime = session.Join();
         runtime.GetModule<UIModule>().TextMeasurer = uiFonts;
-        audio = MonoGameAudioBackend.CreateOrSilent();
+        (audio, var noSound) = audioOpening.GetAwaiter().GetResult();
+        if (noSound is not null)
+        {
+            Debug.LogWarning(noSound);
+        }
         runtime.GetModule<AudioOutput>().Backend = audio;
         runtime.Screen.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
@@ -101,7 +111,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var textures = new TextureCache(GraphicsDevice);
+        textures = new TextureCache(GraphicsDevice);
         sceneRenderer = new SceneRenderer(GraphicsDevice, fontData, textures);
         uiRenderer = new UIRenderer(GraphicsDevice, uiFonts!, textures);
     }
@@ -117,6 +127,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
             KeyMap.Write(engine.Input, Keyboard.GetState());
         }
         var seconds = IsCapturing ? HeadlessHost.FrameSeconds : Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        engine.StageMeter?.Mark(FrameStage.Host);
         engine.Frame(seconds);
         (audio as MonoGameAudioBackend)?.ReleaseFinished();
         FollowHover(engine);
@@ -130,8 +141,13 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        sceneRenderer!.Draw(runtime!);
-        uiRenderer!.Draw(runtime!.GetModule<UIModule>());
+        var meter = runtime!.StageMeter;
+        meter?.Mark(FrameStage.Host);
+        sceneRenderer!.Draw(runtime);
+        meter?.Mark(FrameStage.SceneDraw);
+        uiRenderer!.Draw(runtime.GetModule<UIModule>());
+        meter?.Mark(FrameStage.UIDraw);
+        textures!.UploadOneAhead(runtime.GetModule<TextureUploads>());
         framesDrawn++;
         telemetry?.FrameDrawn();
         if (options.Frames is { } frames && framesDrawn >= frames)

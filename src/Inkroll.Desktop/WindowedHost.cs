@@ -1,3 +1,4 @@
+using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 
 namespace Inkroll.Desktop;
@@ -9,7 +10,13 @@ public static class WindowedHost
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
         JitProfile.Start();
-        CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
+        // Our own code first, then the physics and geometry libraries the first course's shapes go through.
+        CodeWarmer.Start(
+            typeof(Inkroll.Game.Scenes.GameBoot).Assembly,
+            typeof(Inkroll.Engine.EngineRuntime).Assembly,
+            typeof(WindowedHost).Assembly,
+            typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
+            typeof(NetTopologySuite.Geometries.Polygon).Assembly);
         // The engine and the loader scene need no window: they come up on another core while the fonts are
         // looked up and SDL and OpenGL open the window.
         var session = new WindowBoot(options, boot);
@@ -24,7 +31,9 @@ public static class WindowedHost
         var boldData = boldPath is null ? null : File.ReadAllBytes(boldPath);
         // The font rasteriser needs no window either.
         var fonts = Task.Run(() => new UIFonts(fontData, boldData));
-        using var game = new InkrollGame(options, session, fonts, fontData);
+        // Nor does the sound device, which can take a while to answer.
+        var audio = Task.Run(MonoGameAudioBackend.Open);
+        using var game = new InkrollGame(options, session, fonts, fontData, audio);
         game.FrameMeasured += frameMeasured;
         game.Run();
         return 0;

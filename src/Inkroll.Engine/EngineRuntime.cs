@@ -84,6 +84,9 @@ public sealed class EngineRuntime : IDisposable
 
     internal DestructionQueue Destruction { get; }
 
+    /// <summary>When set, the frame's stages are marked on it, so a measuring host can tell where a frame's garbage comes from.</summary>
+    public FrameStageMeter? StageMeter { get; set; }
+
     /// <summary>Called when the game asks to open a web page; the host decides how, and answers whether the page was handed on.</summary>
     public Func<string, bool> UrlOpener { get; set; } = url =>
     {
@@ -130,17 +133,25 @@ public sealed class EngineRuntime : IDisposable
         }
         Input.BeginFrame();
         Clock.BeginFrame(unscaledDeltaSeconds);
+        StageMeter?.Mark(FrameStage.FrameStart);
         Behaviours.RunPendingStarts();
+        StageMeter?.Mark(FrameStage.Starts);
         while (Clock.TryTakeFixedStep())
         {
             FixedStep();
         }
         Behaviours.RunPendingStarts();
+        StageMeter?.Mark(FrameStage.Starts);
         Behaviours.RunUpdate();
+        StageMeter?.Mark(FrameStage.Update);
         DelayedCalls.RunDue();
+        StageMeter?.Mark(FrameStage.DelayedCalls);
         Routines.RunFramePhase();
+        StageMeter?.Mark(FrameStage.Routines);
         Behaviours.RunLateUpdate();
+        StageMeter?.Mark(FrameStage.LateUpdate);
         EndOfFrame();
+        StageMeter?.Mark(FrameStage.EndOfFrame);
     }
 
     /// <summary>Runs frames of <paramref name="deltaSeconds"/> until the condition holds; false when it never did.</summary>
@@ -224,12 +235,15 @@ public sealed class EngineRuntime : IDisposable
         try
         {
             Behaviours.RunPendingStarts();
+            StageMeter?.Mark(FrameStage.Starts);
             Behaviours.RunFixedUpdate();
+            StageMeter?.Mark(FrameStage.FixedUpdate);
             foreach (var system in fixedStepSystems)
             {
                 system.Step(Clock.FixedDeltaTime);
             }
             Routines.RunFixedPhase();
+            StageMeter?.Mark(FrameStage.FixedRoutines);
         }
         finally
         {

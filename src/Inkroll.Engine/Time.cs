@@ -39,5 +39,14 @@ public static class Time
         set => Clock.TimeScale = Math.Max(0f, value);
     }
 
+    /// <summary>The game time from which the current time scale holds.</summary>
+    public static double timeScaleSinceAsDouble => Clock.TimeScaleSince;
+
+    /// <summary>
+    /// Sets the time scale to <paramref name="scale"/> for <paramref name="gameSeconds"/> of game time, then back to 1,
+    /// at exactly that game time whatever the frame length; writing the time scale before then keeps the new value.
+    /// </summary>
+    public static void SetTimeScaleFor(float scale, float gameSeconds) => Clock.SetTimeScaleFor(scale, gameSeconds, 1f);
+
     public static int frameCount => Clock.FrameCount;
 }

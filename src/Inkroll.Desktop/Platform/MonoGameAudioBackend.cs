@@ -8,85 +8,92 @@ namespace Inkroll.Desktop.Platform;
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
     private readonly ConditionalWeakTable<AudioClip, Converted> effects = new();
-    private readonly Dictionary<int, SoundEffectInstance> voices = new();
+    private readonly Dictionary<int, (SoundEffectInstance Instance, Stack<SoundEffectInstance> Idle)> voices = new();
     private readonly List<int> finished = new();
     private int nextVoice;
 
-    /// <summary>A real backend, or the silent one (with one logged line) when the machine has no sound device.</summary>
-    public static IAudioBackend CreateOrSilent()
+    /// <summary>
+    /// Opens the sound device on the calling thread (any thread: the device is the process's): a real backend, or
+    /// the silent one and the line to log when the machine has no sound device.
+    /// </summary>
+    public static (IAudioBackend Backend, string? Problem) Open()
     {
         try
         {
             // MonoGame opens the device on the first sound made, so make one now to find out whether it can.
             new SoundEffect(new byte[4], 22050, AudioChannels.Mono).Dispose();
-            return new MonoGameAudioBackend();
+            return (new MonoGameAudioBackend(), null);
         }
         catch (Exception exception) when (exception is NoAudioHardwareException or TypeInitializationException or DllNotFoundException)
         {
-            Inkroll.Engine.Debug.LogWarning($"No audio device ({exception.GetType().Name}): the game runs without sound.");
-            return new SilentAudioBackend();
+            return (new SilentAudioBackend(), $"No audio device ({exception.GetType().Name}): the game runs without sound.");
         }
     }
 
     public int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
         var voice = ++nextVoice;
-        var instance = EffectOf(clip).CreateInstance();
+        var converted = EffectOf(clip);
+        // A bounce or a star sound plays many times a run: instances that finished are played again rather than made anew.
+        var instance = converted.Idle.TryPop(out var idle) ? idle : converted.Effect.CreateInstance();
         instance.Volume = Math.Clamp(volume, 0f, 1f);
         instance.Pitch = ToOctaves(pitch);
         instance.IsLooped = loop;
         instance.Play();
-        voices[voice] = instance;
+        voices[voice] = (instance, converted.Idle);
         return voice;
     }
 
     public void Stop(int voice)
     {
-        if (voices.Remove(voice, out var instance))
+        if (voices.Remove(voice, out var playing))
         {
-            instance.Stop();
-            instance.Dispose();
+            playing.Instance.Stop();
+            playing.Idle.Push(playing.Instance);
         }
     }
 
     public void SetPaused(int voice, bool isPaused)
     {
-        if (voices.TryGetValue(voice, out var instance))
+        if (voices.TryGetValue(voice, out var playing))
         {
             if (isPaused)
             {
-                instance.Pause();
+                playing.Instance.Pause();
             }
             else
             {
-                instance.Resume();
+                playing.Instance.Resume();
             }
         }
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var instance))
+        if (voices.TryGetValue(voice, out var playing))
         {
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            playing.Instance.Volume = Math.Clamp(volume, 0f, 1f);
         }
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (voices.TryGetValue(voice, out var instance))
+        if (voices.TryGetValue(voice, out var playing))
         {
-            instance.Pitch = ToOctaves(pitch);
+            playing.Instance.Pitch = ToOctaves(pitch);
         }
     }
 
     /// <summary>Frees the voices that played to their end; called once a frame.</summary>
+    /// <summary>Converts the clip now: a clip's first play would otherwise copy all its samples in the middle of a run.</summary>
+    public void Prepare(AudioClip clip) => EffectOf(clip);
+
     public void ReleaseFinished()
     {
         finished.Clear();
-        foreach (var (voice, instance) in voices)
+        foreach (var (voice, playing) in voices)
         {
-            if (instance.State == SoundState.Stopped)
+            if (playing.Instance.State == SoundState.Stopped)
             {
                 finished.Add(voice);
             }
@@ -99,21 +106,28 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var instance in voices.Values)
+        foreach (var playing in voices.Values)
         {
-            instance.Dispose();
+            playing.Instance.Dispose();
         }
         voices.Clear();
+        foreach (var (_, converted) in effects)
+        {
+            while (converted.Idle.TryPop(out var idle))
+            {
+                idle.Dispose();
+            }
+        }
     }
 
     /// <summary>MonoGame's pitch is in octaves from -1 to 1; the engine's is a speed factor.</summary>
     private static float ToOctaves(float pitch) => Math.Clamp(MathF.Log2(Math.Max(pitch, 0.01f)), -1f, 1f);
 
-    private SoundEffect EffectOf(AudioClip clip)
+    private Converted EffectOf(AudioClip clip)
     {
         if (effects.TryGetValue(clip, out var converted) && converted.Version == clip.Version)
         {
-            return converted.Effect;
+            return converted;
         }
         var samples = clip.GetData();
         var pcm = new byte[samples.Length * 2];
@@ -124,9 +138,14 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             pcm[i * 2 + 1] = (byte)(value >> 8);
         }
         var effect = new SoundEffect(pcm, clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        effects.AddOrUpdate(clip, new Converted(effect, clip.Version));
-        return effect;
+        var made = new Converted(effect, clip.Version);
+        effects.AddOrUpdate(clip, made);
+        return made;
     }
 
-    private sealed record Converted(SoundEffect Effect, int Version);
+    /// <summary>A clip's sound as MonoGame plays it, and its instances that have finished playing.</summary>
+    private sealed record Converted(SoundEffect Effect, int Version)
+    {
+        public Stack<SoundEffectInstance> Idle { get; } = new();
+    }
 }

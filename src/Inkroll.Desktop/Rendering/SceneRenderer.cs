@@ -218,7 +218,7 @@ internal sealed class SceneRenderer : IDisposable
         var height = device.PresentationParameters.BackBufferHeight;
         var pixelsPerUnit = height / (2f * camera.orthographicSize);
         var scale = renderer.transform.lossyScale;
-        var fontPixels = Math.Clamp((int)MathF.Round(renderer.characterSize * pixelsPerUnit * MathF.Abs(scale.Y)), 4, 512);
+        var (fontPixels, fontScale) = FontSizeLadder.World.Step(renderer.characterSize * pixelsPerUnit * MathF.Abs(scale.Y));
         var font = fonts.GetFont(fontPixels);
         var measured = font.MeasureString(renderer.text);
         var originX = renderer.alignment switch
@@ -239,7 +239,7 @@ internal sealed class SceneRenderer : IDisposable
             spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, stencil, RasterizerState.CullNone);
             openTextStencil = stencil;
         }
-        font.DrawText(spriteBatch, renderer.text, position, XnaConvert.Premultiplied(color), rotation, origin);
+        font.DrawText(spriteBatch, renderer.text, position, XnaConvert.Premultiplied(color), rotation, origin, new Microsoft.Xna.Framework.Vector2(fontScale));
     }
 
     private void EndText()

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Inkroll.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Inkroll.Engine.Rendering.Texture2D;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -30,6 +31,15 @@ internal sealed class TextureCache
             upload.Version = texture.Version;
         }
         return upload.Texture;
+    }
+
+    /// <summary>Uploads the next picture the game wants up before it is first shown, if one is ready: one a frame.</summary>
+    public void UploadOneAhead(TextureUploads uploads)
+    {
+        if (uploads.TryTakeReady(out var texture))
+        {
+            Get(texture);
+        }
     }
 
     /// <summary>Engine rows count from the bottom, MonoGame's from the top, so rows are flipped on the way.</summary>

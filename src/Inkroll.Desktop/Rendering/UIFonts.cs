@@ -18,12 +18,17 @@ internal sealed class UIFonts : ITextMeasurer, IDisposable
         bold = boldData is null ? null : Load(boldData);
     }
 
-    public SpriteFontBase Get(float size, bool isBold) => (isBold ? bold ?? regular : regular).GetFont(Math.Max(1f, MathF.Round(size)));
+    /// <summary>The font to draw text of <paramref name="size"/> pixels with, and the scale to draw it at (see <see cref="FontSizeLadder"/>).</summary>
+    public (SpriteFontBase Font, float Scale) Get(float size, bool isBold)
+    {
+        var (pixels, scale) = FontSizeLadder.Canvas.Step(size);
+        return ((isBold ? bold ?? regular : regular).GetFont(pixels), scale);
+    }
 
     public System.Numerics.Vector2 Measure(string text, float fontSize, bool isBold)
     {
-        var font = Get(fontSize, isBold);
-        return new System.Numerics.Vector2(font.MeasureString(text).X, font.LineHeight);
+        var (font, scale) = Get(fontSize, isBold);
+        return new System.Numerics.Vector2(font.MeasureString(text).X * scale, font.LineHeight * scale);
     }
 
     public void Dispose()

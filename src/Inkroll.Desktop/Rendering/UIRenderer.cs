@@ -138,10 +138,10 @@ internal sealed class UIRenderer : IDisposable
             EndText();
             BeginText(item.clip, height);
         }
-        var font = fonts.Get(item.fontSize, item.bold);
+        var (font, scale) = fonts.Get(item.fontSize, item.bold);
         // Labels are mostly capitals and digits, which have no descenders: nudging them down centres them visually.
         var position = new XnaVector2(item.topLeft.X, height - item.topLeft.Y + item.fontSize * CapitalsNudge);
-        font.DrawText(spriteBatch, item.text, position, XnaConvert.Premultiplied(item.color));
+        font.DrawText(spriteBatch, item.text, position, XnaConvert.Premultiplied(item.color), scale: new XnaVector2(scale));
     }
 
     private void BeginText(Inkroll.Engine.Mathematics.Rect? clip, int height)

@@ -15,4 +15,9 @@ public interface IAudioBackend
     void SetVolume(int voice, float volume);
 
     void SetPitch(int voice, float pitch);
+
+    /// <summary>Makes the clip ready to start without work on its first play; a backend that needs none ignores it.</summary>
+    void Prepare(AudioClip clip)
+    {
+    }
 }

@@ -1,25 +1,58 @@
+using System.Buffers;
+
 namespace Inkroll.Engine.Core;
 
 /// <summary>Runs the activation callbacks down a hierarchy when its effective active state changes.</summary>
 internal static class Activation
 {
-    /// <summary>Walks <paramref name="root"/> and the descendants whose own flag is on, in child order.</summary>
+    /// <summary>
+    /// Walks <paramref name="root"/> and the descendants whose own flag is on, in child order. Callbacks may add or
+    /// remove components and children, so each level walks a copy, taken into a rented buffer: pooled effects are
+    /// switched on and off all through play, and a fresh array per level would be garbage every time.
+    /// </summary>
     public static void Propagate(SceneObject root, bool isActive)
     {
-        foreach (var component in root.Components.ToArray())
+        var componentCount = root.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(componentCount);
+        try
         {
-            if (component.IsAlive)
+            for (var i = 0; i < componentCount; i++)
             {
-                component.OnHierarchyActivationChanged(isActive);
+                components[i] = root.Components[i];
+            }
+            for (var i = 0; i < componentCount; i++)
+            {
+                if (components[i].IsAlive)
+                {
+                    components[i].OnHierarchyActivationChanged(isActive);
+                }
             }
         }
-        var children = root.transform.Children.ToArray();
-        foreach (var child in children)
+        finally
         {
-            if (child.IsAlive && child.gameObject.activeSelf)
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var transform = root.transform;
+        var childCount = transform.childCount;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                Propagate(child.gameObject, isActive);
+                children[i] = transform.GetChild(i);
             }
+            for (var i = 0; i < childCount; i++)
+            {
+                var child = children[i];
+                if (child.IsAlive && child.gameObject.activeSelf)
+                {
+                    Propagate(child.gameObject, isActive);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

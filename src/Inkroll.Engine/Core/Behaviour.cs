@@ -137,31 +137,21 @@ public abstract class Behaviour : Component
 
     public bool IsInvoking(string methodName) => EngineRuntime.Current.DelayedCalls.IsPending(this, methodName);
 
-    internal void CallAwake() => Guard(Awake);
+    internal void CallAwake() => Guard(Callback.Awake);
 
-    internal void CallStart() => Guard(Start);
+    internal void CallStart() => Guard(Callback.Start);
 
-    // The per-step callbacks keep their delegates, so running a frame makes no garbage per behaviour.
-    [NonSerialized]
-    private Action? fixedUpdateCall;
+    internal void CallFixedUpdate() => Guard(Callback.FixedUpdate);
 
-    [NonSerialized]
-    private Action? updateCall;
+    internal void CallUpdate() => Guard(Callback.Update);
 
-    [NonSerialized]
-    private Action? lateUpdateCall;
+    internal void CallLateUpdate() => Guard(Callback.LateUpdate);
 
-    internal void CallFixedUpdate() => Guard(fixedUpdateCall ??= FixedUpdate);
+    internal void CallApplicationFocus(bool hasFocus) => Guard(Callback.ApplicationFocus, hasFocus);
 
-    internal void CallUpdate() => Guard(updateCall ??= Update);
+    internal void CallApplicationPause(bool isPaused) => Guard(Callback.ApplicationPause, isPaused);
 
-    internal void CallLateUpdate() => Guard(lateUpdateCall ??= LateUpdate);
-
-    internal void CallApplicationFocus(bool hasFocus) => Guard(() => OnApplicationFocus(hasFocus));
-
-    internal void CallApplicationPause(bool isPaused) => Guard(() => OnApplicationPause(isPaused));
-
-    internal void CallApplicationQuit() => Guard(OnApplicationQuit);
+    internal void CallApplicationQuit() => Guard(Callback.ApplicationQuit);
 
     /// <summary>The contact and trigger reports this behaviour's type hears; only a contact behaviour hears any.</summary>
     internal PhysicsMessages ContactMessages => Callbacks.ContactMessages;
@@ -200,7 +190,7 @@ public abstract class Behaviour : Component
         EngineRuntime.Current.DelayedCalls.Cancel(this, null);
         if (IsAwakened)
         {
-            Guard(OnDestroy);
+            Guard(Callback.Destroy);
         }
     }
 
@@ -215,25 +205,78 @@ public abstract class Behaviour : Component
         if (value)
         {
             registry.Add(this);
-            Guard(OnEnable);
+            Guard(Callback.Enable);
         }
         else
         {
             registry.Remove(this);
-            Guard(OnDisable);
+            Guard(Callback.Disable);
         }
     }
 
-    /// <summary>An exception in one callback is logged and does not stop the frame.</summary>
-    private void Guard(Action callback)
+    /// <summary>
+    /// An exception in one callback is logged and does not stop the frame. The callback is named rather than handed
+    /// over as a delegate: a method group makes a new delegate on every call, and these run all through play.
+    /// </summary>
+    private void Guard(Callback callback, bool flag = false)
     {
         try
         {
-            callback();
+            switch (callback)
+            {
+                case Callback.Awake:
+                    Awake();
+                    break;
+                case Callback.Start:
+                    Start();
+                    break;
+                case Callback.FixedUpdate:
+                    FixedUpdate();
+                    break;
+                case Callback.Update:
+                    Update();
+                    break;
+                case Callback.LateUpdate:
+                    LateUpdate();
+                    break;
+                case Callback.Enable:
+                    OnEnable();
+                    break;
+                case Callback.Disable:
+                    OnDisable();
+                    break;
+                case Callback.Destroy:
+                    OnDestroy();
+                    break;
+                case Callback.ApplicationFocus:
+                    OnApplicationFocus(flag);
+                    break;
+                case Callback.ApplicationPause:
+                    OnApplicationPause(flag);
+                    break;
+                case Callback.ApplicationQuit:
+                    OnApplicationQuit();
+                    break;
+            }
         }
         catch (Exception exception)
         {
             Debug.LogException(exception, this);
         }
+    }
+
+    private enum Callback
+    {
+        Awake,
+        Start,
+        FixedUpdate,
+        Update,
+        LateUpdate,
+        Enable,
+        Disable,
+        Destroy,
+        ApplicationFocus,
+        ApplicationPause,
+        ApplicationQuit,
     }
 }

@@ -316,14 +316,19 @@ public sealed class Transform : Component
     /// </summary>
     internal void SetPlanePoseUnwatched(Vector2 worldPosition, Quaternion worldRotation)
     {
+        // The depth is kept as the world matrix gives it, which makes a negative zero positive (hence the + 0).
         if (parent is null)
         {
             storedRotation = Quaternion.Normalize(worldRotation);
-            storedPosition = new Vector3(worldPosition, storedPosition.Z);
+            storedPosition = new Vector3(worldPosition, storedPosition.Z + 0f);
         }
         else
         {
-            var depth = position.Z;
+            // Below a parent that lies flat at depth 0 (any course piece) the world depth is the local one:
+            // working out the whole world matrix for it was most of the cost of a pose write.
+            var parentToWorld = parent.localToWorldMatrix;
+            var isFlat = parentToWorld.M13 == 0f && parentToWorld.M23 == 0f && parentToWorld.M33 == 1f && parentToWorld.M43 == 0f;
+            var depth = isFlat ? storedPosition.Z + 0f : position.Z;
             storedRotation = Quaternion.Normalize(Quaternion.Concatenate(worldRotation, Quaternion.Inverse(parent.rotation)));
             storedPosition = Vector3.Transform(new Vector3(worldPosition, depth), parent.worldToLocalMatrix);
         }

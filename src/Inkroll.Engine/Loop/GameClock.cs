@@ -11,6 +11,8 @@ public sealed class GameClock
 
     private const double Epsilon = 1e-9;
     private double fixedAccumulator;
+    private float timeScale = 1f;
+    private (float Scale, double At)? scheduledScale;
 
     public double Time { get; private set; }
 
@@ -22,7 +24,24 @@ public sealed class GameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public float TimeScale { get; set; } = 1f;
+    /// <summary>
+    /// How fast game time runs against real time. A write made inside a physics step takes effect from that step's
+    /// time: the rest of the frame's real time, already counted at the old scale, is counted again at the new one. So
+    /// a slow motion a step starts begins where that step is, whatever the frame length, and does not wait a frame.
+    /// A write replaces a change scheduled by <see cref="SetTimeScaleFor"/>.
+    /// </summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            scheduledScale = null;
+            Apply(value);
+        }
+    }
+
+    /// <summary>The game time from which the current <see cref="TimeScale"/> holds.</summary>
+    public double TimeScaleSince { get; private set; }
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
@@ -37,15 +56,58 @@ public sealed class GameClock
     /// <summary>True while physics steps run; Time reads the fixed-step values then.</summary>
     public bool IsInFixedStep { get; internal set; }
 
+    /// <summary>
+    /// Sets the time scale to <paramref name="scale"/> now and to <paramref name="thenScale"/> once
+    /// <paramref name="gameSeconds"/> of game time have passed, at exactly that game time however the frames fall.
+    /// </summary>
+    public void SetTimeScaleFor(float scale, double gameSeconds, float thenScale)
+    {
+        TimeScale = scale;
+        scheduledScale = (thenScale, TimeScaleSince + Math.Max(0d, gameSeconds));
+    }
+
     internal void BeginFrame(double unscaledDelta)
     {
         unscaledDelta = Math.Max(0d, unscaledDelta);
         UnscaledDeltaTime = (float)unscaledDelta;
         UnscaledTime += unscaledDelta;
-        var scaled = Math.Min(unscaledDelta, MaximumDeltaTime) * Math.Max(0f, TimeScale);
+        var real = Math.Min(unscaledDelta, MaximumDeltaTime);
+        var scaled = 0d;
+        if (scheduledScale is { } change && timeScale > 0f && real * timeScale >= change.At - Time)
+        {
+            // The frame crosses the scheduled change: the part before it runs at the old scale, the rest at the new.
+            var before = Math.Max(0d, change.At - Time);
+            scaled = before;
+            real -= before / timeScale;
+            timeScale = Math.Max(0f, change.Scale);
+            TimeScaleSince = Time + before;
+            scheduledScale = null;
+        }
+        scaled += real * timeScale;
         DeltaTime = (float)scaled;
         Time += scaled;
         fixedAccumulator += scaled;
+    }
+
+    private void Apply(float value)
+    {
+        value = Math.Max(0f, value);
+        if (IsInFixedStep)
+        {
+            if (timeScale > 0f)
+            {
+                var kept = fixedAccumulator * value / timeScale;
+                Time -= fixedAccumulator - kept;
+                DeltaTime -= (float)(fixedAccumulator - kept);
+                fixedAccumulator = kept;
+            }
+            TimeScaleSince = FixedTime;
+        }
+        else
+        {
+            TimeScaleSince = Time;
+        }
+        timeScale = value;
     }
 
     /// <summary>Takes one fixed step from the accumulator when a whole one is due.</summary>
@@ -75,5 +137,7 @@ public sealed class GameClock
         UnscaledTime = state.UnscaledTime;
         FixedTime = state.FixedTime;
         fixedAccumulator = state.FixedAccumulator;
+        TimeScaleSince = Math.Min(TimeScaleSince, Time);
+        scheduledScale = null;
     }
 }

@@ -105,6 +105,20 @@ public sealed class ParticleSystem : Renderer
 
     internal override bool DrawsInWorldSpace => main.simulationSpace == ParticleSimulationSpace.World;
 
+    /// <summary>
+    /// Makes room for as many particles as the settings can keep alive at once, and the random source, when the
+    /// system is made: pooled effects are made while a level loads and first played in the middle of a run.
+    /// </summary>
+    protected override void Awake()
+    {
+        random ??= new Random(GetInstanceID());
+        var room = Math.Min(Math.Max(0, main.maxParticles), ParticlesAliveAtOnce());
+        if (live.Length < room)
+        {
+            live = new Particle[room];
+        }
+    }
+
     /// <summary>Starts before the first update rather than on creation, so settings made right after creating it apply.</summary>
     protected override void Start()
     {
@@ -178,6 +192,22 @@ public sealed class ParticleSystem : Renderer
             p.size = p.startSize * overLifetime.SizeAt(t);
             p.color = p.startColor * overLifetime.ColorAt(t);
         }
+    }
+
+    /// <summary>Every burst of a cycle, and what the steady rate emits over a particle's lifetime; a guess for growth, not a cap.</summary>
+    private int ParticlesAliveAtOnce()
+    {
+        if (!emission.enabled)
+        {
+            return 0;
+        }
+        var bursts = 0;
+        foreach (var burst in emission.bursts)
+        {
+            bursts += Math.Max(0, burst.count);
+        }
+        var steady = emission.rateOverTime * Math.Max(0f, main.startLifetime);
+        return bursts + (int)MathF.Ceiling(Math.Clamp(steady, 0f, main.maxParticles)) + 1;
     }
 
     private void Spawn()

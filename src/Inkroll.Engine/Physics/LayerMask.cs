@@ -34,7 +34,7 @@ public struct LayerMask
     }
 
     /// <summary>The mask of the given layer numbers.</summary>
-    public static int Of(params int[] layers)
+    public static int Of(params ReadOnlySpan<int> layers)
     {
         var mask = 0;
         foreach (var layer in layers)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -89,8 +90,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     public void Step(float fixedDeltaTime)
     {
+        var meter = runtime.StageMeter;
         SyncTransforms();
         BodyMotion.BeforeStep(InPlay, World, fixedDeltaTime);
+        meter?.Mark(FrameStage.PhysicsSync);
         isStepping = true;
         try
         {
@@ -100,9 +103,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             isStepping = false;
         }
+        meter?.Mark(FrameStage.PhysicsStep);
         InPlay.AddWoken();
         BodyMotion.AfterStep(InPlay.Bodies, poses);
+        meter?.Mark(FrameStage.PhysicsSync);
         Contacts.Collect(World);
+        meter?.Mark(FrameStage.PhysicsReports);
     }
 
     /// <summary>Carries script moves of transforms over to the simulation and builds changed colliders.</summary>

@@ -38,14 +38,14 @@ public sealed class Texture2D : AssetObject
     public bool IsReady => render is null || renderingAhead is { IsCompleted: true };
 
     /// <summary>
-    /// Starts rendering a deferred picture on a worker, so the frame that first shows it does not stop for it.
-    /// The render function must not touch the engine; reading the pixels before it is done waits for it.
+    /// Starts rendering a deferred picture on a worker, so the frame that first shows it neither stops for it nor
+    /// makes its copy. The render function must not touch the engine; reading the pixels before it is done waits for it.
     /// </summary>
     public void RenderAhead()
     {
-        if (render is not null && renderingAhead is null)
+        if (render is { } picture && renderingAhead is null)
         {
-            renderingAhead = Task.Run(render);
+            renderingAhead = Task.Run(() => OwnCopy(picture()));
         }
     }
 
@@ -55,18 +55,22 @@ public sealed class Texture2D : AssetObject
         {
             if (render is not null)
             {
-                var rendered = renderingAhead?.GetAwaiter().GetResult() ?? render();
+                pixels = renderingAhead?.GetAwaiter().GetResult() ?? OwnCopy(render());
                 renderingAhead = null;
-                if (rendered.Length != width * height)
-                {
-                    throw new InvalidOperationException($"Texture '{name}': the picture has {rendered.Length} pixels, not {width} x {height}.");
-                }
-                // A copy, so writing pixels never reaches a picture the renderer shares with other textures.
-                pixels = (Color[])rendered.Clone();
                 render = null;
             }
             return pixels!;
         }
+    }
+
+    /// <summary>A copy, so writing pixels never reaches a picture the renderer shares with other textures.</summary>
+    private Color[] OwnCopy(Color[] rendered)
+    {
+        if (rendered.Length != width * height)
+        {
+            throw new InvalidOperationException($"Texture '{name}': the picture has {rendered.Length} pixels, not {width} x {height}.");
+        }
+        return (Color[])rendered.Clone();
     }
 
     public Color GetPixel(int x, int y) => Pixels[Index(x, y)];

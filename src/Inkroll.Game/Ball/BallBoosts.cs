@@ -22,6 +22,8 @@ public sealed class BallBoosts
 {
     public const float ShieldAfterBoostSeconds = 3f;
     public const float FreezeTimeScale = 0.01f;
+
+    /// <summary>The freeze-frame's length in real time, as the player sees it.</summary>
     public const float FreezeSeconds = 0.5f;
     public const float NitroLeadInSeconds = 1f;
 
@@ -113,20 +115,22 @@ public sealed class BallBoosts
         onComplete();
     }
 
-    /// <summary>The freeze-frame: the world almost stops for half a second of real time while the camera keeps moving.</summary>
+    /// <summary>
+    /// The freeze-frame: the world almost stops for half a second of real time while the camera keeps moving. It is
+    /// timed on the game clock (half a second at the freeze's scale), which puts the time scale back at exactly that
+    /// game time, so the physics steps and pen steps during it are the same at any frame rate.
+    /// </summary>
     public IEnumerator BoostStop()
     {
         var brain = ball.course?.CameraBrain;
-        Time.timeScale = FreezeTimeScale;
+        var end = Time.timeAsDouble + FreezeSeconds * FreezeTimeScale;
+        Time.SetTimeScaleFor(FreezeTimeScale, FreezeSeconds * FreezeTimeScale);
         brain?.ignoreTimeScale = true;
-        var left = FreezeSeconds;
-        while (left > 0f)
+        while (Time.timeAsDouble < end)
         {
-            left -= Time.unscaledDeltaTime;
             yield return null;
         }
         brain?.ignoreTimeScale = false;
-        Time.timeScale = 1f;
     }
 
     public IEnumerator DoPreNitroBoost(int SegmentsToSkip)

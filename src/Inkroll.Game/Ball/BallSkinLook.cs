@@ -38,6 +38,8 @@ public static class BallSkinLook
             }
         }
         Tint(ball.ball, skin);
+        // The winning pose shows when the run is won; drawn on a worker while it plays, the win frame neither waits nor copies it.
+        skin.winningPose?.GetComponentInChildren<SpriteRenderer>(true)?.sprite?.texture.RenderAhead();
         return visual;
     }
 

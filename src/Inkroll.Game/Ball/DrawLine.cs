@@ -26,19 +26,19 @@ public sealed class DrawLine : Behaviour
     /// <summary>Drawing waits this long after the run starts, so the tap that started it draws nothing.</summary>
     private const float StartDelay = 0.5f;
 
+    /// <summary>Asked every drawing step, so written out: unoptimised builds make a list of layers an array per call.</summary>
+    private const int NoDrawingMask = 1 << GameLayers.NoDrawing;
+
     /// <summary>
-    /// At or below this time scale physics steps come too rarely, so the frame update draws instead, at the
-    /// physics step's pace in real time: the pen then samples and spends ink exactly as at full speed. A drawing
-    /// step on every frame would spend the ink faster the higher the frame rate, and a mouse that reports a
-    /// move only every few frames would lose its stroke to the idle frames in between.
+    /// At or below this time scale physics steps come too rarely for drawing, so the pen takes steps of its own
+    /// between them, one every physics step's length of real time as the slowed clock runs: it samples and spends ink
+    /// as it would at full speed. Their times are set on the game clock, not by the frames, so each physics step
+    /// meets the same pen steps at any frame rate and a recorded run replays the same.
     /// </summary>
     private const float SlowMotionTimeScale = 0.05f;
 
-    /// <summary>Real time owed to the slowed pen is not carried past this, so a stalled frame cannot drain the ink at once.</summary>
-    private const float MaxSlowMotionBacklog = 0.1f;
-
-    /// <summary>Tolerates the rounding of frame times that are meant to be exactly one step long.</summary>
-    private const float StepTolerance = 1e-4f;
+    /// <summary>Tolerates the rounding of pen step times that are meant to fall exactly on a physics step.</summary>
+    private const double StepTolerance = 1e-7;
 
     public PolyLine? linePrefab;
 
@@ -89,11 +89,24 @@ public sealed class DrawLine : Behaviour
     private RunRecording? recording;
     private int step = -1;
     private double firstStepTime;
+    private float stepTimeScale = 1f;
     private bool liveButtonHeld;
     private bool liveOnPlayArea;
 
+    /// <summary>The game time of the next slowed pen step; null while time runs fast enough for one pen step a physics step.</summary>
     [NonSerialized]
-    private float slowMotionBacklog;
+    private double? nextSlowStep;
+
+    /// <summary>The time scale the slowed pen steps are paced by, and the clock's time of the change to it.</summary>
+    [NonSerialized]
+    private float slowScale;
+
+    [NonSerialized]
+    private double slowSince;
+
+    /// <summary>The game time from which the pen is back to one step a physics step.</summary>
+    [NonSerialized]
+    private double normalSince = double.NegativeInfinity;
 
     private static InGameSettings Settings => GameSettings.InGame;
 
@@ -124,41 +137,75 @@ public sealed class DrawLine : Behaviour
 
     private bool IsTutorial => ball is { IsAlive: true, isTutorial: true };
 
+    /// <summary>A line was ended; the tutorial lifts its slow motion the moment it has the line it waited for.</summary>
+    public event Action? LineEnded;
+
     /// <summary>The mouse is read here, once a frame, as a finger would be; the next drawing steps act on it.</summary>
     protected override void Update()
     {
         var live = livePointer!;
         liveButtonHeld = live.GetMouseButton(0) || live.GetMouseButtonDown(0);
         liveOnPlayArea = live.GetMouseButton(0) && !live.IsPointerOverUi && IsMouseInsideSafeArea();
-        if (IsSlowMotion)
-        {
-            DrawAtRealTimePace();
-        }
-        else
-        {
-            slowMotionBacklog = 0f;
-        }
+        KeepSlowPace(Time.timeAsDouble);
     }
 
+    /// <summary>The slowed pen steps due by this physics step come first; the step's own pen step only when time runs normally.</summary>
     protected override void FixedUpdate()
     {
-        if (!IsSlowMotion)
+        var now = Time.fixedTimeAsDouble;
+        KeepSlowPace(now);
+        // A slow motion begun in this step still leaves the step its own pen step; one still in force at the step
+        // does not, even when a long frame has already ended it.
+        var slowed = nextSlowStep is not null ? slowSince < now : normalSince > now;
+        if (!slowed)
         {
-            DrawStep();
+            DrawStep(now, Time.timeScale);
         }
     }
 
-    /// <summary>The pen keeps real-time pace: its steps fall where the frames do, not one per physics step.</summary>
+    /// <summary>The pen takes its own steps between physics steps.</summary>
     public static bool IsSlowMotion => Time.timeScale <= SlowMotionTimeScale;
 
-    private void DrawAtRealTimePace()
+    /// <summary>Takes the slowed pen steps due by <paramref name="now"/>, following the time scale's changes.</summary>
+    private void KeepSlowPace(double now)
     {
-        var stepSeconds = Time.fixedDeltaTime;
-        slowMotionBacklog = Math.Min(slowMotionBacklog + Time.unscaledDeltaTime, MaxSlowMotionBacklog);
-        while (slowMotionBacklog + StepTolerance >= stepSeconds)
+        var since = Time.timeScaleSinceAsDouble;
+        if (nextSlowStep is not null && (Time.timeScale != slowScale || since != slowSince))
         {
-            slowMotionBacklog -= stepSeconds;
-            DrawStep();
+            // The pace changed since the pen last looked: the steps due before the change still come at the old pace.
+            TakeSlowSteps(Math.Min(now, since));
+            nextSlowStep = null;
+            normalSince = since;
+        }
+        if (nextSlowStep is null && since != slowSince)
+        {
+            BeginSlowPace(since);
+        }
+        TakeSlowSteps(now);
+    }
+
+    private void BeginSlowPace(double since)
+    {
+        slowSince = since;
+        slowScale = Time.timeScale;
+        nextSlowStep = IsSlowMotion && slowScale > 0f ? since + Time.fixedDeltaTime * (double)slowScale : null;
+    }
+
+    private void TakeSlowSteps(double until)
+    {
+        while (nextSlowStep is { } due && due <= until + StepTolerance)
+        {
+            var since = Time.timeScaleSinceAsDouble;
+            DrawStep(due, slowScale);
+            if (Time.timeScaleSinceAsDouble != since)
+            {
+                // The step itself changed the pace (its line ended the tutorial's slow motion): the new pace starts there.
+                normalSince = due;
+                BeginSlowPace(due);
+                slowSince = Time.timeScaleSinceAsDouble;
+                return;
+            }
+            nextSlowStep = due + Time.fixedDeltaTime * (double)slowScale;
         }
     }
 
@@ -219,12 +266,17 @@ public sealed class DrawLine : Behaviour
             currentLine.StartFadeOut();
         }
         drawEffect?.emission.enabled = false;
+        var ended = currentLine is not null;
         currentLine = null;
         cancelInput = true;
         points.Clear();
+        if (ended)
+        {
+            LineEnded?.Invoke();
+        }
     }
 
-    private float DrainScale() => InkRules.DrainScale(IsTutorial, Time.timeScale, Settings.inkTutorialDrainScale);
+    private float DrainScale() => InkRules.DrainScale(IsTutorial, stepTimeScale, Settings.inkTutorialDrainScale);
 
     /// <summary>The pointer of this step: the replayed one, or the mouse seen through the camera.</summary>
     private PointerSample SamplePointer()
@@ -237,13 +289,15 @@ public sealed class DrawLine : Behaviour
         return new PointerSample(liveButtonHeld, liveOnPlayArea, world);
     }
 
-    private void DrawStep()
+    /// <summary>One pen step at game time <paramref name="now"/>, while time runs at <paramref name="timeScale"/>.</summary>
+    private void DrawStep(double now, float timeScale)
     {
+        stepTimeScale = timeScale;
         if (++step == 0)
         {
             // The start delay runs on the drawer's own steps, so it ends in the same step at any frame rate.
-            firstStepTime = Time.timeAsDouble;
-            startTime = (float)firstStepTime;
+            firstStepTime = now;
+            startTime = (float)now;
         }
         var pointer = SamplePointer();
         recording?.Record(step, pointer);
@@ -251,7 +305,7 @@ public sealed class DrawLine : Behaviour
         {
             stopDrawing = false;
         }
-        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && Time.timeAsDouble - firstStepTime > StartDelay && !UI_Pause.IsPaused;
+        isPressing = !stopDrawing && pointer.OnPlayArea && !cancelInput && now - firstStepTime > StartDelay && !UI_Pause.IsPaused;
         var stepTime = Time.fixedDeltaTime;
         if (!isPressing)
         {
@@ -272,7 +326,7 @@ public sealed class DrawLine : Behaviour
         {
             var pos = new Vector3(world, 0f);
             // The zones are triggers, so the query has to ask for triggers whatever the global switch says.
-            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), LayerMask.Of(GameLayers.NoDrawing), hitTriggers: true) is not null)
+            if (Physics2D.OverlapPoint(new Vector2(pos.X, pos.Y), NoDrawingMask, hitTriggers: true) is not null)
             {
                 ResetLine();
                 return;

@@ -63,7 +63,7 @@ public sealed class LineRide
                 ball.isTouchingLine = true;
                 ball.touchingLineNormal = n;
             }
-            var record = lineCollisions.Find(c => c.collider == lineCollider);
+            var record = CollisionWith(lineCollider);
             var push = Vector2.Zero;
             if (record is null)
             {
@@ -81,6 +81,19 @@ public sealed class LineRide
         {
             LeftLine();
         }
+    }
+
+    /// <summary>A plain walk: this runs every physics step the ball rides a line, where a capturing lambda would be garbage.</summary>
+    private LineCollision? CollisionWith(Collider2D lineCollider)
+    {
+        foreach (var collision in lineCollisions)
+        {
+            if (collision.collider == lineCollider)
+            {
+                return collision;
+            }
+        }
+        return null;
     }
 
     private void NoteTouchedLine(PolyLine line)

@@ -52,6 +52,9 @@ public sealed class PolyLine : Behaviour
     private bool hasSpawnedText;
     private BallController? ball;
 
+    /// <summary>Physics time the faded line has left before it goes; null until its fade starts.</summary>
+    private double? lifeLeft;
+
     private static InGameSettings Settings => GameSettings.InGame;
 
     /// <summary>The simplified points of the latest <see cref="SetLine"/>; the line's own list, never the caller's.</summary>
@@ -142,7 +145,30 @@ public sealed class PolyLine : Behaviour
 
     public void FlashToColor(Color startColor, Color endColor) => StartCoroutine(Flash(startColor, endColor));
 
-    public void StartFadeOut() => StartCoroutine(FadeOut());
+    public void StartFadeOut()
+    {
+        lifeLeft = Settings.lineSolidBeforeFadeDuration + Settings.lineFadeDuration;
+        StartCoroutine(FadeOut());
+    }
+
+    /// <summary>
+    /// The line goes on a physics step once its solid time and its fade have passed: the ball may still be riding
+    /// it, so the step it drops away in must not depend on how the frames fall.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (lifeLeft is not { } left)
+        {
+            return;
+        }
+        left -= Time.fixedDeltaTime;
+        lifeLeft = left;
+        if (left <= 1e-6)
+        {
+            ball?.DisableTrail();
+            gameObject.SetActive(false);
+        }
+    }
 
     /// <summary>The line's last point as drawn, (0, 0) before it has any.</summary>
     public Vector2 GetLastPoint() => shape.Flat.Count == 0 ? Vector2.Zero : shape.Flat[^1];
@@ -186,8 +212,6 @@ public sealed class PolyLine : Behaviour
         yield return new WaitForSeconds(Settings.lineSolidBeforeFadeDuration);
         var start = color;
         yield return Blend(start, start.WithAlpha(0f), Settings.lineFadeDuration, t => outlineMr?.material.color = Color.Lerp(Color.black, Color.black.WithAlpha(0f), t));
-        ball?.DisableTrail();
-        gameObject.SetActive(false);
     }
 
     /// <summary>

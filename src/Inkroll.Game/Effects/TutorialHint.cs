@@ -78,10 +78,24 @@ public sealed class TutorialHint : Behaviour
     {
         animator = GetComponent<Animator>();
         swap = GetComponent<UI_TutorialLineSwap>();
-        sprites = GetComponentsInChildren<SpriteRenderer>().Select(r => (r, r.color.a)).ToList();
-        texts = GetComponentsInChildren<TextRenderer>().Select(r => (r, r.color.a)).ToList();
-        parts = texts.Select(t => t.Renderer.transform).Append(swap?._line?.transform).OfType<Transform>()
-            .Select(t => (t, t.localPosition, t.gameObject.GetComponent<TextRenderer>() is not null)).ToList();
+        // Plain loops rather than queries: the hint is made in the first level's opening frame, where each query
+        // over a tuple type of its own was first compiled (about 8 ms of that frame for these three).
+        sprites = new List<(SpriteRenderer Renderer, float Alpha)>();
+        foreach (var sprite in GetComponentsInChildren<SpriteRenderer>())
+        {
+            sprites.Add((sprite, sprite.color.a));
+        }
+        texts = new List<(TextRenderer Renderer, float Alpha)>();
+        parts = new List<(Transform Part, Vector3 Home, bool IsPrompt)>();
+        foreach (var text in GetComponentsInChildren<TextRenderer>())
+        {
+            texts.Add((text, text.color.a));
+            parts.Add((text.transform, text.transform.localPosition, true));
+        }
+        if (swap?._line?.transform is { } line)
+        {
+            parts.Add((line, line.localPosition, line.gameObject.GetComponent<TextRenderer>() is not null));
+        }
         promptWidths = new (string?, float, ITextMeasurer?, float)[texts.Count];
         Apply(0f);
     }

@@ -37,6 +37,8 @@ public partial class GameController
     /// <summary>Where the ball's body was when the result was decided (replays compare it).</summary>
     public Vector2? DecidedBallPosition => loop.DecidedBallPosition;
 
+    public int? DecidedStep => loop.DecidedStep;
+
     /// <summary>The run plays its level's own course (not a bonus course, not a developer's), so its tries count and its solution fits.</summary>
     private bool playsLevelCourse;
 
@@ -51,6 +53,7 @@ public partial class GameController
         {
             loop.Step(this, runCamera, ball, drawLine);
         }
+        UpdateTutorial();
     }
 
     protected override void LateUpdate()
@@ -61,7 +64,7 @@ public partial class GameController
             ballPos = ball!.transform.position;
         }
         runCamera.FrameBall(hasBall ? ballPos : null);
-        UpdateTutorial();
+        tutorial.FreezeHintsWhilePaused();
     }
 
     /// <summary>

@@ -22,8 +22,8 @@ public partial class GameController
 
     public void ClearTutorialStep3() => tutorial.ClearTutorialStep3();
 
-    /// <summary>The hint's freezing and the slow motion, after the camera framing of the frame.</summary>
-    public void UpdateTutorial() => tutorial.UpdateTutorial(ball, drawLine, wonGame);
+    /// <summary>The slow motion, after each physics step and each line.</summary>
+    public void UpdateTutorial() => tutorial.UpdateSlowMotion(ball, drawLine, wonGame);
 
     private void PlaceFirstTutorialHint() => tutorial.PlaceFirstTutorialHint(ball, transform);
 }

@@ -144,6 +144,7 @@ public partial class GameController : Behaviour, IBoostCourse
         CreateBall(player.selectedLevelIdx);
         drawLine = CloneUnderRun(LevelAssets.Instance.drawLineController, "drawLineController");
         drawLine?.Init(ball);
+        drawLine?.LineEnded += UpdateTutorial;
         runCamera.CreateGroundTargets(transform);
 
         var manager = GameManager.Instance;
@@ -197,17 +198,25 @@ public partial class GameController : Behaviour, IBoostCourse
 
     /// <summary>
     /// Builds course pieces until the frame's share is used up (all of them when the launch gives no share), then
-    /// opens the run once the course is complete. Until then the world is held still, so nothing moves on a
-    /// half-built course and the run starts from the same world as a course built at once.
+    /// opens the run once the course is complete: with a share, in the frame after the last piece, since opening
+    /// (the backdrop, the hint, the ball's release) is about as much work as a frame's share of pieces. Until then
+    /// the world is held still, so nothing moves on a half-built course and the run starts from the same world as
+    /// a course built at once.
     /// </summary>
     private void ContinueCourse()
     {
         var share = CourseBuildShare;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (course!.BuildNext() && (share is null || clock.Elapsed < share))
+        var built = false;
+        while (course!.BuildNext())
         {
+            built = true;
+            if (share is not null && clock.Elapsed >= share)
+            {
+                break;
+            }
         }
-        if (!course.IsComplete)
+        if (!course.IsComplete || (built && share is not null))
         {
             HoldWorld(true);
             return;
@@ -220,8 +229,8 @@ public partial class GameController : Behaviour, IBoostCourse
     }
 
     /// <summary>
-    /// No physics step runs while the world is held, and the drawer waits too: at a standstill it would otherwise
-    /// take its steps at real-time pace, as it does in slow motion, and the run's steps would not start at zero.
+    /// No physics step runs while the world is held, and the drawer waits too, so the run's steps start at zero
+    /// once the course is complete.
     /// </summary>
     private void HoldWorld(bool hold)
     {

@@ -19,6 +19,10 @@ public sealed class RunCamera
 {
     private const float GroundRayStartHeight = 80f;
     private const float GroundRayLength = 1000f;
+
+    /// <summary>Written out rather than built from a list of layers each ray: unoptimised builds make that list an array per call.</summary>
+    private const int GroundRayMask = 1 << GameLayers.CameraGround;
+
     private const float BannerGroundCorrection = 4f;
     private const float BallFramingRadius = 3f;
     private static readonly Vector3 ReviveCameraOffset = new(40f, 8f, 0f);
@@ -138,7 +142,7 @@ public sealed class RunCamera
     public static bool RaycastGroundHeight(Vector2 p, out float f)
     {
         // Camera ground shapes are triggers, so the ball passes through them.
-        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, LayerMask.Of(GameLayers.CameraGround), true);
+        var hit = Physics2D.Raycast(p, -Vector2.UnitY, GroundRayLength, GroundRayMask, true);
         if (hit.collider is null)
         {
             f = 0f;

@@ -23,6 +23,7 @@ public sealed class RunLoop
     private double? runStartTime;
     private RunResult? pendingResult;
     private RunResult? decidedWin;
+    private DrawLine? drawer;
 
     /// <summary>The ball at rest: first a hint to draw it a way on, then the end of the run.</summary>
     public StallWatch stallWatch { get; } = new();
@@ -34,6 +35,9 @@ public sealed class RunLoop
 
     /// <summary>Where the ball's body was when the result was decided (replays compare it).</summary>
     public Vector2? DecidedBallPosition { get; private set; }
+
+    /// <summary>The drawer's step when the result was decided; later frames may take more steps before anyone looks.</summary>
+    public int? DecidedStep { get; private set; }
 
     /// <summary>The run's result from the moment the goal or the kill line decided it, before any result screen.</summary>
     public RunResult? DecidedResult => pendingResult ?? (GameController.wonGame && decidedWin is { } win ? win : null);
@@ -51,6 +55,7 @@ public sealed class RunLoop
     {
         // The run's clock starts with its first physics step, so its times do not depend on the frame length.
         runStartTime ??= Time.timeAsDouble;
+        drawer = drawLine;
         if (ball?.Body is not { } body)
         {
             return;
@@ -178,6 +183,7 @@ public sealed class RunLoop
     private RunResult ResultNow(bool won, BallController? ball)
     {
         DecidedBallPosition ??= ball?.Body?.position;
+        DecidedStep ??= drawer?.Step;
         return new RunResult(won, GameDataBase.PlayerData.selectedLevelIdx, (float)(Time.timeAsDouble - (runStartTime ?? Time.timeAsDouble)));
     }
 }

@@ -72,8 +72,8 @@ public sealed class RunTutorial
 
     public void ClearTutorialStep3() => tutorialStep3 = null;
 
-    /// <summary>The hint's freezing and the slow motion, after the camera framing of the frame.</summary>
-    public void UpdateTutorial(BallController? ball, DrawLine? drawLine, bool wonGame)
+    /// <summary>The hints freeze while the pause screen shows; once a frame, after the camera framing.</summary>
+    public void FreezeHintsWhilePaused()
     {
         var paused = IsPaused;
         foreach (var animator in allTutorialAnimators)
@@ -83,7 +83,15 @@ public sealed class RunTutorial
                 animator.enabled = !paused;
             }
         }
-        if (ball is null || paused)
+    }
+
+    /// <summary>
+    /// Starts or ends the slow motion. It runs after every physics step and after every line, the only moments its
+    /// inputs change, so the slow motion begins and ends at the same point of a run at any frame rate.
+    /// </summary>
+    public void UpdateSlowMotion(BallController? ball, DrawLine? drawLine, bool wonGame)
+    {
+        if (ball is null || IsPaused)
         {
             return;
         }

@@ -41,7 +41,8 @@ public static class GameLayers
         // Stars, zones and proximity boxes all wait for the ball alone; overlapping one another (a course's stars
         // sit in clusters and inside zones) they would only make contacts and reports nobody uses.
         physics.IgnoreLayerCollision(Trigger, Trigger, true);
-        // The camera ground is there for the camera's rays alone, which look for its layer whatever collides.
+        // The camera ground is there for the camera's rays alone, which look for its layer whatever collides: a
+        // trigger contact with the ball would be tested, and make garbage inside the physics library, every step.
         for (var layer = 0; layer < PhysicsLayerTable.LayerCount; layer++)
         {
             physics.IgnoreLayerCollision(CameraGround, layer, true);

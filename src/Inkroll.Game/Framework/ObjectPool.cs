@@ -36,7 +36,7 @@ public sealed class ObjectPool : SingletonLoad<ObjectPool>
     [NonSerialized]
     private ObjectPool<ParticleFXBasic>? lineFxs;
 
-    /// <summary>Members waiting or out, over every pool (28 after a fresh Init).</summary>
+    /// <summary>Members waiting or out, over every pool (30 after a fresh Init).</summary>
     public int MemberCount => Pools().Sum(p => p is null ? 0 : p.unusedObjects.Count + p.usedObjects.Count);
 
     public static ParticleFXBasic GetDeathFX() => Instance.GetFX(Instance.deathFxs);
@@ -57,7 +57,8 @@ public sealed class ObjectPool : SingletonLoad<ObjectPool>
     public override void Init()
     {
         deathFxs ??= Build(deathFx, 2, nameof(deathFx));
-        bounceCollisionFxs ??= Build(bounceCollisionFx, 2, nameof(bounceCollisionFx));
+        // A ball rattling through a jelly pit bounces faster than a burst lasts: four are out at once there.
+        bounceCollisionFxs ??= Build(bounceCollisionFx, 4, nameof(bounceCollisionFx));
         starFxs ??= Build(starFx, 10, nameof(starFx));
         finnishFxs ??= Build(finnishFx, 1, nameof(finnishFx));
         textFxs ??= Build(textFx, 4, nameof(textFx));

@@ -74,7 +74,8 @@ public abstract class CollectibleControllerBase : ContactBehaviour
 
     protected override void Awake() => EnsureComponents();
 
-    protected override void Update()
+    /// <summary>The flight runs on physics steps, so its effect (a boost, a star) lands in the same step at any frame rate.</summary>
+    protected override void FixedUpdate()
     {
         if (target is not null)
         {

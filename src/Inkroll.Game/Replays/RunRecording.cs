@@ -12,8 +12,11 @@ public sealed class RunRecording
     /// <summary>The ball is kept every this many steps for the ghost; it moves smoothly enough to blend between.</summary>
     public const int BallEverySteps = 5;
 
+    /// <summary>Room for two minutes of play, made with the run: grown in the middle of a run, the list would be garbage then.</summary>
+    private const int BallSamplesAhead = 120 * 50 / BallEverySteps;
+
     private readonly List<InputScriptEvent> events = new();
-    private readonly List<Vector2> ball = new();
+    private readonly List<Vector2> ball = new(BallSamplesAhead);
     private bool wasDown;
     private Vector2 lastWorld;
 

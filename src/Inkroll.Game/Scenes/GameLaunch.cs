@@ -36,6 +36,12 @@ public sealed class GameLaunch
     /// </summary>
     public bool RegistersTemplatesAhead { get; set; }
 
+    /// <summary>
+    /// The host has compiled the game's code ahead on another core (always, where it compiles nothing ahead). The
+    /// rehearsal waits for it: code the main thread runs meanwhile waits for that thread's compiler anyway.
+    /// </summary>
+    public Func<bool> IsCodeCompiled { get; set; } = static () => true;
+
     /// <summary>Nothing will hear this run (no window, a simulation): its sound manager knows every sound's name but holds no clip.</summary>
     public bool IsSilent { get; set; }
 }

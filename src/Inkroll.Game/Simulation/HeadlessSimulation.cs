@@ -15,9 +15,9 @@ namespace Inkroll.Game.Simulation;
 /// The game booted once, in memory and without a window, playing one run after another: each run starts the
 /// way <c>--dev --level N --seed S</c> starts one (fresh player data, the launch seed), takes the pointer from a
 /// replayed track, and stops the moment the result is decided, with no result screen or delays after it.
-/// Frames last 1/60 s, as headless launches and the window run them: a replay gives the same result at any frame
-/// length except while time is slowed to a twentieth or less (the tutorial, the freeze boost), where the pen
-/// keeps real-time pace and so meets the physics steps where the frames fall.
+/// Frames last 1/60 s, as headless launches and the window run them; the pen and the rules a run's outcome hangs on
+/// keep to physics steps and the game clock, so a replay of the tutorial or a booster level, whose slowed time has
+/// pen steps between physics steps, comes out the same at other frame lengths too.
 /// Not thread-safe: one simulation per thread (the runtime is the thread's current one while it steps).
 /// </summary>
 public sealed class HeadlessSimulation : IDisposable
@@ -104,7 +104,7 @@ public sealed class HeadlessSimulation : IDisposable
             }
         }
         RunResults.Current.Reported -= OnReported;
-        var steps = run.drawLine?.Step + 1 ?? 0;
+        var steps = (run.DecidedStep ?? run.drawLine?.Step) + 1 ?? 0;
         TotalSteps += steps;
         var decided = run.DecidedResult ?? reported ?? (BallGone() ? new RunResult(false, request.Level, steps * runtime.Clock.FixedDeltaTime) : null);
         // The body, not the drawn transform, which blends towards the next step by the frame's timing.

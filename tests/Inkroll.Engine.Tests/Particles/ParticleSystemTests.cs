@@ -139,4 +139,28 @@ public sealed class ParticleSystemTests
         test.Runtime.RunFrames(60);
         Assert.Equal(-9.81f * 2f, system.GetParticles()[0].velocity.Y, 1);
     }
+
+    [Fact]
+    public void Clone_OfATemplate_HasRoomForItsBurstsBeforeItFirstPlays()
+    {
+        using var test = new TestRuntime();
+        var template = SceneObject.CreateTemplate("burst");
+        var settings = template.AddComponent<ParticleSystem>();
+        settings.main.loop = false;
+        settings.main.startLifetime = 0.5f;
+        settings.emission.rateOverTime = 20f;
+        settings.emission.bursts.Add(new ParticleBurst(0f, 40));
+        var clone = EngineObject.Instantiate(settings);
+        clone.gameObject.SetActive(false);
+        test.Runtime.RunFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        clone.gameObject.SetActive(true);
+        clone.Play();
+        test.Runtime.RunFrames(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(clone.particleCount, 41, 51);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -108,6 +108,33 @@ public sealed class BodyMotionTests
         Assert.Equal(1f, body.velocity.X, 4);
     }
 
+    /// <summary>Poses written back keep each body's world depth, whatever its parent's placement.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 0f, 40f)]
+    [InlineData(2f, 0f, 0f)]
+    [InlineData(0f, 35f, 0f)]
+    public void BodyBelowAParent_KeepsItsDepthAsItMoves(float parentDepth, float parentTiltY, float parentTurnZ)
+    {
+        using var scene = new PhysicsTestScene();
+        var parent = new SceneObject("Piece").transform;
+        parent.position = new Vector3(5f, 1f, parentDepth);
+        parent.rotation = Quaternion.CreateFromYawPitchRoll(parentTiltY * MathF.PI / 180f, 0f, parentTurnZ * MathF.PI / 180f);
+        var body = scene.Ball(Vector2.Zero);
+        body.transform.SetParent(parent, false);
+        body.transform.position = new Vector3(6f, 2f, 3f);
+        body.gravityScale = 0f;
+        body.velocity = new Vector2(2f, 1f);
+        body.angularVelocity = 45f;
+
+        scene.Steps(30);
+
+        Assert.Equal(3f, body.transform.position.Z, 4);
+        Assert.Equal(body.position.X, body.transform.position.X, 3);
+        Assert.Equal(body.position.Y, body.transform.position.Y, 3);
+        Assert.InRange(body.position.X, 7f, 7.5f);
+    }
+
     [Fact]
     public void MovingAStaticCollidersTransform_MovesItsShape()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
@@ -98,5 +99,28 @@ public sealed class SpriteImageTests
         Assert.True(texture.IsReady);
         Assert.Equal(1, renders);
         Assert.NotEqual(caller, renderThread);
+    }
+
+    [Fact]
+    public void DeferredSprite_EnabledInTheScene_IsDrawnAheadAndItsFirstReadCopiesNothingOnTheReader()
+    {
+        using var test = new TestRuntime();
+        var picture = Enumerable.Repeat(Color.red, 64 * 64).ToArray();
+        var texture = Texture2D.Deferred(64, 64, () => picture);
+        var renderer = new SceneObject("flag").AddComponent<SpriteRenderer>();
+        renderer.enabled = false;
+        renderer.sprite = Sprite.Create(texture);
+
+        renderer.enabled = true;
+        Assert.True(SpinWait.SpinUntil(() => texture.IsReady, TimeSpan.FromSeconds(10)));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = texture.GetPixel(10, 10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Color.red, first);
+        // The 64 KB copy was made on the worker; what is left here is a few small objects at most.
+        Assert.InRange(allocated, 0, 1024);
+        texture.SetPixel(10, 10, Color.blue);
+        Assert.Equal(Color.red, picture[10 * 64 + 10]);
     }
 }

@@ -3,9 +3,13 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
 using Inkroll.Game.Scenes;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.Flow;
 
@@ -17,6 +21,9 @@ namespace Inkroll.Game.Tests.Flow;
 public sealed class LevelStartRehearsalTests : IDisposable
 {
     private const int MenuFrames = 120;
+
+    /// <summary>Long enough for the ball to roll onto the course, bounce along it and fall.</summary>
+    private const int PlaySteps = 500;
 
     private readonly List<string> dataFolders = new();
 
@@ -43,12 +50,77 @@ public sealed class LevelStartRehearsalTests : IDisposable
         Assert.Equal(without.NextRandomNumbers, with.NextRandomNumbers);
     }
 
-    private Idle IdleOnMainPanel(bool rehearses)
+    /// <summary>
+    /// A player who has reached level 30 opens it from the main panel: with the rehearsal every picture in the
+    /// scene when the ball is released was painted ahead (none left for the frame that first shows it), and the
+    /// ball runs the same course as without it.
+    /// </summary>
+    [Fact]
+    public void FirstRun_AfterTheRehearsal_FindsItsPicturesPainted_AndPlaysAsWithout()
+    {
+        var without = PlayFromMainPanel(false);
+        var with = PlayFromMainPanel(true);
+
+        Assert.Contains("GoalFlag", without.Unpainted);
+        Assert.Empty(with.Unpainted);
+        Assert.Equal(without.Track, with.Track);
+    }
+
+    private FirstRun PlayFromMainPanel(bool rehearses)
     {
         var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
         dataFolders.Add(folder);
         using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
         GameBoot.Boot(test.Runtime, new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses });
+        test.Runtime.RunFrames(MenuFrames);
+        GameDataBase.PlayerData.unlockedLevelIdx = 30;
+        GameDataBase.PlayerData.selectedLevelIdx = 30;
+        EngineObject.FindObjectOfType<UI_Main>()!.StartGame();
+        Assert.True(test.Runtime.RunUntil(() => GameManager.Instance.gameCtrl is { IsCourseComplete: true }, 600), "the run never started");
+        var pictures = PicturesShown();
+        // Nothing paints a picture headless unless it was handed to a worker, so the run without the rehearsal is looked at once.
+        SpinWait.SpinUntil(() => pictures.All(p => p.IsReady), rehearses ? TimeSpan.FromSeconds(20) : TimeSpan.Zero);
+        var unpainted = pictures.Where(p => !p.IsReady).Select(p => p.name).ToList();
+        var run = GameManager.Instance.gameCtrl!;
+        var track = new List<Vector2>();
+        // Sampled by the run's own steps: how many frames the course took to lay depends on the machine's speed.
+        for (var step = 0; step <= PlaySteps; step += 10)
+        {
+            Assert.True(test.Runtime.RunUntil(() => run.drawLine!.Step >= step, 60), "the run stopped stepping");
+            track.Add(run.ball!.Body!.position);
+        }
+        return new FirstRun(unpainted, track);
+    }
+
+    /// <summary>The pictures of every renderer and interface image that is on.</summary>
+    private static List<Texture2D> PicturesShown()
+    {
+        var renderers = EngineObject.FindObjectsOfType<Renderer>();
+        return renderers.OfType<SpriteRenderer>().Select(r => r.sprite?.texture)
+            .Concat(renderers.Select(r => r.sharedMaterial?.texture))
+            .Concat(EngineObject.FindObjectsOfType<Image>().Select(i => i.sprite?.texture))
+            .OfType<Texture2D>()
+            .Distinct()
+            .ToList();
+    }
+
+    [Fact]
+    public void MainPanel_WhileTheHostStillCompilesAhead_WaitsWithTheRehearsal()
+    {
+        var waiting = IdleOnMainPanel(true, isCodeCompiled: () => false);
+
+        Assert.False(waiting.SawShapesOutOfSight, "the rehearsal ran while the host was still compiling");
+        Assert.Equal(1, waiting.RehearsalObjects);
+    }
+
+    private Idle IdleOnMainPanel(bool rehearses, Func<bool>? isCodeCompiled = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
+        dataFolders.Add(folder);
+        using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
+        var launch = new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses };
+        launch.IsCodeCompiled = isCodeCompiled ?? launch.IsCodeCompiled;
+        GameBoot.Boot(test.Runtime, launch);
         var sawShapes = false;
         for (var frame = 0; frame < MenuFrames; frame++)
         {
@@ -73,6 +145,9 @@ public sealed class LevelStartRehearsalTests : IDisposable
         var at = LevelStartRehearsal.OutOfSight;
         return Physics2D.OverlapCircle(new Vector2(at.X, at.Y), 60f, Physics2D.AllLayers) is not null;
     }
+
+    /// <summary>The pictures still unpainted when the ball is released, and the ball's body every tenth step after.</summary>
+    private sealed record FirstRun(List<string> Unpainted, List<Vector2> Track);
 
     private sealed record Idle(bool SawShapesOutOfSight, bool ShapesOutOfSightAfter, int Colliders, int Segments, int RehearsalObjects, List<float> NextRandomNumbers);
 }

@@ -189,10 +189,13 @@ public sealed class TutorialTests : IDisposable
         run.ball!.Body!.velocity = new Vector2(0f, -20f);
         Time.timeScale = 0f;
 
+        // What a frame and a physics step do with the tutorial: the hints' freeze, then the slow motion.
+        run.tutorial.FreezeHintsWhilePaused();
         run.UpdateTutorial();
         var frozen = run.tutorial.allTutorialAnimators.All(a => !a.enabled);
         var scaleWhilePaused = Time.timeScale;
         pause.gameObject.SetActive(false);
+        run.tutorial.FreezeHintsWhilePaused();
         run.UpdateTutorial();
 
         Assert.True(frozen);

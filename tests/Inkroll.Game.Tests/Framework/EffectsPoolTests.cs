@@ -15,17 +15,17 @@ public sealed class EffectsPoolTests
     }
 
     [Fact]
-    public void PoolFromTemplate_IsNamedObjectPool_WithTwentyEightInactiveEffectsUnderIt()
+    public void PoolFromTemplate_IsNamedObjectPool_WithThirtyInactiveEffectsUnderIt()
     {
         using var test = StartWithPoolTemplate();
         var pool = ObjectPool.Instance;
         Assert.Equal("ObjectPool", pool.gameObject.name);
-        Assert.Equal(28, pool.MemberCount);
-        Assert.Equal(28, pool.transform.childCount);
+        Assert.Equal(30, pool.MemberCount);
+        Assert.Equal(30, pool.transform.childCount);
         Assert.All(pool.transform.Children, child => Assert.False(child.gameObject.activeSelf));
 
         pool.Init();
-        Assert.Equal(28, pool.MemberCount);
+        Assert.Equal(30, pool.MemberCount);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class EffectsPoolTests
         var again = ObjectPool.GetDeathFX();
         Assert.True(again.enabled);
         Assert.True(test.Runtime.RunUntil(() => !again.gameObject.activeSelf, 200));
-        Assert.Equal(28, ObjectPool.Instance.MemberCount);
+        Assert.Equal(30, ObjectPool.Instance.MemberCount);
     }
 
     [Fact]

@@ -66,6 +66,28 @@ public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>, I
     }
 
     /// <summary>
+    /// Stored solutions that draw in slowed time: the tutorial's slow fall (level 0) and a speed booster's
+    /// freeze-frame (levels 39 and 45), where the pen takes its own steps between physics steps. Each must end with
+    /// the same ball, steps and run time at every frame length; the golden hashes change only with the game's rules.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "02FAB55D634F97DE")]
+    [InlineData(39, "155E54FEAC1C83A3")]
+    [InlineData(45, "DA4A7EEFBB5DD99A")]
+    public void SlowMotionSolution_AtAnyFrameLength_WinsWithItsGoldenFinalPosition(int level, string goldenHash)
+    {
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, $"{level}.json")));
+
+        // A fresh game, as a launch replays it: a world that played other levels first may round its contacts differently.
+        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
+
+        var runs = new[] { 1d / 60d, 1d / 30d, 1d / 144d, 1d / 50d, 0.0123d }.Select(frame => (frame, run: fresh.Run(new RunRequest(level, track), frame))).ToList();
+
+        Assert.All(runs, r => Assert.True(r.run.Won, $"at {r.frame:F4} s frames: {r.run}"));
+        Assert.All(runs, r => Assert.Equal((goldenHash, runs[0].run.RunTime), (Hash(r.run), r.run.RunTime)));
+    }
+
+    /// <summary>
     /// How long the game took to reach the level must not matter: these stored solutions once ended differently
     /// (one died) when the launch's start-up was 0.2 s shorter, because spans were measured on a single-precision clock.
     /// </summary>

@@ -82,6 +82,14 @@ public sealed class SoundManager : SingletonLoad<SoundManager>
         {
             AddSource();
         }
+        var output = EngineRuntime.Current.GetModule<AudioOutput>();
+        foreach (var data in clipData)
+        {
+            if (data.clip is { } clip)
+            {
+                output.Prepare(clip);
+            }
+        }
         musicSource = gameObject.AddComponent<AudioSource>();
         musicSource.playOnAwake = false;
         musicSource.loop = true;

@@ -1,0 +1,67 @@
+using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
+
+namespace Inkroll.Engine.Tests.Loop;
+
+public sealed class FrameStageMeterTests
+{
+    private const int UpdateBytes = 10_000;
+    private const int FixedBytes = 30_000;
+
+    /// <summary>Slack for the runtime's own bookkeeping, far below one of the arrays above.</summary>
+    private const long Slack = 1_024;
+
+    private sealed class Allocator : Behaviour
+    {
+        public int Updates;
+        public int FixedSteps;
+        public object? Kept;
+
+        protected override void Update()
+        {
+            Updates++;
+            Kept = new byte[UpdateBytes];
+        }
+
+        protected override void FixedUpdate()
+        {
+            FixedSteps++;
+            Kept = new byte[FixedBytes];
+        }
+    }
+
+    [Fact]
+    public void Frames_WithAMeter_ChargeEachCallbackToItsOwnStage()
+    {
+        using var test = new TestRuntime();
+        var allocator = new SceneObject("allocator").AddComponent<Allocator>();
+        test.Runtime.RunFrames(10);
+        var meter = new FrameStageMeter();
+        test.Runtime.StageMeter = meter;
+        allocator.Updates = 0;
+        allocator.FixedSteps = 0;
+
+        test.Runtime.RunFrames(60);
+
+        Assert.InRange(allocator.FixedSteps, 45, 55);
+        Assert.InRange(meter.BytesIn(FrameStage.Update), allocator.Updates * (long)UpdateBytes, allocator.Updates * (UpdateBytes + Slack));
+        Assert.InRange(meter.BytesIn(FrameStage.FixedUpdate), allocator.FixedSteps * (long)FixedBytes, allocator.FixedSteps * (FixedBytes + Slack));
+        Assert.InRange(meter.BytesIn(FrameStage.LateUpdate), 0, Slack);
+        Assert.InRange(meter.BytesIn(FrameStage.Routines), 0, Slack);
+    }
+
+    [Fact]
+    public void Clear_ForgetsCountsAndWhatWasAllocatedBefore()
+    {
+        var meter = new FrameStageMeter();
+        var kept = new byte[UpdateBytes];
+        meter.Mark(FrameStage.Update);
+        kept = new byte[UpdateBytes];
+        meter.Clear();
+        meter.Mark(FrameStage.Update);
+
+        GC.KeepAlive(kept);
+
+        Assert.InRange(meter.BytesIn(FrameStage.Update), 0, Slack);
+    }
+}
