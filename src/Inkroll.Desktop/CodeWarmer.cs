@@ -11,16 +11,37 @@ namespace Inkroll.Desktop;
 /// </summary>
 internal static class CodeWarmer
 {
+    private static readonly ManualResetEventSlim librariesWanted = new();
     private static volatile bool isDone;
 
-    /// <summary>Everything handed to <see cref="Start"/> is compiled.</summary>
+    /// <summary>Everything handed to <see cref="Start"/> is compiled and the libraries' exercise has run.</summary>
     public static bool IsDone => isDone;
 
-    public static void Start(params Assembly[] assemblies)
+    /// <summary>
+    /// Compiles <paramref name="own"/> at once, and <paramref name="libraries"/> only once <see cref="CompileLibraries"/>
+    /// is called: compiled while the game starts, the libraries' many methods held the start-up back by about a
+    /// quarter of a second on a loaded machine, and nothing needs them before a course is laid.
+    /// </summary>
+    public static void Start(Assembly[] own, Assembly[] libraries)
     {
-        var thread = new Thread(() => Compile(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warmer" };
+        var thread = new Thread(() =>
+        {
+            Compile(own);
+            librariesWanted.Wait();
+            Compile(libraries);
+            Exercise();
+            isDone = true;
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Code warmer",
+        };
         thread.Start();
     }
+
+    /// <summary>The game is up and waiting: the libraries' turn (once; later calls change nothing).</summary>
+    public static void CompileLibraries() => librariesWanted.Set();
 
     private static void Compile(Assembly[] assemblies)
     {
@@ -50,6 +71,10 @@ internal static class CodeWarmer
                 }
             }
         }
+    }
+
+    private static void Exercise()
+    {
         try
         {
             LibraryExercise.Run();
@@ -59,6 +84,5 @@ internal static class CodeWarmer
             // Only a warm-up: whatever it could not run is simply compiled when the game first runs it.
             Console.Error.WriteLine("Code warmer: the library exercise stopped: " + e.Message);
         }
-        isDone = true;
     }
 }

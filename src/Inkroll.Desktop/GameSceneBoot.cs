@@ -30,6 +30,7 @@ public sealed class GameSceneBoot : IGameBoot
             CourseBuildShare = options.IsHeadless ? null : CourseBuildShare,
             IsSilent = options.IsHeadless,
             RehearsesLevelStart = !options.IsHeadless,
+            CompileAhead = CodeWarmer.CompileLibraries,
             IsCodeCompiled = () => CodeWarmer.IsDone,
             RegistersTemplatesAhead = !options.IsHeadless,
         });

@@ -15,6 +15,9 @@ public sealed class TextureUploads
     /// <summary>Pictures handed in and not taken yet.</summary>
     public int Count => waiting.Count;
 
+    /// <summary>True while <paramref name="texture"/> is handed in and not taken yet.</summary>
+    public bool Holds(Texture2D texture) => queued.Contains(texture);
+
     /// <summary>Queues <paramref name="texture"/> for upload once; a deferred picture starts rendering now.</summary>
     public void Ahead(Texture2D texture)
     {

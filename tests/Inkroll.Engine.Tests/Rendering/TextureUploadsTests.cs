@@ -24,10 +24,12 @@ public sealed class TextureUploadsTests
 
         uploads.Ahead(picture);
 
+        Assert.True(uploads.Holds(picture));
         Assert.True(SpinWait.SpinUntil(() => picture.IsReady, Patience), "the picture was never painted");
         Assert.NotEqual(Environment.CurrentManagedThreadId, painter);
         Assert.True(uploads.TryTakeReady(out var taken));
         Assert.Same(picture, taken);
+        Assert.False(uploads.Holds(picture));
         Assert.False(uploads.TryTakeReady(out _));
     }
 

@@ -52,8 +52,9 @@ public sealed class LevelStartRehearsalTests : IDisposable
 
     /// <summary>
     /// A player who has reached level 30 opens it from the main panel: with the rehearsal every picture in the
-    /// scene when the ball is released was painted ahead (none left for the frame that first shows it), and the
-    /// ball runs the same course as without it.
+    /// scene when the ball is released that is still to be painted was handed over to be painted and uploaded
+    /// while the panel waited (none left for the frame that first shows it), and the ball runs the same course as
+    /// without it.
     /// </summary>
     [Fact]
     public void FirstRun_AfterTheRehearsal_FindsItsPicturesPainted_AndPlaysAsWithout()
@@ -61,8 +62,8 @@ public sealed class LevelStartRehearsalTests : IDisposable
         var without = PlayFromMainPanel(false);
         var with = PlayFromMainPanel(true);
 
-        Assert.Contains("GoalFlag", without.Unpainted);
-        Assert.Empty(with.Unpainted);
+        Assert.Contains("GoalFlag", without.Missed);
+        Assert.Empty(with.Missed);
         Assert.Equal(without.Track, with.Track);
     }
 
@@ -77,10 +78,9 @@ public sealed class LevelStartRehearsalTests : IDisposable
         GameDataBase.PlayerData.selectedLevelIdx = 30;
         EngineObject.FindObjectOfType<UI_Main>()!.StartGame();
         Assert.True(test.Runtime.RunUntil(() => GameManager.Instance.gameCtrl is { IsCourseComplete: true }, 600), "the run never started");
-        var pictures = PicturesShown();
-        // Nothing paints a picture headless unless it was handed to a worker, so the run without the rehearsal is looked at once.
-        SpinWait.SpinUntil(() => pictures.All(p => p.IsReady), rehearses ? TimeSpan.FromSeconds(20) : TimeSpan.Zero);
-        var unpainted = pictures.Where(p => !p.IsReady).Select(p => p.name).ToList();
+        // No host takes pictures headless, so whatever the rehearsal handed over is still held.
+        var uploads = test.Runtime.GetModule<TextureUploads>();
+        var missed = PicturesShown().Where(p => !p.IsRendered && !uploads.Holds(p)).Select(p => p.name).ToList();
         var run = GameManager.Instance.gameCtrl!;
         var track = new List<Vector2>();
         // Sampled by the run's own steps: how many frames the course took to lay depends on the machine's speed.
@@ -89,7 +89,7 @@ public sealed class LevelStartRehearsalTests : IDisposable
             Assert.True(test.Runtime.RunUntil(() => run.drawLine!.Step >= step, 60), "the run stopped stepping");
             track.Add(run.ball!.Body!.position);
         }
-        return new FirstRun(unpainted, track);
+        return new FirstRun(missed, track);
     }
 
     /// <summary>The pictures of every renderer and interface image that is on.</summary>
@@ -104,34 +104,46 @@ public sealed class LevelStartRehearsalTests : IDisposable
             .ToList();
     }
 
+    /// <summary>The segment waits for the host's compiling, but not for ever: half a second, then it is laid anyway.</summary>
     [Fact]
-    public void MainPanel_WhileTheHostStillCompilesAhead_WaitsWithTheRehearsal()
+    public void MainPanel_WhileTheHostStillCompilesAhead_AsksItOnceAndWaitsHalfASecondWithTheSegment()
     {
-        var waiting = IdleOnMainPanel(true, isCodeCompiled: () => false);
+        var asked = 0;
+        var waiting = IdleOnMainPanel(true, launch =>
+        {
+            launch.CompileAhead = () => asked++;
+            launch.IsCodeCompiled = () => false;
+        });
+        var compiled = IdleOnMainPanel(true);
 
-        Assert.False(waiting.SawShapesOutOfSight, "the rehearsal ran while the host was still compiling");
-        Assert.Equal(1, waiting.RehearsalObjects);
+        Assert.Equal(1, asked);
+        Assert.True(waiting.SawShapesOutOfSight, "the rehearsal never laid its segment");
+        Assert.InRange(waiting.FirstFrameWithShapes - compiled.FirstFrameWithShapes, 29, 32);
+        Assert.Equal(0, waiting.RehearsalObjects);
     }
 
-    private Idle IdleOnMainPanel(bool rehearses, Func<bool>? isCodeCompiled = null)
+    private Idle IdleOnMainPanel(bool rehearses, Action<GameLaunch>? host = null)
     {
         var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
         dataFolders.Add(folder);
         using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
         var launch = new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses };
-        launch.IsCodeCompiled = isCodeCompiled ?? launch.IsCodeCompiled;
+        host?.Invoke(launch);
         GameBoot.Boot(test.Runtime, launch);
-        var sawShapes = false;
+        var firstFrameWithShapes = -1;
         for (var frame = 0; frame < MenuFrames; frame++)
         {
             test.Runtime.Frame(1d / 60d);
-            sawShapes |= HasShapesOutOfSight();
+            if (firstFrameWithShapes < 0 && HasShapesOutOfSight())
+            {
+                firstFrameWithShapes = frame;
+            }
         }
         Assert.Empty(test.Log.Messages(LogLevel.Error));
         Assert.False(GameManager.Instance.IsGameRunning());
         var random = Enumerable.Range(0, 4).Select(_ => GameRandom.value).ToList();
         return new Idle(
-            sawShapes,
+            firstFrameWithShapes,
             HasShapesOutOfSight(),
             EngineObject.FindObjectsOfType<Collider2D>(true).Length,
             EngineObject.FindObjectsOfType<LevelSegment>(true).Length,
@@ -146,8 +158,14 @@ public sealed class LevelStartRehearsalTests : IDisposable
         return Physics2D.OverlapCircle(new Vector2(at.X, at.Y), 60f, Physics2D.AllLayers) is not null;
     }
 
-    /// <summary>The pictures still unpainted when the ball is released, and the ball's body every tenth step after.</summary>
-    private sealed record FirstRun(List<string> Unpainted, List<Vector2> Track);
+    /// <summary>
+    /// The pictures in the scene at the ball's release that are still to be painted and were not handed over for
+    /// painting and uploading ahead, and the ball's body every tenth step after.
+    /// </summary>
+    private sealed record FirstRun(List<string> Missed, List<Vector2> Track);
 
-    private sealed record Idle(bool SawShapesOutOfSight, bool ShapesOutOfSightAfter, int Colliders, int Segments, int RehearsalObjects, List<float> NextRandomNumbers);
+    private sealed record Idle(int FirstFrameWithShapes, bool ShapesOutOfSightAfter, int Colliders, int Segments, int RehearsalObjects, List<float> NextRandomNumbers)
+    {
+        public bool SawShapesOutOfSight => FirstFrameWithShapes >= 0;
+    }
 }
