@@ -9,15 +9,18 @@ namespace Inkroll.Bench;
 /// </summary>
 internal static class ChildRun
 {
-    /// <summary>Runs the child to its end; returns the milliseconds from its start to the first line starting with <paramref name="marker"/>, and every line.</summary>
-    public static (double MarkerMilliseconds, List<string> Lines) Run(string marker, params string[] arguments)
+    /// <summary>
+    /// Runs the child to its end; returns the milliseconds from its start to the first line starting with
+    /// <paramref name="marker"/>, every line, and the milliseconds at which each line arrived.
+    /// </summary>
+    public static (double MarkerMilliseconds, List<string> Lines, List<double> LineMilliseconds) Run(string marker, params string[] arguments)
         => Run(This, marker, arguments);
 
     /// <summary>This benchmark program as it was started, with the environment it has.</summary>
     public static ChildProgram This => new(null, new Dictionary<string, string>());
 
     /// <summary>Like <see cref="Run(string, string[])"/>, with another build of this program or another environment.</summary>
-    public static (double MarkerMilliseconds, List<string> Lines) Run(ChildProgram program, string marker, params string[] arguments)
+    public static (double MarkerMilliseconds, List<string> Lines, List<double> LineMilliseconds) Run(ChildProgram program, string marker, params string[] arguments)
     {
         var info = program.Executable is null ? ProgramAgain.StartInfo(typeof(ChildRun).Assembly, arguments) : StartInfo(program.Executable, arguments);
         foreach (var (key, value) in program.Environment)
@@ -25,6 +28,7 @@ internal static class ChildRun
             info.Environment[key] = value;
         }
         var lines = new List<string>();
+        var lineMilliseconds = new List<double>();
         var markerMilliseconds = double.NaN;
         var start = Stopwatch.GetTimestamp();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The child did not start.");
@@ -32,18 +36,20 @@ internal static class ChildRun
         process.BeginErrorReadLine();
         while (process.StandardOutput.ReadLine() is { } line)
         {
+            var arrived = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (double.IsNaN(markerMilliseconds) && line.StartsWith(marker, StringComparison.Ordinal))
             {
-                markerMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                markerMilliseconds = arrived;
             }
             lines.Add(line);
+            lineMilliseconds.Add(arrived);
         }
         process.WaitForExit();
         if (process.ExitCode != 0 || double.IsNaN(markerMilliseconds))
         {
             throw new InvalidOperationException($"'{string.Join(' ', arguments)}' exited {process.ExitCode} without '{marker}':{Environment.NewLine}{string.Join(Environment.NewLine, lines.TakeLast(20))}");
         }
-        return (markerMilliseconds, lines);
+        return (markerMilliseconds, lines, lineMilliseconds);
     }
 
     private static ProcessStartInfo StartInfo(string executable, string[] arguments)

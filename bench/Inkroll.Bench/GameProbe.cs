@@ -59,8 +59,13 @@ internal static class GameProbe
     /// <summary>A run is on and its course is in the scene.</summary>
     public static bool RunStarted() => GameManager.IsLoaded && GameManager.Instance.IsGameRunning();
 
-    /// <summary>The goal or the kill line has decided the run: what follows is no longer rolling on.</summary>
-    public static bool RunDecided() => RunStarted() && GameManager.Instance.gameCtrl!.DecidedResult is not null;
+    /// <summary>
+    /// The goal or the kill line has decided the run, or an obstacle or a jelly has taken the ball: what follows is no
+    /// longer rolling on.
+    /// </summary>
+    public static bool RunDecided()
+        => RunStarted() && GameManager.Instance.gameCtrl is { } run
+           && (run.DecidedResult is not null || run.ball is { } ball && !ball.gameObject.activeSelf);
 
     /// <summary>The segments shipped in funnel A after the start segment, repeated to make a course of <paramref name="count"/>.</summary>
     public static List<string> LongCourse(int count)

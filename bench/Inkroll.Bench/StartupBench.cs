@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkroll.Desktop;
+using Inkroll.Engine.Core;
+using Inkroll.Game.UI;
 
 namespace Inkroll.Bench;
 
@@ -9,11 +11,15 @@ namespace Inkroll.Bench;
 /// window of the same kind and presents one frame. Each start is a fresh process launched the way a player's is
 /// (the game through its command line); the two kinds take turns. Measured for this build and for a ReadyToRun
 /// publish of it, the way the README publishes the game. The children share a cache folder of their own, filled by
-/// the warm-up starts, so the figure is a player's second start whatever else runs on the machine.
+/// the warm-up starts, so the figure is a player's second start whatever else runs on the machine. Beside it
+/// goes the first frame with the main panel on screen, which comes a fade earlier than the panel takes taps.
 /// </summary>
 public static class StartupBench
 {
     private const string Ready = "ready";
+
+    /// <summary>The game's first frame with the main panel on screen, still fading in and not yet taking taps.</summary>
+    private const string PanelShown = "panel shown";
     private const string NoPublish = "--no-publish";
 
     public static int Run(string[] args)
@@ -64,8 +70,15 @@ public static class StartupBench
             });
             return 0;
         }
+        var panelShown = false;
         return GameProbe.RunCommandLine((_, _) =>
         {
+            // A frame's report comes at the start of the next tick, so the panel seen now was drawn and presented.
+            if (!panelShown && EngineObject.FindObjectOfType<UI_Main>() is { isActiveAndEnabled: true })
+            {
+                panelShown = true;
+                Console.WriteLine(PanelShown);
+            }
             if (!GameProbe.MainPanelReady())
             {
                 return true;
@@ -81,16 +94,21 @@ public static class StartupBench
         ChildRun.Run(program, Ready, "startup-child", "empty");
         ChildRun.Run(program, Ready, "startup-child", "game");
         var game = new List<double>();
+        var shown = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < rounds; i++)
         {
             empty.Add(ChildRun.Run(program, Ready, "startup-child", "empty").MarkerMilliseconds);
-            game.Add(ChildRun.Run(program, Ready, "startup-child", "game").MarkerMilliseconds);
+            var start = ChildRun.Run(program, Ready, "startup-child", "game");
+            game.Add(start.MarkerMilliseconds);
+            shown.Add(start.LineMilliseconds[start.Lines.IndexOf(PanelShown)]);
         }
         var gameMedian = GameProbe.Median(game);
         var emptyMedian = GameProbe.Median(empty);
+        var shownMedian = GameProbe.Median(shown);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: {rounds} starts each after one warm-up; game {Join(game)} ms, empty window {Join(empty)} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: startup ms median: game {gameMedian:0}, empty window {emptyMedian:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: first frame with the main panel (still fading in) ms median: game {shownMedian:0}, {shownMedian / emptyMedian:0.00} times the empty window"));
         return gameMedian / emptyMedian;
     }
 

@@ -13,13 +13,6 @@ public sealed class SpriteRenderer : Renderer
 
     public bool flipY;
 
-    /// <summary>A sprite put in the scene ahead of being seen (the goal's flag, laid with the course) is drawn on a worker meanwhile.</summary>
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        sprite?.texture.RenderAhead();
-    }
-
     /// <summary>Flipping swaps texture corners only, so the rectangle stays where the pivot puts it.</summary>
     internal override bool TryGetLocalExtent(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
     {

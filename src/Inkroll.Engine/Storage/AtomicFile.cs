@@ -32,7 +32,9 @@ public static class AtomicFile
         var temporary = TemporaryPathFor(fullPath);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes arrive in one piece (or through a writer with its own buffer), and a buffer of the
+            // stream's own would be 4 KB of garbage on every save.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);

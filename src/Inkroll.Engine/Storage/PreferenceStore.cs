@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -18,16 +19,22 @@ public sealed class PreferenceStore
     private const string Owner = "PlayerPrefs";
 
     // Deep enough for any entry the tolerant reader keeps, so whatever was read can be written back.
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true, MaxDepth = JsonSalvage.MaxDepth * 2 };
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true, MaxDepth = JsonSalvage.MaxDepth * 2 };
 
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // Values are kept unboxed, and a save writes through a kept buffer and writer: coins are saved each time a
+    // star is picked up, in the middle of a run.
+    private readonly Dictionary<string, Preference> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonNode> unknownKinds = new(StringComparer.Ordinal);
+    private readonly List<string> keysInOrder = new();
+    private readonly ArrayBufferWriter<byte> written = new();
+    private readonly Utf8JsonWriter writer;
     private readonly string? filePath;
     private string? lastSaveError;
 
     public PreferenceStore(string? filePath)
     {
         this.filePath = filePath;
+        writer = new Utf8JsonWriter(written, WriteOptions);
         Load();
     }
 
@@ -35,13 +42,13 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key) || unknownKinds.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Whole : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Real : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, new Preference(PreferenceKind.Int, value, 0f, null));
 
     /// <summary>Infinity and NaN cannot be saved; they are refused with a logged error and the old value stays.</summary>
     public void SetFloat(string key, float value)
@@ -51,7 +58,7 @@ public sealed class PreferenceStore
             Debug.LogError($"PlayerPrefs: {key} cannot hold {value}; it keeps its current value.");
             return;
         }
-        Set(key, value);
+        Set(key, new Preference(PreferenceKind.Float, 0, value, null));
     }
 
     /// <summary>Text longer than <see cref="MaxStringLength"/> would not read back; it is refused with a logged error.</summary>
@@ -62,7 +69,7 @@ public sealed class PreferenceStore
             Debug.LogError($"PlayerPrefs: {key} cannot hold text of {value.Length} characters (at most {MaxStringLength}); it keeps its current value.");
             return;
         }
-        Set(key, value);
+        Set(key, new Preference(PreferenceKind.String, 0, 0f, value));
     }
 
     public void DeleteKey(string key) => IsDirty |= values.Remove(key) | unknownKinds.Remove(key);
@@ -82,21 +89,30 @@ public sealed class PreferenceStore
             IsDirty = false;
             return;
         }
-        var root = new JsonObject();
-        foreach (var key in values.Keys.Concat(unknownKinds.Keys).Order(StringComparer.Ordinal))
+        keysInOrder.Clear();
+        keysInOrder.AddRange(values.Keys);
+        keysInOrder.AddRange(unknownKinds.Keys);
+        keysInOrder.Sort(StringComparer.Ordinal);
+        written.ResetWrittenCount();
+        writer.Reset();
+        writer.WriteStartObject();
+        foreach (var key in keysInOrder)
         {
-            root[key] = values.TryGetValue(key, out var value)
-                ? value switch
-                {
-                    int i => new JsonObject { ["type"] = "int", ["value"] = i },
-                    float f => new JsonObject { ["type"] = "float", ["value"] = f },
-                    _ => new JsonObject { ["type"] = "string", ["value"] = (string)value },
-                }
-                : unknownKinds[key].DeepClone();
+            writer.WritePropertyName(key);
+            if (values.TryGetValue(key, out var value))
+            {
+                WriteEntry(value);
+            }
+            else
+            {
+                unknownKinds[key].WriteTo(writer);
+            }
         }
+        writer.WriteEndObject();
+        writer.Flush();
         try
         {
-            AtomicFile.WriteAllText(filePath, root.ToJsonString(WriteOptions));
+            AtomicFile.WriteAllBytes(filePath, written.WrittenMemory);
             IsDirty = false;
             lastSaveError = null;
         }
@@ -111,11 +127,32 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Set(string key, object value)
+    private void Set(string key, Preference value)
     {
         unknownKinds.Remove(key);
         values[key] = value;
         IsDirty = true;
+    }
+
+    private void WriteEntry(Preference value)
+    {
+        writer.WriteStartObject();
+        switch (value.Kind)
+        {
+            case PreferenceKind.Int:
+                writer.WriteString("type", "int");
+                writer.WriteNumber("value", value.Whole);
+                break;
+            case PreferenceKind.Float:
+                writer.WriteString("type", "float");
+                writer.WriteNumber("value", value.Real);
+                break;
+            default:
+                writer.WriteString("type", "string");
+                writer.WriteString("value", value.Text);
+                break;
+        }
+        writer.WriteEndObject();
     }
 
     private void Load()
@@ -150,14 +187,14 @@ public sealed class PreferenceStore
             case "int":
                 if (file.ReadInt(value, where) is { } whole)
                 {
-                    values[key] = whole;
+                    values[key] = new Preference(PreferenceKind.Int, whole, 0f, null);
                 }
                 return;
             case "float":
                 if (value is JsonValue number && number.GetValueKind() == JsonValueKind.Number
                     && number.TryGetValue<double>(out var real) && float.IsFinite((float)real))
                 {
-                    values[key] = (float)real;
+                    values[key] = new Preference(PreferenceKind.Float, 0, (float)real, null);
                     return;
                 }
                 file.Note($"{where} should be a finite number within the float range, not {SavedFile.Describe(value)}");
@@ -165,7 +202,7 @@ public sealed class PreferenceStore
             case "string":
                 if (value is JsonValue text && text.TryGetValue<string>(out var s) && s.Length <= MaxStringLength)
                 {
-                    values[key] = s;
+                    values[key] = new Preference(PreferenceKind.String, 0, 0f, s);
                     return;
                 }
                 file.Note($"{where} should be text of at most {MaxStringLength} characters, not {SavedFile.Describe(value)}");
@@ -178,4 +215,14 @@ public sealed class PreferenceStore
     }
 
     private static string Shorten(string key) => key.Length > 60 ? key[..60] + "..." : key;
+
+    private enum PreferenceKind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    /// <summary>One kept value, of one of the three kinds.</summary>
+    private readonly record struct Preference(PreferenceKind Kind, int Whole, float Real, string? Text);
 }

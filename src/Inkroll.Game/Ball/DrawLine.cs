@@ -113,8 +113,8 @@ public sealed class DrawLine : Behaviour
     private static int SelectedLevelIdx => GameDataBase.PlayerData.selectedLevelIdx;
 
     /// <summary>
-    /// Drawing steps since the drawer's first (0 in its first): its physics steps, and in slowed time the steps the
-    /// pen takes at the physics step's pace in real time. Replays and kept runs are keyed to it.
+    /// Drawing steps since the drawer's first (0 in its first): its physics steps, and in slowed time the pen steps it
+    /// takes between them on the game clock. Replays and kept runs are keyed to it.
     /// </summary>
     public int Step => step;
 

@@ -20,6 +20,11 @@ public sealed class FloatingText : Behaviour
     private float age;
     [NonSerialized]
     private TextRenderer? label;
+    [NonSerialized]
+    private WorldTextWidth? width;
+
+    /// <summary>Air between the text and the window's edge.</summary>
+    private const float ViewMargin = 0.4f;
 
     protected override void OnEnable()
     {
@@ -34,12 +39,26 @@ public sealed class FloatingText : Behaviour
         Apply();
     }
 
+    /// <summary>
+    /// The effect is put at the ball, which rides near the window's left edge; a text wider than the room left of
+    /// the ball moves right until it reads whole.
+    /// </summary>
+    private float SideShift(float scale)
+    {
+        if (label is null || Camera.main is not { } camera || transform.parent is not { } anchor)
+        {
+            return 0f;
+        }
+        width ??= new WorldTextWidth();
+        return WorldTextWidth.ShiftIntoView(anchor.position.X, width.HalfWidth(label) * scale + ViewMargin, camera);
+    }
+
     private void Apply()
     {
         var t = Math.Clamp(age / lifetime, 0f, 1f);
         var pop = t < 0.15f ? Mathf.Lerp(popScale, 1f, t / 0.15f) : 1f;
         transform.localScale = new Vector3(pop, pop, 1f);
-        transform.localPosition = new Vector3(0f, riseSpeed * age, 0f);
+        transform.localPosition = new Vector3(SideShift(pop), riseSpeed * age, 0f);
         if (label is not null)
         {
             label.color = label.color.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Inkroll.Engine;
 using Inkroll.Engine.Animation;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
-using Inkroll.Engine.UI;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Effects;
@@ -28,12 +26,6 @@ public sealed class TutorialHint : Behaviour
     /// <summary>How far the hand's picture reaches above its fingertip, and a little air around the prompt.</summary>
     private const float HandReach = 3f;
     private const float ViewMargin = 0.6f;
-
-    /// <summary>
-    /// The font system measures at whole pixel sizes, and a prompt is only a unit or two tall in the world, so its
-    /// width is measured at a large size and scaled down instead of measured at a size rounded to one pixel.
-    /// </summary>
-    private const float MeasureSize = 100f;
 
     public Transform? hand;
 
@@ -62,9 +54,9 @@ public sealed class TutorialHint : Behaviour
     [NonSerialized]
     private List<(Transform Part, Vector3 Home, bool IsPrompt)>? parts;
 
-    /// <summary>Each prompt's measured half width and the text it was measured for: prompts change only with the language.</summary>
+    /// <summary>Each prompt's width, kept while its text stays: prompts change only with the language.</summary>
     [NonSerialized]
-    private (string? Text, float Size, ITextMeasurer? Measurer, float HalfWidth)[] promptWidths = [];
+    private WorldTextWidth[] promptWidths = [];
 
     /// <summary>The line picture's centre line at <paramref name="u"/> (0 left end, 1 right end): a dip for the curved picture, straight for the flat one.</summary>
     public static Vector2 LinePoint(float u, bool curved)
@@ -96,7 +88,11 @@ public sealed class TutorialHint : Behaviour
         {
             parts.Add((line, line.localPosition, line.gameObject.GetComponent<TextRenderer>() is not null));
         }
-        promptWidths = new (string?, float, ITextMeasurer?, float)[texts.Count];
+        promptWidths = new WorldTextWidth[texts.Count];
+        for (var i = 0; i < promptWidths.Length; i++)
+        {
+            promptWidths[i] = new WorldTextWidth();
+        }
         Apply(0f);
     }
 
@@ -126,33 +122,15 @@ public sealed class TutorialHint : Behaviour
         {
             return;
         }
-        var centre = camera.transform.position;
         var size = camera.orthographicSize;
-        var halfWidth = size * Screen.width / Math.Max(1, Screen.height);
-        var usableTop = centre.Y + size - InRunBarShare * 2f * size;
+        var usableTop = camera.transform.position.Y + size - InRunBarShare * 2f * size;
         viewShiftY = Math.Min(0f, usableTop - (transform.position.Y + HandReach));
         var dx = 0f;
         for (var i = 0; texts is not null && i < texts.Count; i++)
         {
-            var half = PromptHalfWidth(i, texts[i].Renderer);
-            var x = transform.position.X;
-            var left = centre.X - halfWidth + half;
-            var right = centre.X + halfWidth - half;
-            dx = left > right ? centre.X - x : Math.Clamp(x, left, right) - x;
+            dx = WorldTextWidth.ShiftIntoView(transform.position.X, promptWidths[i].HalfWidth(texts[i].Renderer) + ViewMargin, camera);
         }
         promptShift = new Vector2(dx, viewShiftY);
-    }
-
-    private float PromptHalfWidth(int index, TextRenderer renderer)
-    {
-        var measurer = EngineRuntime.Current.GetModule<UIModule>().TextMeasurer;
-        var (text, size, measuredBy, half) = promptWidths[index];
-        if (!ReferenceEquals(text, renderer.text) || size != renderer.characterSize || measuredBy != measurer)
-        {
-            half = measurer.Measure(renderer.text, MeasureSize, false).X * (renderer.characterSize / MeasureSize) * 0.5f + ViewMargin;
-            promptWidths[index] = (renderer.text, renderer.characterSize, measurer, half);
-        }
-        return half;
     }
 
     private void Apply(float u)

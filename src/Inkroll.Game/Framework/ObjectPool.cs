@@ -53,6 +53,9 @@ public sealed class ObjectPool : SingletonLoad<ObjectPool>
 
     public static ParticleFXBasic GetBounceTutTextFxs() => Instance.GetFX(Instance.bounceTutTextFxs);
 
+    /// <summary>A bounce hint is out and still floating.</summary>
+    public static bool IsBounceTutTextShowing => Instance.bounceTutTextFxs is { usedObjects.Count: > 0 };
+
     /// <summary>Builds the eight pools; running it again keeps the pools already built.</summary>
     public override void Init()
     {

@@ -47,12 +47,16 @@ public static class ObjectContacts
         return true;
     }
 
-    /// <summary>The ball left a wall: the bounce sound and, for the first few bounces of the player's life, the bounce hint.</summary>
+    /// <summary>
+    /// The ball left a wall: the bounce sound and, for the first few bounces of the player's life, the bounce hint.
+    /// A landing rattles off the ground several times within a moment; while one hint still floats, the next bounce
+    /// shows none and does not use one up, so the few a player gets do not land on top of each other.
+    /// </summary>
     public static void LeftWall()
     {
         SoundManager.PlaySound("Bounce", GameController.ballPos);
         var playerData = GameDataBase.PlayerData;
-        if (playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount)
+        if (playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount && !ObjectPool.IsBounceTutTextShowing)
         {
             PlaceEffect(ObjectPool.GetBounceTutTextFxs());
             playerData.HasShownBounceTutorial++;

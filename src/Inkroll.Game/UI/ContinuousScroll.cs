@@ -93,8 +93,8 @@ public sealed class ContinuousScroll : Behaviour
         }
         if (!force)
         {
-            CheckElementCount();
-            force = columnCount != lastColumnCount;
+            // Elements cloned for a view that grew (a smaller interface size) sit on the template's spot until placed.
+            force = CheckElementCount() || columnCount != lastColumnCount;
         }
         lastColumnCount = columnCount;
         var size = ElementSize;
@@ -166,12 +166,12 @@ public sealed class ContinuousScroll : Behaviour
         columnCount = isLandscape ? landscapeColumnCount : portraitColumnCount;
     }
 
-    /// <summary>Keeps one screenful plus two rows of elements, cloning or destroying the tail.</summary>
-    private void CheckElementCount()
+    /// <summary>Keeps one screenful plus two rows of elements, cloning or destroying the tail; true when the count changed.</summary>
+    private bool CheckElementCount()
     {
         if (levelElementTemplate is null)
         {
-            return;
+            return false;
         }
         var view = scrollRect?.viewRect.size ?? Vector2.Zero;
         var size = ElementSize;
@@ -179,7 +179,7 @@ public sealed class ContinuousScroll : Behaviour
         var needed = (visible + 2) * columnCount;
         if (elements.Count == needed)
         {
-            return;
+            return false;
         }
         var template = levelElementTemplate.gameObject;
         template.SetActive(true);
@@ -195,6 +195,7 @@ public sealed class ContinuousScroll : Behaviour
             elements.RemoveAt(elements.Count - 1);
         }
         template.SetActive(false);
+        return true;
     }
 
     private Vector2 Position(int level, Vector2 size)

@@ -102,4 +102,34 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, new PreferenceStore(FilePath).GetInt("coins"));
         Assert.True(Directory.Exists(Assert.Single(Directory.GetDirectories(folder, "prefs.json.corrupt-*"))));
     }
+
+    [Fact]
+    public void CoinsSavedOverAndOver_WriteTheSameFileAsEver_AndMakeLittleGarbageEach()
+    {
+        var store = new PreferenceStore(FilePath);
+        for (var i = 0; i < 40; i++)
+        {
+            store.SetString("skin" + i, "bought");
+        }
+        store.SetFloat("volume", 0.25f);
+        store.SetInt("coins", 0);
+        store.Save();
+        var shapes = new List<string>();
+        long mostBytes = 0;
+        for (var coins = 1; coins <= 20; coins++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            store.SetInt("coins", coins);
+            store.Save();
+            mostBytes = Math.Max(mostBytes, GC.GetAllocatedBytesForCurrentThread() - before);
+            shapes.Add(File.ReadAllText(FilePath));
+        }
+
+        var text = shapes[^1];
+        Assert.StartsWith("{\n  \"coins\": {\n    \"type\": \"int\",\n    \"value\": 20\n  },", text);
+        Assert.Contains("\"volume\": {\n    \"type\": \"float\",\n    \"value\": 0.25\n  }", text);
+        Assert.Equal(20, new PreferenceStore(FilePath).GetInt("coins"));
+        // The file's own handles and the temporary name are all a save still makes: not the whole file again as objects.
+        Assert.InRange(mostBytes, 0, 2048);
+    }
 }

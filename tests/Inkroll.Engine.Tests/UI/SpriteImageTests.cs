@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkroll.Engine.Core;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Engine.UI;
@@ -102,16 +101,12 @@ public sealed class SpriteImageTests
     }
 
     [Fact]
-    public void DeferredSprite_EnabledInTheScene_IsDrawnAheadAndItsFirstReadCopiesNothingOnTheReader()
+    public void DeferredPicture_RenderedAhead_IsCopiedOnTheWorker_SoItsFirstReadCopiesNothingOnTheReader()
     {
-        using var test = new TestRuntime();
         var picture = Enumerable.Repeat(Color.red, 64 * 64).ToArray();
         var texture = Texture2D.Deferred(64, 64, () => picture);
-        var renderer = new SceneObject("flag").AddComponent<SpriteRenderer>();
-        renderer.enabled = false;
-        renderer.sprite = Sprite.Create(texture);
 
-        renderer.enabled = true;
+        texture.RenderAhead();
         Assert.True(SpinWait.SpinUntil(() => texture.IsReady, TimeSpan.FromSeconds(10)));
         var before = GC.GetAllocatedBytesForCurrentThread();
         var first = texture.GetPixel(10, 10);

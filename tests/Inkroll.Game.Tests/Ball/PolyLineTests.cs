@@ -106,4 +106,47 @@ public sealed class PolyLineTests
         Assert.False(line.gameObject.activeSelf);
         Assert.True(line.IsAlive);
     }
+
+    /// <summary>Counts the physics steps and notes the one in which the watched line was gone.</summary>
+    private sealed class StepWatch : Behaviour
+    {
+        public PolyLine? line;
+        public int steps;
+        public int goneAtStep = -1;
+
+        protected override void FixedUpdate()
+        {
+            steps++;
+            if (goneAtStep < 0 && line is { } watched && !watched.gameObject.activeSelf)
+            {
+                goneAtStep = steps;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The ball may still ride a fading line, so the physics step it goes in must be the same at any frame length:
+    /// 2.6 s after the fade starts, 130 steps on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.02)]
+    [InlineData(1d / 30d)]
+    [InlineData(1d / 60d)]
+    [InlineData(1d / 144d)]
+    [InlineData(0.0123)]
+    public void FadedLine_GoesOnTheSamePhysicsStep_AtAnyFrameLength(double frameSeconds)
+    {
+        using var test = NewRuntime();
+        var line = NewLine();
+        // Made after the line, so it looks after the line's own step.
+        var watch = new SceneObject("watch").AddComponent<StepWatch>();
+        watch.line = line;
+        test.Runtime.RunFrames(3, 0.02);
+        var startedAt = watch.steps;
+        line.StartFadeOut();
+
+        test.Runtime.RunUntil(() => watch.goneAtStep >= 0, 2000, frameSeconds);
+
+        Assert.Equal(130, watch.goneAtStep - startedAt);
+    }
 }

@@ -139,6 +139,35 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Contains("\"dailyChallenge\"", written);
     }
 
+    [Fact]
+    public void SavedAgainAndAgainInARun_TheFileReadsBackAndEachSaveMakesLittleGarbage()
+    {
+        using (var test = Start())
+        {
+            var data = GameDataBase.PlayerData;
+            for (var level = 0; level < 30; level++)
+            {
+                data.SetStarsCollected(level, 2);
+            }
+            data.SaveData();
+            long mostBytes = 0;
+            for (var shown = 1; shown <= 10; shown++)
+            {
+                data.HasShownBounceTutorial = shown;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                data.SaveData();
+                mostBytes = Math.Max(mostBytes, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            // The file's path, handles and temporary name are all a save still makes (building the file as a document
+            // made some 16 KB here); not the whole file again as objects.
+            Assert.InRange(mostBytes, 0, 3072);
+        }
+
+        using var reloaded = Start();
+        Assert.Equal(10, GameDataBase.PlayerData.HasShownBounceTutorial);
+        Assert.Equal(2, GameDataBase.PlayerData.GetStarsCollectedInLevel(29));
+    }
+
     /// <summary>Stands for the shipped catalogue's last level index, which grows with the content.</summary>
     private const int LastLevel = -1;
 

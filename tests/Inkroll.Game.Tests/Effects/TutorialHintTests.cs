@@ -12,19 +12,12 @@ namespace Inkroll.Game.Tests.Effects;
 /// <summary>The shipped first hint under a camera 36 units tall and 64 wide, centred on the origin, in a 1280 × 720 window.</summary>
 public sealed class TutorialHintTests : IDisposable
 {
-    private const float Size = 18f;
-    private readonly TestRuntime test = new(contentDirectory: TestRuntime.ShippedContent);
+    private const float Size = CameraView.HalfHeight;
+    private readonly CameraView view = new();
 
-    public TutorialHintTests()
-    {
-        GameBoot.RegisterContent(test.Runtime);
-        test.Runtime.Screen.Resize(1280, 720);
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().orthographicSize = Size;
-    }
+    private TestRuntime test => view.Test;
 
-    public void Dispose() => test.Dispose();
+    public void Dispose() => view.Dispose();
 
     /// <summary>Where the hint's parts are drawn after a few frames of showing, with the hint put at (x, y).</summary>
     private (float HandTop, float PromptLeft, float PromptRight) ShowAt(float x, float y)

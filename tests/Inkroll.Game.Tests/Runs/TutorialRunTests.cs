@@ -1,8 +1,11 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Logging;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Replays;
 using Inkroll.Game.UI;
 
@@ -56,6 +59,28 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunResults.Current.Last!.Value.Won);
         Assert.True(run.tutorial.allTutorialTransforms.Count >= 2, run.tutorial.allTutorialTransforms.Count + " hints");
         Assert.Empty(shipped.Log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// With nothing drawn the ball lands on the ground and rattles off it several times within a moment: that
+    /// landing shows one bounce hint, not the player's whole few stacked on top of each other.
+    /// </summary>
+    [Fact]
+    public void FirstLevel_TheLandingsRattle_ShowsOneBounceHintAtATime()
+    {
+        using var shipped = ShippedRun.Level(0, dataFolder);
+        var player = GameDataBase.PlayerData;
+        Assert.True(shipped.RunUntil(() => player.HasShownBounceTutorial > 0, 8 * MaxFrames), "the ball never left the ground");
+
+        var most = 0;
+        shipped.RunUntil(() =>
+        {
+            most = Math.Max(most, EngineObject.FindObjectsOfType<FloatingText>().Count(t => t.isActiveAndEnabled && t.GetComponent<TextRenderer>()!.color.a > 0f));
+            return false;
+        }, 60);
+
+        Assert.Equal(1, most);
+        Assert.Equal(1, player.HasShownBounceTutorial);
     }
 
     /// <summary>

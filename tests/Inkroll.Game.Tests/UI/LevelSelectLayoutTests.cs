@@ -23,4 +23,29 @@ public sealed class LevelSelectLayoutTests
         // The raised edge under a tile is drawn below it, not beside it, so the tile's own rectangle is what must fit.
         Assert.All(tiles, t => Assert.True(t.xMin >= view.xMin - 0.5f && t.xMax <= view.xMax + 0.5f, $"a tile spans {t.xMin:0}..{t.xMax:0} in a view of {view.xMin:0}..{view.xMax:0}"));
     }
+
+    /// <summary>The player shrinks the interface from the settings over the grid: the view holds more rows, and every tile cloned for them is placed and numbered.</summary>
+    [Fact]
+    public void LevelGrid_ShrunkFromTheSettingsOverIt_PlacesAndNumbersEveryNewTile()
+    {
+        using var game = new GameCanvas(prepare: _ => PlayerPrefs.SetFloat(AccessibilityPrefs.UiScaleKey, 1.15f));
+        game.Canvas.Open(CanvasController.Panels.LevelSelect);
+        game.Settle();
+        var grid = game.Canvas.GetPanel<UI_LevelSelect>()!.continuousScroll!;
+        var before = grid.elements.Count;
+
+        game.Canvas.Open(CanvasController.Popups.Settings);
+        game.Settle();
+        game.Popup<UI_Settings>().ClickedUiScale();
+        Assert.Equal(0.85f, AccessibilityPrefs.UiScale, 3);
+        game.Canvas.CloseAllPopups();
+        game.Settle();
+        game.Runtime.RunFrames(3);
+
+        var shown = grid.elements.Where(e => e.gameObject.activeInHierarchy).ToList();
+        Assert.True(grid.elements.Count > before, $"{grid.elements.Count} tiles for the larger view, {before} before");
+        Assert.All(shown, e => Assert.StartsWith(ContinuousScroll.ElementNamePrefix, e.gameObject.name));
+        Assert.Equal(shown.Count, shown.Select(e => e.GetComponent<RectTransform>()!.anchoredPosition).Distinct().Count());
+        Assert.False(grid.levelElementTemplate!.gameObject.activeSelf);
+    }
 }

@@ -31,6 +31,11 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
     /// <summary>The file as read, so entries of a newer version are written back with the next save.</summary>
     private SavedPlayerData saved = new();
 
+    private readonly EncodedSaveWriter saveWriter = new();
+
+    /// <summary>Made once, so a save hands the writer no fresh delegate.</summary>
+    private Action<System.Text.Json.Utf8JsonWriter>? writeSaved;
+
     public static string filePath => GameDataBase.DataFile("userData.dat");
 
     public bool SoundEnabled
@@ -142,6 +147,8 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
 
     public static PlayerData GetDefault() => new();
 
+    private void WriteSaved(System.Text.Json.Utf8JsonWriter writer) => saved.WriteTo(writer);
+
     public override void SaveData()
     {
         if (!GameDataBase.HasDataFolder)
@@ -152,7 +159,7 @@ public sealed class PlayerData : PlayerDataBase<PlayerDataIntValues, PlayerData>
         saved.usedLevelSegments = usedLevelSegments;
         saved.unlockedCharacterSkins = unlockedCharacterSkins;
         saved.values = values;
-        FileManager.SaveFile(filePath, saved.ToJson(), true);
+        saveWriter.Save(filePath, writeSaved ??= WriteSaved);
     }
 
     public bool IsCharacterSkinUnlocked(string id) => PlayerPrefs.GetInt(BoughtSkinPrefix + id, 0) != 0;

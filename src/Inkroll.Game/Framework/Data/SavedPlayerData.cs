@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkroll.Engine.Storage;
 
@@ -33,6 +34,11 @@ public sealed class SavedPlayerData
     /// <summary>Value names of a newer version, written back inside "values" as they were.</summary>
     public JsonObject unknownValues = new();
 
+    private readonly List<int> levelsInOrder = new();
+
+    /// <summary>Each value's name as the file writes it, made once rather than at every save.</summary>
+    private static readonly Dictionary<PlayerDataIntValues, string> ValueNames = Enum.GetValues<PlayerDataIntValues>().ToDictionary(v => v, v => v.ToString());
+
     public static SavedPlayerData Read(SavedFile file)
     {
         var saved = new SavedPlayerData();
@@ -60,32 +66,61 @@ public sealed class SavedPlayerData
         return saved;
     }
 
-    public JsonObject ToJson()
+    /// <summary>
+    /// Writes the file's JSON: known members in their order, then the members and value names of a newer version as
+    /// they were read. Levels go in index order through a kept list, their names formatted on the stack.
+    /// </summary>
+    public void WriteTo(Utf8JsonWriter writer)
     {
-        var root = new JsonObject();
-        var stars = new JsonObject();
-        foreach (var (level, count) in starsCollectedInLevels.OrderBy(p => p.Key))
+        writer.WriteStartObject();
+        writer.WriteStartObject(StarsMember);
+        levelsInOrder.Clear();
+        levelsInOrder.AddRange(starsCollectedInLevels.Keys);
+        levelsInOrder.Sort();
+        Span<char> digits = stackalloc char[11];
+        foreach (var level in levelsInOrder)
         {
-            stars[level.ToString(CultureInfo.InvariantCulture)] = count;
+            level.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            writer.WriteNumber(digits[..length], starsCollectedInLevels[level]);
         }
-        var valueTable = new JsonObject();
+        writer.WriteEndObject();
+        WriteTexts(writer, SegmentsMember, usedLevelSegments);
+        WriteTexts(writer, SkinsMember, unlockedCharacterSkins);
+        writer.WriteStartObject(ValuesMember);
         foreach (var (key, value) in values)
         {
-            valueTable[key.ToString()] = value;
+            writer.WriteNumber(ValueNames.TryGetValue(key, out var name) ? name : key.ToString(), value);
         }
-        foreach (var (name, node) in unknownValues)
+        WriteKept(writer, unknownValues);
+        writer.WriteEndObject();
+        WriteKept(writer, unknownMembers);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteTexts(Utf8JsonWriter writer, string member, List<string> texts)
+    {
+        writer.WriteStartArray(member);
+        foreach (var text in texts)
         {
-            valueTable[name] = node?.DeepClone();
+            writer.WriteStringValue(text);
         }
-        root[StarsMember] = stars;
-        root[SegmentsMember] = new JsonArray(usedLevelSegments.Select(s => (JsonNode?)s).ToArray());
-        root[SkinsMember] = new JsonArray(unlockedCharacterSkins.Select(s => (JsonNode?)s).ToArray());
-        root[ValuesMember] = valueTable;
-        foreach (var (name, node) in unknownMembers)
+        writer.WriteEndArray();
+    }
+
+    private static void WriteKept(Utf8JsonWriter writer, JsonObject kept)
+    {
+        foreach (var (name, node) in kept)
         {
-            root[name] = node?.DeepClone();
+            writer.WritePropertyName(name);
+            if (node is null)
+            {
+                writer.WriteNullValue();
+            }
+            else
+            {
+                node.WriteTo(writer);
+            }
         }
-        return root;
     }
 
     private void ReadStars(SavedFile file, JsonNode? node)
