@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
 
 namespace Inkroll.Game.Effects;
 
@@ -22,9 +23,30 @@ public sealed class IdleWobble : Behaviour
 
     protected override void Update()
     {
+        // A long course holds hundreds of stars and the player sees a handful. The pose is the clock's alone, so one
+        // left still while far outside the view takes the very pose it would have had as soon as it comes near; the
+        // skin carries no collider, so physics never sees the difference.
+        if (IsFarOutsideView())
+        {
+            return;
+        }
         var t = Time.time + phase;
         transform.localRotation = EulerAngles.FromZ(swingDegrees * MathF.Sin(t * swingSpeed));
         var scale = 1f + pulse * MathF.Sin(t * pulseSpeed);
         transform.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>
+    /// More than half a view beyond the main camera's edges: far more than the camera travels in a frame, so the skin
+    /// is posed again frames before any of it can be drawn. With no main camera it is never far.
+    /// </summary>
+    private bool IsFarOutsideView()
+    {
+        if (Camera.main is not { } camera)
+        {
+            return false;
+        }
+        var offset = transform.position - camera.transform.position;
+        return MathF.Abs(offset.X) > camera.HalfWidth * 2f || MathF.Abs(offset.Y) > camera.orthographicSize * 2f;
     }
 }

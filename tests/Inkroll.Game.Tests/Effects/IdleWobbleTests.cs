@@ -1,0 +1,39 @@
+using System.Numerics;
+using Inkroll.Engine.Core;
+using Inkroll.Game.Effects;
+
+namespace Inkroll.Game.Tests.Effects;
+
+/// <summary>Two wobbles with the same phase (the same start x) under a camera 36 units tall and 64 wide centred on the origin.</summary>
+public sealed class IdleWobbleTests : IDisposable
+{
+    private readonly CameraView view = new();
+
+    public void Dispose() => view.Dispose();
+
+    [Fact]
+    public void Wobble_FarOutsideTheViewThenBroughtNear_TakesThePoseOfOneThatSwungAllAlong()
+    {
+        var watched = Wobble(new Vector3(5f, 0f, 0f));
+        var far = Wobble(new Vector3(5f, 4f * CameraView.HalfHeight, 0f));
+        view.Test.Runtime.RunFrames(47);
+
+        Assert.NotEqual(Quaternion.Identity, watched.localRotation);
+        Assert.Equal(Quaternion.Identity, far.localRotation);
+        Assert.Equal(Vector3.One, far.localScale);
+
+        far.position = watched.position;
+        view.Test.Runtime.RunFrames(1);
+
+        Assert.Equal(watched.localRotation, far.localRotation);
+        Assert.Equal(watched.localScale, far.localScale);
+    }
+
+    private static Transform Wobble(Vector3 position)
+    {
+        var skin = new SceneObject("Skin");
+        skin.transform.position = position;
+        skin.AddComponent<IdleWobble>();
+        return skin.transform;
+    }
+}
