@@ -88,6 +88,26 @@ public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>, I
     }
 
     /// <summary>
+    /// What the game played before must not matter either: level 0's solution once ended 0.06 s later after a run of
+    /// level 1, because the physics world kept state of the torn-down course and resolved a contact to other points.
+    /// </summary>
+    [Fact]
+    public void StoredSolution_AfterARunOfAnotherLevel_EndsAsInAFreshGame()
+    {
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, "0.json")));
+        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
+        using var played = new HeadlessSimulation(TestRuntime.ShippedContent);
+
+        var alone = fresh.Run(new RunRequest(0, track));
+        var earlier = played.Run(new RunRequest(1, ExampleTrack()));
+        var after = played.Run(new RunRequest(0, track));
+
+        Assert.True(earlier.Won, earlier.ToString());
+        Assert.True(alone.Won, alone.ToString());
+        Assert.Equal((alone.BallPosition, alone.Steps, alone.RunTime), (after.BallPosition, after.Steps, after.RunTime));
+    }
+
+    /// <summary>
     /// How long the game took to reach the level must not matter: these stored solutions once ended differently
     /// (one died) when the launch's start-up was 0.2 s shorter, because spans were measured on a single-precision clock.
     /// </summary>
