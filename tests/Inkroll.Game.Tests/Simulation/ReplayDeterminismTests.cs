@@ -108,6 +108,26 @@ public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>, I
     }
 
     /// <summary>
+    /// The window makes a run's course from the frame after the run starts, a headless launch at once; level 0's
+    /// solution once won 0.06 s later in the window, because its pen took an extra step the moment the tutorial's
+    /// slow motion ended when the run's rules stepped before the drawer. The share is long enough for the course
+    /// to be made in one frame, so the wall clock plays no part.
+    /// </summary>
+    [Fact]
+    public void StoredSolution_WithTheCourseMadeAsTheWindowMakesIt_EndsAsHeadless()
+    {
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, "0.json")));
+        using var headless = new HeadlessSimulation(TestRuntime.ShippedContent);
+        using var windowed = new HeadlessSimulation(TestRuntime.ShippedContent, courseBuildShare: TimeSpan.FromMinutes(1));
+
+        var expected = headless.Run(new RunRequest(0, track));
+        var actual = windowed.Run(new RunRequest(0, track));
+
+        Assert.True(expected.Won, expected.ToString());
+        Assert.Equal((expected.BallPosition, expected.Steps, expected.RunTime, expected.Ink), (actual.BallPosition, actual.Steps, actual.RunTime, actual.Ink));
+    }
+
+    /// <summary>
     /// How long the game took to reach the level must not matter: these stored solutions once ended differently
     /// (one died) when the launch's start-up was 0.2 s shorter, because spans were measured on a single-precision clock.
     /// </summary>
