@@ -30,8 +30,6 @@ public sealed class GameSceneBoot : IGameBoot
             CourseBuildShare = options.IsHeadless ? null : CourseBuildShare,
             IsSilent = options.IsHeadless,
             RehearsesLevelStart = !options.IsHeadless,
-            CompileAhead = CodeWarmer.CompileLibraries,
-            IsCodeCompiled = () => CodeWarmer.IsDone,
             RegistersTemplatesAhead = !options.IsHeadless,
         });
         if (!options.IsHeadless)

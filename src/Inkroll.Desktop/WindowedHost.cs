@@ -10,10 +10,7 @@ public static class WindowedHost
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
         JitProfile.Start();
-        // Our own code at once; the physics and geometry libraries the first course's shapes go through when the game asks.
-        CodeWarmer.Start(
-            [typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly],
-            [typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(NetTopologySuite.Geometries.Polygon).Assembly]);
+        CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
         // The engine and the loader scene need no window: they come up on another core while the fonts are
         // looked up and SDL and OpenGL open the window.
         var session = new WindowBoot(options, boot);

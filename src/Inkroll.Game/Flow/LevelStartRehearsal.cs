@@ -5,7 +5,6 @@ using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
 using Inkroll.Game.Level;
-using Inkroll.Game.Scenes;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Flow;
@@ -14,11 +13,10 @@ namespace Inkroll.Game.Flow;
 /// The first level opened in a process used to stop for the runtime's and libraries' first-time work: the first
 /// physics shapes and triangulations, the first clone of a segment, the first paint and upload of its pictures.
 /// While the main panel waits with nothing moving, this hands the next run's pictures (<see cref="RunPictures"/>)
-/// to the host to be painted and uploaded ahead, and asks it to compile the rest of the code ahead; once that is
-/// done (or half a second has passed), it clones the lead-in segment every course starts with far below the view,
-/// builds its shapes, lets it go through a physics step and a draw, and takes it away again, one stage a frame so
-/// that no menu frame carries all of it. The moment the panel stops waiting (a tap on play) the clone goes at once.
-/// It draws no random numbers and touches no saved data; once done it removes itself.
+/// to the host to be painted and uploaded ahead, then clones the lead-in segment every course starts with far
+/// below the view, builds its shapes, lets it go through a physics step and a draw, and takes it away again, one
+/// stage a frame so that no menu frame carries all of it. The moment the panel stops waiting (a tap on play) the
+/// clone goes at once. It draws no random numbers and touches no saved data; once done it removes itself.
 /// </summary>
 public sealed class LevelStartRehearsal : Behaviour
 {
@@ -29,13 +27,6 @@ public sealed class LevelStartRehearsal : Behaviour
 
     /// <summary>Frames the panel shows still before the first stage, so its own first frames are never held up.</summary>
     private const int IdleFramesBeforeStarting = 3;
-
-    /// <summary>
-    /// Seconds the segment waits for the host's compiling before it is laid anyway: on a loaded machine that can take
-    /// over a second, and a player who taps play then would meet all of the first-time work in the level's opening
-    /// frames, where a menu frame that compiles some of it costs less.
-    /// </summary>
-    private const float LongestWaitForCompiling = 0.5f;
 
     /// <summary>Frames the clone stays with its shapes: one for a physics step, one for a draw of it.</summary>
     private const int FramesShown = 2;
@@ -52,12 +43,6 @@ public sealed class LevelStartRehearsal : Behaviour
         foreach (var picture in RunPictures.OfTheNextRun())
         {
             uploads.Ahead(picture);
-        }
-        var launch = EngineRuntime.Current.GetModule<GameLaunch>();
-        launch.CompileAhead();
-        for (var waited = 0f; !launch.IsCodeCompiled() && IsMenuIdle() && waited < LongestWaitForCompiling; waited += Time.unscaledDeltaTime)
-        {
-            yield return null;
         }
         var filler = LevelAssets.Instance.allSegments.Find(s => s.difficulty == 0);
         if (filler is not null && IsMenuIdle())

@@ -25,8 +25,6 @@ public static class GameBoot
             kept.CourseBuildShare = launch.CourseBuildShare;
             kept.IsSilent = launch.IsSilent;
             kept.RehearsesLevelStart = launch.RehearsesLevelStart;
-            kept.CompileAhead = launch.CompileAhead;
-            kept.IsCodeCompiled = launch.IsCodeCompiled;
             kept.RegistersTemplatesAhead = launch.RegistersTemplatesAhead;
             runtime.GetModule<TextSource>().FilePath = launch.TextsFile;
         }

@@ -36,18 +36,6 @@ public sealed class GameLaunch
     /// </summary>
     public bool RegistersTemplatesAhead { get; set; }
 
-    /// <summary>
-    /// Asks the host to compile the rest of the code ahead on another core (the libraries a course's shapes go
-    /// through), which it holds back while the game starts; the rehearsal asks once the main panel waits.
-    /// </summary>
-    public Action CompileAhead { get; set; } = static () => { };
-
-    /// <summary>
-    /// The host has compiled the code ahead (always, where it compiles nothing ahead). The rehearsal waits for it:
-    /// code the main thread runs meanwhile waits for that thread's compiler anyway.
-    /// </summary>
-    public Func<bool> IsCodeCompiled { get; set; } = static () => true;
-
     /// <summary>Nothing will hear this run (no window, a simulation): its sound manager knows every sound's name but holds no clip.</summary>
     public bool IsSilent { get; set; }
 }

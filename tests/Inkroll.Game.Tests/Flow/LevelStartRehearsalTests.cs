@@ -104,46 +104,23 @@ public sealed class LevelStartRehearsalTests : IDisposable
             .ToList();
     }
 
-    /// <summary>The segment waits for the host's compiling, but not for ever: half a second, then it is laid anyway.</summary>
-    [Fact]
-    public void MainPanel_WhileTheHostStillCompilesAhead_AsksItOnceAndWaitsHalfASecondWithTheSegment()
-    {
-        var asked = 0;
-        var waiting = IdleOnMainPanel(true, launch =>
-        {
-            launch.CompileAhead = () => asked++;
-            launch.IsCodeCompiled = () => false;
-        });
-        var compiled = IdleOnMainPanel(true);
-
-        Assert.Equal(1, asked);
-        Assert.True(waiting.SawShapesOutOfSight, "the rehearsal never laid its segment");
-        Assert.InRange(waiting.FirstFrameWithShapes - compiled.FirstFrameWithShapes, 29, 32);
-        Assert.Equal(0, waiting.RehearsalObjects);
-    }
-
-    private Idle IdleOnMainPanel(bool rehearses, Action<GameLaunch>? host = null)
+    private Idle IdleOnMainPanel(bool rehearses)
     {
         var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
         dataFolders.Add(folder);
         using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
-        var launch = new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses };
-        host?.Invoke(launch);
-        GameBoot.Boot(test.Runtime, launch);
-        var firstFrameWithShapes = -1;
+        GameBoot.Boot(test.Runtime, new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses });
+        var sawShapes = false;
         for (var frame = 0; frame < MenuFrames; frame++)
         {
             test.Runtime.Frame(1d / 60d);
-            if (firstFrameWithShapes < 0 && HasShapesOutOfSight())
-            {
-                firstFrameWithShapes = frame;
-            }
+            sawShapes |= HasShapesOutOfSight();
         }
         Assert.Empty(test.Log.Messages(LogLevel.Error));
         Assert.False(GameManager.Instance.IsGameRunning());
         var random = Enumerable.Range(0, 4).Select(_ => GameRandom.value).ToList();
         return new Idle(
-            firstFrameWithShapes,
+            sawShapes,
             HasShapesOutOfSight(),
             EngineObject.FindObjectsOfType<Collider2D>(true).Length,
             EngineObject.FindObjectsOfType<LevelSegment>(true).Length,
@@ -164,8 +141,5 @@ public sealed class LevelStartRehearsalTests : IDisposable
     /// </summary>
     private sealed record FirstRun(List<string> Missed, List<Vector2> Track);
 
-    private sealed record Idle(int FirstFrameWithShapes, bool ShapesOutOfSightAfter, int Colliders, int Segments, int RehearsalObjects, List<float> NextRandomNumbers)
-    {
-        public bool SawShapesOutOfSight => FirstFrameWithShapes >= 0;
-    }
+    private sealed record Idle(bool SawShapesOutOfSight, bool ShapesOutOfSightAfter, int Colliders, int Segments, int RehearsalObjects, List<float> NextRandomNumbers);
 }
