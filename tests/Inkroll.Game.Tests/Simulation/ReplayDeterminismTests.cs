@@ -78,10 +78,7 @@ public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>, I
     {
         var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, $"{level}.json")));
 
-        // A fresh game, as a launch replays it: a world that played other levels first may round its contacts differently.
-        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
-
-        var runs = new[] { 1d / 60d, 1d / 30d, 1d / 144d, 1d / 50d, 0.0123d }.Select(frame => (frame, run: fresh.Run(new RunRequest(level, track), frame))).ToList();
+        var runs = new[] { 1d / 60d, 1d / 30d, 1d / 144d, 1d / 50d, 0.0123d }.Select(frame => (frame, run: sim.Run(new RunRequest(level, track), frame))).ToList();
 
         Assert.All(runs, r => Assert.True(r.run.Won, $"at {r.frame:F4} s frames: {r.run}"));
         Assert.All(runs, r => Assert.Equal((goldenHash, runs[0].run.RunTime), (Hash(r.run), r.run.RunTime)));
