@@ -16,7 +16,8 @@ public sealed class Transform : Component
     private Matrix4x4 cachedWorldToLocal = Matrix4x4.Identity;
     private bool isInverseStale = true;
     private int cachedVersion = -1;
-    private int cachedParentVersion = -1;
+    // Raised on this transform and every one below it whenever this one moves or is moved under another parent, so
+    // a transform tells from its own count alone whether anything above it moved; no walk up the parents is needed.
     private int version;
     private ITransformListener? listener;
     private int listenerUses;
@@ -111,13 +112,11 @@ public sealed class Transform : Component
     {
         get
         {
-            var parentVersion = parent?.HierarchyVersion ?? 0;
-            if (cachedVersion != version || cachedParentVersion != parentVersion)
+            if (cachedVersion != version)
             {
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
                 cachedLocalToWorld = parent is null ? local : local * parent.localToWorldMatrix;
                 cachedVersion = version;
-                cachedParentVersion = parentVersion;
                 isInverseStale = true;
             }
             return cachedLocalToWorld;
@@ -140,7 +139,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Changes whenever this transform or any parent moves; lets renderers cache world data.</summary>
-    public int HierarchyVersion => parent is null ? version : unchecked(version * 397 + parent.HierarchyVersion);
+    public int HierarchyVersion => version;
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
 
@@ -282,6 +281,7 @@ public sealed class Transform : Component
     {
         child.parent = this;
         children.Add(child);
+        child.RaiseVersions();
         CountListeners(child.listenersInTree);
     }
 
@@ -332,15 +332,24 @@ public sealed class Transform : Component
             storedRotation = Quaternion.Normalize(Quaternion.Concatenate(worldRotation, Quaternion.Inverse(parent.rotation)));
             storedPosition = Vector3.Transform(new Vector3(worldPosition, depth), parent.worldToLocalMatrix);
         }
-        version++;
+        RaiseVersions();
     }
 
     private void Changed()
     {
-        version++;
+        RaiseVersions();
         if (listenersInTree > 0)
         {
             NotifyTree();
+        }
+    }
+
+    private void RaiseVersions()
+    {
+        version = unchecked(version + 1);
+        foreach (var child in children)
+        {
+            child.RaiseVersions();
         }
     }
 

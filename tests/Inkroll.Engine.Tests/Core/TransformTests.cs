@@ -77,4 +77,53 @@ public sealed class TransformTests
         Assert.Equal(new[] { "c", "b", "a" }, parent.Children.Select(c => c.gameObject.name));
         Assert.Equal(1, parent.Find("b")!.GetSiblingIndex());
     }
+
+    /// <summary>
+    /// A grandchild whose world matrix was read (and so kept) must see every way its grandparent can move: a setter,
+    /// a pose written back by the physics world, or being put under another parent; and its version must change too,
+    /// since the render list keeps boxes by it.
+    /// </summary>
+    [Theory]
+    [InlineData("setter")]
+    [InlineData("pose write")]
+    [InlineData("new parent")]
+    [InlineData("clone adopted")]
+    public void Grandchild_AfterItsGrandparentMoves_FollowsIt(string move)
+    {
+        using var test = new TestRuntime();
+        var grandparent = new SceneObject("grandparent").transform;
+        var parent = new SceneObject("parent").transform;
+        parent.SetParent(grandparent, false);
+        parent.localPosition = new Vector3(1f, 0f, 0f);
+        var child = new SceneObject("child").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(0f, 1f, 0f);
+        var elsewhere = new SceneObject("elsewhere").transform;
+        elsewhere.localPosition = new Vector3(0f, 30f, 0f);
+        AssertNear(new Vector3(1f, 1f, 0f), child.position);
+        var versionBefore = child.HierarchyVersion;
+
+        switch (move)
+        {
+            case "setter":
+                grandparent.localPosition = new Vector3(10f, 0f, 0f);
+                break;
+            case "pose write":
+                grandparent.SetPlanePoseUnwatched(new Vector2(10f, 0f), Quaternion.Identity);
+                break;
+            case "new parent":
+                grandparent.SetParent(elsewhere, false);
+                break;
+            default:
+                // A copy is linked under its parent without any setter; its kept matrix is from before it had one.
+                var copy = new SceneObject("copy").transform;
+                AssertNear(Vector3.Zero, copy.position);
+                elsewhere.AdoptDuringClone(copy);
+                AssertNear(new Vector3(0f, 30f, 0f), copy.position);
+                return;
+        }
+
+        AssertNear(move == "new parent" ? new Vector3(1f, 31f, 0f) : new Vector3(11f, 1f, 0f), child.position);
+        Assert.NotEqual(versionBefore, child.HierarchyVersion);
+    }
 }
