@@ -25,16 +25,20 @@ internal sealed class ContactTracker
     /// The library tells of every contact that starts or stops touching, or goes away touching: between two such
     /// reports the touching contacts stay the same objects in the same order, so the list need not be read again.
     /// </summary>
-    public ContactTracker(World world)
-    {
-        world.ContactManager.BeginContact += _ => contactsChanged = true;
-        world.ContactManager.EndContact += _ => contactsChanged = true;
-    }
+    public ContactTracker(World world) => Follow(world);
 
     public int PairCount => pairs.Count;
 
     /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>
     public CallbackClock? CallbackClock { get; set; }
+
+    /// <summary>Listens to <paramref name="world"/>'s contacts from now on, as when the physics world was replaced.</summary>
+    public void Follow(World world)
+    {
+        world.ContactManager.BeginContact += _ => contactsChanged = true;
+        world.ContactManager.EndContact += _ => contactsChanged = true;
+        contactsChanged = true;
+    }
 
     /// <summary>Reads the touching contacts after a step, when they changed, and delivers this step's reports.</summary>
     public void Collect(World world)

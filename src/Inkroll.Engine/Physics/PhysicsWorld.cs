@@ -19,10 +19,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> dirty = new();
     private readonly PoseSync poses;
-    private readonly ColliderBuilder builder;
+    private ColliderBuilder builder;
     private SolverIterations iterations;
     private bool isStepping;
     private bool isInLoop;
+    private bool hasHeldAnything;
 
     static PhysicsWorld() => SceneObject.LayerChanged += OnLayerChanged;
 
@@ -73,7 +74,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     public bool AutoSyncTransforms { get; set; }
 
-    internal World World { get; }
+    internal World World { get; private set; }
 
     /// <summary>The solver settings each step uses, for stepping the same world bare beside it.</summary>
     internal SolverIterations Iterations => iterations;
@@ -150,6 +151,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         JoinLoop();
+        StartAfreshIfEmptied();
         var t = rigidbody.transform;
         var body = World.CreateBody(new Vector2(t.position.X, t.position.Y).ToAether(), AetherConvert.AngleOf(t), Rigidbody2D.ToAether(rigidbody.bodyType));
         rigidbody.World = this;
@@ -191,6 +193,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             return;
         }
         JoinLoop();
+        StartAfreshIfEmptied();
         collider.World = this;
         colliders.Add(collider);
         collider.transform.Watch(poses);
@@ -277,6 +280,23 @@ public sealed class PhysicsWorld : IFixedStepSystem
         isInLoop = true;
         runtime.AddFixedStepSystem(this);
         runtime.AddEndOfFrameAction(() => BodyMotion.ShowInterpolatedPoses(bodies, poses, runtime.Clock.FixedStepFraction, runtime.Clock.FixedDeltaTime));
+    }
+
+    /// <summary>
+    /// The library's world keeps traces of all it ever held: the shape of its broadphase tree and the proxy ids it
+    /// hands out again decide the order it finds and resolves contacts in, so a course laid after another (or after the
+    /// main panel's rehearsal) would roll a little differently from the same course in a fresh launch. Once the last
+    /// body and collider have left, the next one to come starts a new world, as a launch does.
+    /// </summary>
+    private void StartAfreshIfEmptied()
+    {
+        if (hasHeldAnything && bodies.Count == 0 && colliders.Count == 0)
+        {
+            World = new World(World.Gravity);
+            Contacts.Follow(World);
+            builder = new ColliderBuilder(World, Matrix);
+        }
+        hasHeldAnything = true;
     }
 
     private void Flush()

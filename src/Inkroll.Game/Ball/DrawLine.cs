@@ -104,6 +104,10 @@ public sealed class DrawLine : Behaviour
     [NonSerialized]
     private double slowSince;
 
+    /// <summary>The physics step <see cref="TakeFixedStep"/> last drew in.</summary>
+    [NonSerialized]
+    private double lastFixedStep = double.NaN;
+
     /// <summary>The game time from which the pen is back to one step a physics step.</summary>
     [NonSerialized]
     private double normalSince = double.NegativeInfinity;
@@ -149,10 +153,20 @@ public sealed class DrawLine : Behaviour
         KeepSlowPace(Time.timeAsDouble);
     }
 
-    /// <summary>The slowed pen steps due by this physics step come first; the step's own pen step only when time runs normally.</summary>
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => TakeFixedStep();
+
+    /// <summary>
+    /// This physics step's drawing, once however often it is asked for: the slowed pen steps due by the step come
+    /// first; the step's own pen step only when time runs normally.
+    /// </summary>
+    public void TakeFixedStep()
     {
         var now = Time.fixedTimeAsDouble;
+        if (now == lastFixedStep)
+        {
+            return;
+        }
+        lastFixedStep = now;
         KeepSlowPace(now);
         // A slow motion begun in this step still leaves the step its own pen step; one still in force at the step
         // does not, even when a long frame has already ended it.

@@ -49,6 +49,13 @@ public partial class GameController
 
     protected override void FixedUpdate()
     {
+        // The pen draws before the rules and the tutorial look at the step, whichever of the two behaviours was
+        // enabled first: the window makes the course after this controller, a headless launch before it, and a slow
+        // motion ended ahead of the pen would give the pen a step more.
+        if (drawLine is { isActiveAndEnabled: true } pen)
+        {
+            pen.TakeFixedStep();
+        }
         if (IsCourseComplete)
         {
             loop.Step(this, runCamera, ball, drawLine);

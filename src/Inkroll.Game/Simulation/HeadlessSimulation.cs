@@ -26,7 +26,11 @@ public sealed class HeadlessSimulation : IDisposable
     private readonly int seed;
     private GameClockState? runStartClock;
 
-    public HeadlessSimulation(string contentDirectory, int seed = 1, ILogSink? log = null)
+    /// <param name="courseBuildShare">
+    /// As the window's launch sets it: each run's course is made from the frame after the run starts, in slices of at
+    /// most this much time a frame. Null, as a headless launch: the course is made the moment the run starts.
+    /// </param>
+    public HeadlessSimulation(string contentDirectory, int seed = 1, ILogSink? log = null, TimeSpan? courseBuildShare = null)
     {
         this.seed = seed;
         runtime = new EngineRuntime(new RuntimeOptions
@@ -37,7 +41,7 @@ public sealed class HeadlessSimulation : IDisposable
             IsDevelopment = true,
             LogSinks = log is null ? Array.Empty<ILogSink>() : new[] { log },
         });
-        GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed, IsSilent = true });
+        GameBoot.Boot(runtime, new GameLaunch { RunSeed = seed, IsSilent = true, CourseBuildShare = courseBuildShare });
         runtime.GetModule<UIModule>().EventSystem.tracksHover = false;
         if (!runtime.RunUntil(() => GameManager.IsLoaded && GameManager.Instance.isActiveAndEnabled, 600, FrameSeconds))
         {

@@ -78,13 +78,50 @@ public sealed class ReplayDeterminismTests : IClassFixture<ShippedSimulation>, I
     {
         var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, $"{level}.json")));
 
-        // A fresh game, as a launch replays it: a world that played other levels first may round its contacts differently.
-        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
-
-        var runs = new[] { 1d / 60d, 1d / 30d, 1d / 144d, 1d / 50d, 0.0123d }.Select(frame => (frame, run: fresh.Run(new RunRequest(level, track), frame))).ToList();
+        var runs = new[] { 1d / 60d, 1d / 30d, 1d / 144d, 1d / 50d, 0.0123d }.Select(frame => (frame, run: sim.Run(new RunRequest(level, track), frame))).ToList();
 
         Assert.All(runs, r => Assert.True(r.run.Won, $"at {r.frame:F4} s frames: {r.run}"));
         Assert.All(runs, r => Assert.Equal((goldenHash, runs[0].run.RunTime), (Hash(r.run), r.run.RunTime)));
+    }
+
+    /// <summary>
+    /// What the game played before must not matter either: level 0's solution once ended 0.06 s later after a run of
+    /// level 1, because the physics world kept state of the torn-down course and resolved a contact to other points.
+    /// </summary>
+    [Fact]
+    public void StoredSolution_AfterARunOfAnotherLevel_EndsAsInAFreshGame()
+    {
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, "0.json")));
+        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
+        using var played = new HeadlessSimulation(TestRuntime.ShippedContent);
+
+        var alone = fresh.Run(new RunRequest(0, track));
+        var earlier = played.Run(new RunRequest(1, ExampleTrack()));
+        var after = played.Run(new RunRequest(0, track));
+
+        Assert.True(earlier.Won, earlier.ToString());
+        Assert.True(alone.Won, alone.ToString());
+        Assert.Equal((alone.BallPosition, alone.Steps, alone.RunTime), (after.BallPosition, after.Steps, after.RunTime));
+    }
+
+    /// <summary>
+    /// The window makes a run's course from the frame after the run starts, a headless launch at once; level 0's
+    /// solution once won 0.06 s later in the window, because its pen took an extra step the moment the tutorial's
+    /// slow motion ended when the run's rules stepped before the drawer. The share is long enough for the course
+    /// to be made in one frame, so the wall clock plays no part.
+    /// </summary>
+    [Fact]
+    public void StoredSolution_WithTheCourseMadeAsTheWindowMakesIt_EndsAsHeadless()
+    {
+        var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Solutions, "0.json")));
+        using var headless = new HeadlessSimulation(TestRuntime.ShippedContent);
+        using var windowed = new HeadlessSimulation(TestRuntime.ShippedContent, courseBuildShare: TimeSpan.FromMinutes(1));
+
+        var expected = headless.Run(new RunRequest(0, track));
+        var actual = windowed.Run(new RunRequest(0, track));
+
+        Assert.True(expected.Won, expected.ToString());
+        Assert.Equal((expected.BallPosition, expected.Steps, expected.RunTime, expected.Ink), (actual.BallPosition, actual.Steps, actual.RunTime, actual.Ink));
     }
 
     /// <summary>

@@ -27,17 +27,19 @@ public sealed class StoredSolutionTests : IClassFixture<ShippedSimulation>
         return data;
     }
 
-    /// <summary>Each in a freshly booted game, as the solver found it and as a launch replays it.</summary>
+    /// <summary>
+    /// All in one booted game, one after another: a run must end as in a fresh launch (which the solver checked it
+    /// against) whatever the game played before it.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Solutions))]
     public void StoredSolution_ReplayedThroughTheGame_WinsItsLevelOrBonusCourse(string name)
     {
         var track = PointerTrack.FromScript(InputScript.Load(Path.Combine(Folder, name + ".json")));
-        using var fresh = new HeadlessSimulation(TestRuntime.ShippedContent);
         var request = int.TryParse(name, out var level) ? new RunRequest(level, track) : RunRequest.ForBonus(name, track);
         Assert.True(request is not null, $"{name}.json is named after neither a level index nor a bonus course");
 
-        var run = fresh.Run(request);
+        var run = sim.Run(request);
 
         Assert.True(run.Won, $"{name}: {run}");
         // The recorded ink is the par the result popup shows: it must be what the drawer spends replaying the script.
