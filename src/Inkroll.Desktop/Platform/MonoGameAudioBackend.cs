@@ -84,10 +84,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>Frees the voices that played to their end; called once a frame.</summary>
     /// <summary>Converts the clip now: a clip's first play would otherwise copy all its samples in the middle of a run.</summary>
     public void Prepare(AudioClip clip) => EffectOf(clip);
 
+    /// <summary>Frees the voices that played to their end; called once a frame.</summary>
     public void ReleaseFinished()
     {
         finished.Clear();

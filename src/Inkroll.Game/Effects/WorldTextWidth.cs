@@ -40,7 +40,7 @@ internal sealed class WorldTextWidth
     public static float ShiftIntoView(float x, float half, Camera camera)
     {
         var centre = camera.transform.position.X;
-        var halfView = camera.orthographicSize * Screen.width / Math.Max(1, Screen.height);
+        var halfView = camera.HalfWidth;
         var left = centre - halfView + half;
         var right = centre + halfView - half;
         return left > right ? centre - x : Math.Clamp(x, left, right) - x;

@@ -74,7 +74,6 @@ public sealed class UI_Ingame : UI_Panel
         return true;
     }
 
-    /// <summary>Ends the run as a death; the flow then offers the revive or shows the game-over popup.</summary>
     /// <summary>
     /// Plays the course again, as the pause popup's retry does. Ending the run as a death instead would offer a
     /// revive for a ball that is still rolling, behind a popup, and never restart anything.

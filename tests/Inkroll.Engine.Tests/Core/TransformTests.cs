@@ -84,11 +84,10 @@ public sealed class TransformTests
     /// since the render list keeps boxes by it.
     /// </summary>
     [Theory]
-    [InlineData("setter")]
-    [InlineData("pose write")]
-    [InlineData("new parent")]
-    [InlineData("clone adopted")]
-    public void Grandchild_AfterItsGrandparentMoves_FollowsIt(string move)
+    [InlineData("setter", 11f, 1f)]
+    [InlineData("pose write", 11f, 1f)]
+    [InlineData("new parent", 1f, 31f)]
+    public void Grandchild_AfterItsGrandparentMoves_FollowsIt(string move, float x, float y)
     {
         using var test = new TestRuntime();
         var grandparent = new SceneObject("grandparent").transform;
@@ -111,19 +110,27 @@ public sealed class TransformTests
             case "pose write":
                 grandparent.SetPlanePoseUnwatched(new Vector2(10f, 0f), Quaternion.Identity);
                 break;
-            case "new parent":
+            default:
                 grandparent.SetParent(elsewhere, false);
                 break;
-            default:
-                // A copy is linked under its parent without any setter; its kept matrix is from before it had one.
-                var copy = new SceneObject("copy").transform;
-                AssertNear(Vector3.Zero, copy.position);
-                elsewhere.AdoptDuringClone(copy);
-                AssertNear(new Vector3(0f, 30f, 0f), copy.position);
-                return;
         }
 
-        AssertNear(move == "new parent" ? new Vector3(1f, 31f, 0f) : new Vector3(11f, 1f, 0f), child.position);
+        AssertNear(new Vector3(x, y, 0f), child.position);
         Assert.NotEqual(versionBefore, child.HierarchyVersion);
+    }
+
+    [Fact]
+    public void CloneCopy_AdoptedUnderAParent_TakesTheParentsPosition()
+    {
+        using var test = new TestRuntime();
+        var parent = new SceneObject("parent").transform;
+        parent.localPosition = new Vector3(0f, 30f, 0f);
+        // A copy is linked under its parent without any setter; its kept matrix is from before it had one.
+        var copy = new SceneObject("copy").transform;
+        AssertNear(Vector3.Zero, copy.position);
+
+        parent.AdoptDuringClone(copy);
+
+        AssertNear(new Vector3(0f, 30f, 0f), copy.position);
     }
 }

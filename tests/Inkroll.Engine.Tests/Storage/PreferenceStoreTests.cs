@@ -125,6 +125,8 @@ public sealed class PreferenceStoreTests : IDisposable
             shapes.Add(File.ReadAllText(FilePath));
         }
 
+        // Every save writes the same document but for the coins' value.
+        Assert.Single(shapes.Select((saved, i) => saved.Replace($"\"value\": {i + 1}\n", "\"value\": N\n", StringComparison.Ordinal)).Distinct());
         var text = shapes[^1];
         Assert.StartsWith("{\n  \"coins\": {\n    \"type\": \"int\",\n    \"value\": 20\n  },", text);
         Assert.Contains("\"volume\": {\n    \"type\": \"float\",\n    \"value\": 0.25\n  }", text);
