@@ -279,7 +279,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
         isInLoop = true;
         runtime.AddFixedStepSystem(this);
-        runtime.AddEndOfFrameAction(() => BodyMotion.ShowInterpolatedPoses(bodies, poses, runtime.Clock.FixedStepFraction, runtime.Clock.FixedDeltaTime));
+        runtime.AddEndOfFrameAction(() => BodyMotion.ShowInterpolatedPoses(InPlay.Bodies, poses, runtime.Clock.FixedStepFraction, runtime.Clock.FixedDeltaTime));
     }
 
     /// <summary>

@@ -149,11 +149,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             storedGravityScale = value;
-            if (Body is not null)
-            {
-                Body.Awake = true;
-                Stir();
-            }
+            WakeUp();
         }
     }
 

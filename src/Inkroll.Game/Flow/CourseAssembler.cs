@@ -94,7 +94,7 @@ public sealed class CourseAssembler
         {
             ChoosePlaceholders(course.Templates, starShare, chances);
         }
-        var filler = catalogue.allSegments.Find(s => s.difficulty == 0);
+        var filler = catalogue.LeadInSegment;
         if (filler is null)
         {
             Debug.LogError("GameController: the funnel has no difficulty-0 segment for the lead-in and run-out.");

@@ -44,7 +44,7 @@ public sealed class LevelStartRehearsal : Behaviour
         {
             uploads.Ahead(picture);
         }
-        var filler = LevelAssets.Instance.allSegments.Find(s => s.difficulty == 0);
+        var filler = LevelAssets.Instance.LeadInSegment;
         if (filler is not null && IsMenuIdle())
         {
             yield return null;

@@ -32,7 +32,7 @@ public static class RunPictures
             catalogue.tutorialStep1,
             catalogue.tutorialStep2,
             catalogue.deathSplat,
-            catalogue.allSegments.Find(s => s.difficulty == 0)?.gameObject,
+            catalogue.LeadInSegment?.gameObject,
             CanvasController.IsLoaded ? CanvasController.Instance.gameObject : null,
         };
         var collectibleSkins = catalogue.colletibleController?.skins.Select(s => s.gameObject) ?? Enumerable.Empty<SceneObject>();

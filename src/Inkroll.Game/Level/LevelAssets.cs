@@ -93,6 +93,9 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
 
     public List<LevelSegment> allSegments => ActiveFunnel?.allSegments ?? new List<LevelSegment>();
 
+    /// <summary>The first difficulty-0 segment: a course's lead-in and run-outs.</summary>
+    public LevelSegment? LeadInSegment => allSegments.Find(s => s.difficulty == 0);
+
     public List<LevelSequenceSetup> allSequenceSetups => ActiveFunnel?.allSequenceSetups ?? new List<LevelSequenceSetup>();
 
     public List<LevelSequenceSetup> allBonusSequenceSetups => ActiveFunnel?.bonusSequenceSetups ?? new List<LevelSequenceSetup>();
