@@ -106,13 +106,16 @@ public sealed class CourseAssembler
             pieces.Enqueue(() => runOut.Add(Built(CourseLayout.PlaceAfter(filler, runOut[^1], parent))));
         }
         // A star pattern or a power-up a piece: a course with many of them would otherwise end on a long frame.
+        // Gathered by the first of these pieces, once every segment is laid; placing stars leaves the lists as they are.
+        List<StarPlaceholer>? stars = null;
+        List<CollectiblePlaceholder>? collectibles = null;
         foreach (var k in memory.usedStarPlaceholders.ToArray())
         {
-            pieces.Enqueue(() => decorator.PutStarPattern(GetAllStarPlaceholders()[k]));
+            pieces.Enqueue(() => decorator.PutStarPattern((stars ??= GetAllStarPlaceholders())[k]));
         }
         foreach (var use in memory.usedCollectiblePlaceholders.ToArray())
         {
-            pieces.Enqueue(() => decorator.PlaceCollectible(use.collectibleType, GetAllCollectiblePlaceholders()[use.idx]));
+            pieces.Enqueue(() => decorator.PlaceCollectible(use.collectibleType, (collectibles ??= GetAllCollectiblePlaceholders())[use.idx]));
         }
         pieces.Enqueue(() =>
         {
@@ -131,14 +134,6 @@ public sealed class CourseAssembler
         }
         pieces.Dequeue()();
         return true;
-    }
-
-    /// <summary>Builds every piece left.</summary>
-    public void BuildAll()
-    {
-        while (BuildNext())
-        {
-        }
     }
 
     /// <summary>

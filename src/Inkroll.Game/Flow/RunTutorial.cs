@@ -140,13 +140,20 @@ public sealed class RunTutorial
         }
         var start = new Vector2(ball.transform.position.X, ball.transform.position.Y);
         var landing = BallController.Plot(body, start, GameSettings.Player.ballStartVelocity, start.Y + FirstHintDropHeight);
-        var hint = EngineObject.Instantiate(template, new Vector3(landing, 0f), Quaternion.Identity, root);
+        SpawnHint(template, landing, true, root);
+    }
+
+    /// <summary>A hint made from <paramref name="template"/> at <paramref name="pos"/>, kept among the run's hints.</summary>
+    private SceneObject SpawnHint(SceneObject template, Vector2 pos, bool animatorIsListed, Transform root)
+    {
+        var hint = EngineObject.Instantiate(template, new Vector3(pos, 0f), Quaternion.Identity, root);
         tutAnimator = hint.GetComponent<Animator>();
-        if (tutAnimator is not null)
+        if (animatorIsListed && tutAnimator is not null)
         {
             allTutorialAnimators.Add(tutAnimator);
         }
         allTutorialTransforms.Add(hint.transform);
+        return hint;
     }
 
     /// <summary>
@@ -161,13 +168,7 @@ public sealed class RunTutorial
             {
                 return null;
             }
-            hint = EngineObject.Instantiate(template, new Vector3(pos, 0f), Quaternion.Identity, root);
-            tutAnimator = hint.GetComponent<Animator>();
-            if (animatorIsListed && tutAnimator is not null)
-            {
-                allTutorialAnimators.Add(tutAnimator);
-            }
-            allTutorialTransforms.Add(hint.transform);
+            hint = SpawnHint(template, pos, animatorIsListed, root);
             FitHint(hint, pos);
             return hint;
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
-using Inkroll.Engine.Physics;
 using Inkroll.Game.Ball;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Level;
@@ -26,7 +25,7 @@ public static class ZoneEffects
     /// <summary>A jelly stuck for good ends <paramref name="run"/> at once; an object on its own ends nothing.</summary>
     public static void Jelly(JellyController? jelly, BallController bc, PhysicsEventType type, Run? run)
     {
-        var body = bc.GetComponent<Rigidbody2D>();
+        var body = bc.Body;
         switch (type)
         {
             case PhysicsEventType.Enter:
@@ -62,7 +61,7 @@ public static class ZoneEffects
     /// <summary>Breaks <paramref name="glass"/> with its pieces, which outlive it under its parent, and halves the ball's speed.</summary>
     public static void Glass(ObjectController glass, BallController bc, Vector2 pointOfImpact)
     {
-        var body = bc.GetComponent<Rigidbody2D>();
+        var body = bc.Body;
         var velocity = body?.velocity ?? Vector2.Zero;
         if (glass.shatterController is { IsAlive: true } shatter)
         {
@@ -79,7 +78,7 @@ public static class ZoneEffects
     /// <summary>Leaving restores the normal scale 1, not whatever was there before.</summary>
     public static void GravityWhileInside(BallController bc, PhysicsEventType type, float insideScale)
     {
-        if (type == PhysicsEventType.Stay || bc.GetComponent<Rigidbody2D>() is not { } body)
+        if (type == PhysicsEventType.Stay || bc.Body is not { } body)
         {
             return;
         }
