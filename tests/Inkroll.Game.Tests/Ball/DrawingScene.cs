@@ -22,10 +22,7 @@ internal sealed class DrawingScene : IDisposable
         Test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
         GameBoot.RegisterContent(Test.Runtime);
         GameDataBase.PlayerData.selectedLevelIdx = levelIdx;
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        Camera = cameraObject.AddComponent<Camera>();
-        Camera.orthographicSize = 25f;
+        Camera = Effects.CameraView.Place(25f);
         Drawer = EngineObject.Instantiate(Resources.Load<SceneObject>("Templates/DrawLine")!).GetComponent<DrawLine>()!;
         // Drawing only starts half a second into the run.
         Frames(30);

@@ -14,10 +14,17 @@ internal sealed class CameraView : IDisposable
     public CameraView()
     {
         GameBoot.RegisterContent(Test.Runtime);
-        Test.Runtime.Screen.Resize(1280, 720);
+        Place(HalfHeight);
+    }
+
+    /// <summary>The main camera, centred on the origin ten units back, <paramref name="halfHeight"/> units from the middle to the top.</summary>
+    public static Camera Place(float halfHeight)
+    {
         var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().orthographicSize = HalfHeight;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = halfHeight;
+        return camera;
     }
 
     public TestRuntime Test { get; } = new(contentDirectory: TestRuntime.ShippedContent);

@@ -6,7 +6,7 @@ using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Level;
 using Inkroll.Game.Objects;
-using Inkroll.Game.Scenes;
+using Inkroll.Game.Tests.Runs;
 
 namespace Inkroll.Game.Tests.Flow;
 
@@ -14,20 +14,10 @@ namespace Inkroll.Game.Tests.Flow;
 /// Shipped levels laid the window's way, a piece a frame, against the same launch laid at once: the same world
 /// when the ball is released, nothing moving while the course is still coming, and the same run afterwards.
 /// </summary>
-public sealed class CourseOverFramesTests : IDisposable
+public sealed class CourseOverFramesTests
 {
     /// <summary>Frames of play after the release, long enough for the ball to roll into the course and fall.</summary>
     private const int PlayFrames = 240;
-
-    private readonly List<string> dataFolders = new();
-
-    public void Dispose()
-    {
-        foreach (var folder in dataFolders)
-        {
-            Directory.Delete(folder, true);
-        }
-    }
 
     [Theory]
     [InlineData(1)]
@@ -106,15 +96,7 @@ public sealed class CourseOverFramesTests : IDisposable
         return world with { BallAfterPlay = run.ball!.Body!.position };
     }
 
-    private TestRuntime Boot(int level, TimeSpan? share)
-    {
-        var folder = Directory.CreateTempSubdirectory("inkroll-pace-").FullName;
-        dataFolders.Add(folder);
-        var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
-        GameDataBase.PlayerData.unlockedLevelIdx = level;
-        GameBoot.Boot(test.Runtime, new GameLaunch { Level = level, RunSeed = 1, CourseBuildShare = share });
-        return test;
-    }
+    private static TestRuntime Boot(int level, TimeSpan? share) => ShippedRun.Level(level, runSeed: 1, courseBuildShare: share).Test;
 
     /// <summary>
     /// Runs frames until the run's course is complete and its ball released, checking on every frame before that

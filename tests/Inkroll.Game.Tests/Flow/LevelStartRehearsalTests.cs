@@ -18,21 +18,19 @@ namespace Inkroll.Game.Tests.Flow;
 /// the panel waits: the rehearsal really lays a segment with physics shapes, and afterwards the scene, the
 /// physics world and the random numbers are as if it had never run.
 /// </summary>
-public sealed class LevelStartRehearsalTests : IDisposable
+public sealed class LevelStartRehearsalTests
 {
     private const int MenuFrames = 120;
 
     /// <summary>Long enough for the ball to roll onto the course, bounce along it and fall.</summary>
     private const int PlaySteps = 500;
 
-    private readonly List<string> dataFolders = new();
-
-    public void Dispose()
+    /// <summary>The shipped game booted in memory the window's way, a course laid 5 ms a frame.</summary>
+    private static TestRuntime BootToMainPanel(bool rehearses)
     {
-        foreach (var folder in dataFolders)
-        {
-            Directory.Delete(folder, true);
-        }
+        var test = new TestRuntime(contentDirectory: TestRuntime.ShippedContent);
+        GameBoot.Boot(test.Runtime, new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses });
+        return test;
     }
 
     [Fact]
@@ -69,10 +67,7 @@ public sealed class LevelStartRehearsalTests : IDisposable
 
     private FirstRun PlayFromMainPanel(bool rehearses)
     {
-        var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
-        dataFolders.Add(folder);
-        using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.Boot(test.Runtime, new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses });
+        using var test = BootToMainPanel(rehearses);
         test.Runtime.RunFrames(MenuFrames);
         GameDataBase.PlayerData.unlockedLevelIdx = 30;
         GameDataBase.PlayerData.selectedLevelIdx = 30;
@@ -106,10 +101,7 @@ public sealed class LevelStartRehearsalTests : IDisposable
 
     private Idle IdleOnMainPanel(bool rehearses)
     {
-        var folder = Directory.CreateTempSubdirectory("inkroll-rehearse-").FullName;
-        dataFolders.Add(folder);
-        using var test = new TestRuntime(dataDirectory: folder, contentDirectory: TestRuntime.ShippedContent);
-        GameBoot.Boot(test.Runtime, new GameLaunch { CourseBuildShare = TimeSpan.FromMilliseconds(5), RehearsesLevelStart = rehearses });
+        using var test = BootToMainPanel(rehearses);
         var sawShapes = false;
         for (var frame = 0; frame < MenuFrames; frame++)
         {

@@ -35,8 +35,8 @@ internal sealed class ShippedRun : IDisposable
     /// </summary>
     /// <param name="dataFolder">the data folder the saves go to; in memory when none.</param>
     /// <param name="prepare">runs on the fresh runtime before the game boots (preferences, kept files).</param>
-    public static ShippedRun Level(int level, string? dataFolder = null, int? runSeed = null, string? content = null, Action? prepare = null)
-        => Start(new GameLaunch { Level = level, RunSeed = runSeed }, dataFolder, content, isDevelopment: false, reached: level, prepare);
+    public static ShippedRun Level(int level, string? dataFolder = null, int? runSeed = null, string? content = null, Action? prepare = null, TimeSpan? courseBuildShare = null)
+        => Start(new GameLaunch { Level = level, RunSeed = runSeed, CourseBuildShare = courseBuildShare }, dataFolder, content, isDevelopment: false, reached: level, prepare);
 
     /// <summary>A developer's launch: a hand-placed course, or a level the fresh profile has not reached.</summary>
     public static ShippedRun Developer(GameLaunch launch, string? dataFolder = null, Action? prepare = null)

@@ -25,6 +25,10 @@ internal sealed class GameCanvas : IDisposable
         Settle();
     }
 
+    /// <summary>The game's canvas with the interface at <paramref name="uiScale"/>, as the settings set it.</summary>
+    public static GameCanvas AtUiScale(float uiScale, int width = 1280, int height = 720)
+        => new(width, height, prepare: _ => PlayerPrefs.SetFloat(AccessibilityPrefs.UiScaleKey, uiScale));
+
     public TestRuntime Test { get; }
 
     public EngineRuntime Runtime => Test.Runtime;
@@ -41,6 +45,14 @@ internal sealed class GameCanvas : IDisposable
     public T Popup<T>() where T : class => Canvas.GetPopup<T>()!;
 
     public T Panel<T>() where T : class => Canvas.GetPanel<T>()!;
+
+    /// <summary>Opens <paramref name="panel"/>, runs until it has settled, and hands it back.</summary>
+    public T Open<T>(CanvasController.Panels panel) where T : class
+    {
+        Canvas.Open(panel);
+        Settle();
+        return Panel<T>();
+    }
 
     public void PressBack() => PressKey(KeyCode.Escape);
 

@@ -1,7 +1,5 @@
-using Inkroll.Engine;
 using Inkroll.Engine.Mathematics;
 using Inkroll.Engine.UI;
-using Inkroll.Game.Framework.Data;
 using Inkroll.Game.UI;
 
 namespace Inkroll.Game.Tests.UI;
@@ -13,10 +11,8 @@ public sealed class InRunBarLayoutTests
     [MemberData(nameof(InterfaceSizes.All), MemberType = typeof(InterfaceSizes))]
     public void TopRow_AtEveryInterfaceSize_KeepsTheLevelBarAndTheStarBarApart(float uiScale, int width, int height)
     {
-        using var game = new GameCanvas(width, height, prepare: _ => PlayerPrefs.SetFloat(AccessibilityPrefs.UiScaleKey, uiScale));
-        game.Canvas.Open(CanvasController.Panels.Ingame);
-        game.Settle();
-        var panel = game.Canvas.GetPanel<UI_Ingame>()!;
+        using var game = GameCanvas.AtUiScale(uiScale, width, height);
+        var panel = game.Open<UI_Ingame>(CanvasController.Panels.Ingame);
         static Rect Bounds(IEnumerable<Image> images) => images.Select(i => i.rectTransform.GetScreenRect()).Aggregate((a, b) =>
         {
             var (left, bottom) = (Math.Min(a.xMin, b.xMin), Math.Min(a.yMin, b.yMin));

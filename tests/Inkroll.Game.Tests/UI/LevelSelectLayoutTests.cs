@@ -1,4 +1,3 @@
-using Inkroll.Engine;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.UI;
@@ -12,10 +11,8 @@ public sealed class LevelSelectLayoutTests
     [MemberData(nameof(InterfaceSizes.All), MemberType = typeof(InterfaceSizes))]
     public void LevelGrid_AtEveryInterfaceSize_ShowsEveryTileWholeAcross(float uiScale, int width, int height)
     {
-        using var game = new GameCanvas(width, height, prepare: _ => PlayerPrefs.SetFloat(AccessibilityPrefs.UiScaleKey, uiScale));
-        game.Canvas.Open(CanvasController.Panels.LevelSelect);
-        game.Settle();
-        var panel = game.Canvas.GetPanel<UI_LevelSelect>()!;
+        using var game = GameCanvas.AtUiScale(uiScale, width, height);
+        var panel = game.Open<UI_LevelSelect>(CanvasController.Panels.LevelSelect);
         var view = panel.GetComponentInChildren<RectMask>()!.GetComponent<RectTransform>()!.GetScreenRect();
         var tiles = panel.GetComponentsInChildren<UI_LevelElement>().Where(e => e.gameObject.activeInHierarchy).Select(e => e.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
 
@@ -28,10 +25,8 @@ public sealed class LevelSelectLayoutTests
     [Fact]
     public void LevelGrid_ShrunkFromTheSettingsOverIt_PlacesAndNumbersEveryNewTile()
     {
-        using var game = new GameCanvas(prepare: _ => PlayerPrefs.SetFloat(AccessibilityPrefs.UiScaleKey, 1.15f));
-        game.Canvas.Open(CanvasController.Panels.LevelSelect);
-        game.Settle();
-        var grid = game.Canvas.GetPanel<UI_LevelSelect>()!.continuousScroll!;
+        using var game = GameCanvas.AtUiScale(1.15f);
+        var grid = game.Open<UI_LevelSelect>(CanvasController.Panels.LevelSelect).continuousScroll!;
         var before = grid.elements.Count;
 
         game.Canvas.Open(CanvasController.Popups.Settings);

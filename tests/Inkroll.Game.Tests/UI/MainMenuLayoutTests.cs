@@ -28,7 +28,7 @@ public sealed class MainMenuLayoutTests
             PlayerPrefs.SetString(TextLanguages.PreferenceKey, TextLanguages.English);
             PlayerPrefs.SetFloat(AccessibilityPrefs.UiScaleKey, uiScale);
         });
-        var main = game.Canvas.GetPanel<UI_Main>()!;
+        var main = game.Panel<UI_Main>();
         var buttons = main.GetComponentsInChildren<Button>().Where(b => b.gameObject.activeInHierarchy).Select(b => (b.gameObject.name, Rect: b.GetComponent<RectTransform>()!.GetScreenRect())).ToList();
         var list = new UIDrawList();
         UIModule.Current.Draw(list);
@@ -41,7 +41,7 @@ public sealed class MainMenuLayoutTests
 
         // A caption inside its own button is that button's; every other text must stay off every button.
         var clashes = texts.Where(t => !buttons.Any(b => b.Rect.Contains(t.Rect.center)))
-            .SelectMany(t => buttons.Where(b => Overlap(b.Rect, t.Rect)).Select(b => $"\"{t.text}\" runs into {b.name}"))
+            .SelectMany(t => buttons.Where(b => ScreenRects.Overlap(b.Rect, t.Rect)).Select(b => $"\"{t.text}\" runs into {b.name}"))
             .ToList();
         var low = buttons.Where(b => b.Rect.yMin < bannerTop).Select(b => b.name)
             .Concat(texts.Where(t => t.Rect.yMin < bannerTop).Select(t => t.text)).ToList();
@@ -50,6 +50,4 @@ public sealed class MainMenuLayoutTests
         Assert.Empty(clashes);
         Assert.Empty(low);
     }
-
-    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 }

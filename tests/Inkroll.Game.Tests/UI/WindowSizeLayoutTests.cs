@@ -29,7 +29,7 @@ public sealed class WindowSizeLayoutTests
 
         var progress = ScreenRect(ingame, "ProgressRim");
         var stars = ScreenRect(ingame, "StarBar");
-        Assert.False(Overlaps(progress, stars), $"The progress bar {progress} runs into the star bar {stars}.");
+        Assert.False(ScreenRects.Overlap(progress, stars), $"The progress bar {progress} runs into the star bar {stars}.");
         foreach (var button in ingame.GetComponentsInChildren<Button>())
         {
             AssertInside(window, button);
@@ -50,8 +50,6 @@ public sealed class WindowSizeLayoutTests
 
     private static Rect ScreenRect(Component screen, string name) =>
         screen.GetComponentsInChildren<RectTransform>().First(r => r.gameObject.name == name).GetScreenRect();
-
-    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     private static void AssertInside(Rect area, Button button)
     {
