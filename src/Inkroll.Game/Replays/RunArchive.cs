@@ -37,7 +37,7 @@ public static class RunArchive
         }
         try
         {
-            AtomicFile.WriteAllText(path, Write(run));
+            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, run, ReplayJson.Default.BestRun));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -61,7 +61,8 @@ public static class RunArchive
         }
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), ReplayJson.Default.BestRun);
+            using var stream = File.OpenRead(path);
+            return JsonSerializer.Deserialize(stream, ReplayJson.Default.BestRun);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {

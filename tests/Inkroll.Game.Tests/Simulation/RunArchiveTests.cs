@@ -59,6 +59,8 @@ public sealed class RunArchiveTests : IDisposable
         Assert.Equal(new[] { "press", "release" }, kept.events.Select(e => e.action));
         Assert.Equal(new[] { 4f, 2f }, kept.events[0].world);
         Assert.Equal(new System.Numerics.Vector2(1f, 2f), kept.BallAt(0f));
+        // Written straight into the file, the kept run is the text the solver and the tools write for it.
+        Assert.Equal(RunArchive.Write(kept), File.ReadAllText(RunArchive.PathFor(3)!));
 
         File.WriteAllText(RunArchive.PathFor(3)!, "{ not json");
         Assert.Null(RunArchive.Load(3));
