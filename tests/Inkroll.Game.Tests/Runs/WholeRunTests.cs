@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Audio;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;
@@ -125,6 +126,26 @@ public sealed class WholeRunTests : IDisposable
         Assert.False(CanvasController.Instance.IsPanelActive(CanvasController.Panels.Ingame));
         Assert.Equal(2, GameDataBase.PlayerData.selectedLevelIdx);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// The won ball drops through the finish with its collider off, and goes on falling while the result popup
+    /// is up; the view must stay on the finish behind the popup instead of following the ball into empty sky.
+    /// </summary>
+    [Fact]
+    public void WonRun_ResultPopupUp_KeepsTheFinishInView()
+    {
+        using var test = StartLevelOne(out var run);
+        Assert.True(test.PlayUntil(new HelpfulPlayer(test.Runtime, run), ShippedRun.GameOverShows, MaxFrames + 300));
+        var finish = run.goal!.transform.position;
+
+        test.RunFrames(60 * 10);
+
+        var camera = Camera.main!;
+        var view = camera.transform.position;
+        Assert.True(run.ball!.transform.position.Y < view.Y - camera.orthographicSize, "the won ball should have dropped out of the view by now");
+        Assert.InRange(finish.Y, view.Y - camera.orthographicSize, view.Y + camera.orthographicSize);
+        Assert.InRange(finish.X, view.X - camera.HalfWidth, view.X + camera.HalfWidth);
     }
 
     [Fact]
