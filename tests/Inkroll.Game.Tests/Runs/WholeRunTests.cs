@@ -148,6 +148,23 @@ public sealed class WholeRunTests : IDisposable
         Assert.InRange(finish.X, view.X - camera.HalfWidth, view.X + camera.HalfWidth);
     }
 
+    /// <summary>
+    /// A player who first reaches a level with a bonus course plays that course first: the in-run display says so
+    /// under the bar, and says nothing on a level without one.
+    /// </summary>
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    public void FirstRunOfALevel_TagsItsBonusCourse_AndOnlyThat(int level, bool bonus)
+    {
+        using var test = ShippedRun.Level(level, dataFolder);
+        test.RunFrames(5);
+
+        var tag = CanvasController.Instance.GetPanel<UI_Ingame>()!.bonusTag!;
+        Assert.Equal(bonus, GameDataBase.PlayerData.wasLastLevelBonusLevel);
+        Assert.Equal(bonus, tag.activeInHierarchy && tag.GetComponentInChildren<Inkroll.Engine.UI.Text>()!.text == "BONUS LEVEL");
+    }
+
     [Fact]
     public void LostRun_Ending_ShowsGameOverWhoseRetryStartsTheSameLevelAgain()
     {
