@@ -1,5 +1,7 @@
 using System.Globalization;
+using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Loop;
 using Inkroll.Game.Flow;
 using Inkroll.Game.UI;
 
@@ -30,6 +32,7 @@ public static class LevelStartBench
         var menu = new FrameCosts();
         var cold = new FrameCosts();
         var warm = new FrameCosts();
+        var stages = new FrameStageMeter();
         var stage = 0;
         var code = GameProbe.Run(GameProbe.Options(), (milliseconds, _) =>
         {
@@ -37,6 +40,12 @@ public static class LevelStartBench
             {
                 case 0 when GameProbe.MainPanelReady():
                     stage = 1;
+                    stages.Clear();
+                    EngineRuntime.Current.StageMeter = stages;
+                    foreach (var frames in new[] { menu, cold, warm })
+                    {
+                        frames.Watch(stages);
+                    }
                     menu.Restart();
                     return true;
                 case 1:
