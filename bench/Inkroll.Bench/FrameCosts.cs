@@ -86,6 +86,9 @@ internal sealed class FrameCosts
         return "; " + string.Join(" ", longest.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Stage} {s.Milliseconds:0.0}")));
     }
 
+    /// <summary>The main thread's compiling over all the frames, in milliseconds.</summary>
+    public double TotalJit => frames.Sum(f => f.Spent.Jit);
+
     /// <summary>The median of the main thread's time on a core, over the frames.</summary>
     public double MedianRunning() => GameProbe.Median(frames.Select(f => f.Spent.Running).ToList());
 

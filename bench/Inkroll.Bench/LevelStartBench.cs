@@ -34,12 +34,14 @@ public static class LevelStartBench
         var warm = new FrameCosts();
         var stages = new FrameStageMeter();
         var stage = 0;
+        var menuUp = TimeSpan.Zero;
         var code = GameProbe.Run(GameProbe.Options(), (milliseconds, _) =>
         {
             switch (stage)
             {
                 case 0 when GameProbe.MainPanelReady():
                     stage = 1;
+                    menuUp = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                     stages.Clear();
                     EngineRuntime.Current.StageMeter = stages;
                     foreach (var frames in new[] { menu, cold, warm })
@@ -59,6 +61,7 @@ public static class LevelStartBench
                     return true;
                 case 2:
                     cold.Add(milliseconds);
+                    Console.Error.WriteLine($"PROBE frame cold #{cold.Count - 1} {milliseconds:0.0}");
                     if (cold.Count == OpeningFrames)
                     {
                         GameManager.Instance.StartGame(true, true);
@@ -68,6 +71,7 @@ public static class LevelStartBench
                     return true;
                 case 3:
                     warm.Add(milliseconds);
+                    Console.Error.WriteLine($"PROBE frame warm #{warm.Count - 1} {milliseconds:0.0}");
                     return warm.Count < OpeningFrames;
                 default:
                     return true;
@@ -78,6 +82,8 @@ public static class LevelStartBench
             return code;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu frame ms median: {GameProbe.Median(menu.Milliseconds.ToList()):0.00} (on a core {menu.MedianRunning():0.00}), slowest {menu.Max:0.0} (budget 16.7)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main panel up ms: {menuUp.TotalMilliseconds:0} after the process started"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main thread compiling ms: menu {menu.TotalJit:0.0}, cold {cold.TotalJit:0.0}, warm {warm.TotalJit:0.0}"));
         Console.WriteLine($"slowest frames menu: {menu.Slowest(4)}");
         Console.WriteLine($"slowest frames cold: {cold.Slowest(4)}");
         Console.WriteLine($"slowest frames warm: {warm.Slowest(4)}");
@@ -94,7 +100,7 @@ public static class LevelStartBench
 
     private static void PrintCompiled(JitWatch jit, string label, FrameCosts frames)
     {
-        foreach (var i in frames.SlowestIndices(3))
+        foreach (var i in frames.SlowestIndices(8))
         {
             var (from, to) = frames.Span(i);
             var methods = jit.Between(from, to).ToList();
