@@ -24,10 +24,14 @@ public static class CollectibleArt
             .Render(Pixels);
     });
 
+    /// <summary>The speed booster's chevrons, made once rather than for every pixel painted.</summary>
+    private static readonly Vector2[] BackChevron = { new(-0.42f, 0.38f), new(-0.08f, 0f), new(-0.42f, -0.38f) };
+
+    private static readonly Vector2[] FrontChevron = { new(0.02f, 0.38f), new(0.36f, 0f), new(0.02f, -0.38f) };
+
     /// <summary>Cyan token with two forward chevrons.</summary>
-    private static readonly Lazy<Color[]> speedBooster = GeneratedArt.Cached("CollectibleArt.speedBooster", () => Token("#3FD0FF", "#1466D6", p => Math.Min(
-        Sdf.Stroke(p, new[] { new Vector2(-0.42f, 0.38f), new Vector2(-0.08f, 0f), new Vector2(-0.42f, -0.38f) }, 0.1f),
-        Sdf.Stroke(p, new[] { new Vector2(0.02f, 0.38f), new Vector2(0.36f, 0f), new Vector2(0.02f, -0.38f) }, 0.1f))));
+    private static readonly Lazy<Color[]> speedBooster = GeneratedArt.Cached("CollectibleArt.speedBooster", () => Token("#3FD0FF", "#1466D6",
+        p => Math.Min(Sdf.Stroke(p, BackChevron, 0.1f), Sdf.Stroke(p, FrontChevron, 0.1f))));
 
     /// <summary>Flame-red token with a lightning bolt.</summary>
     private static readonly Lazy<Color[]> nitro = GeneratedArt.Cached("CollectibleArt.nitro", () =>
