@@ -1,6 +1,5 @@
 using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
-using Inkroll.Engine.Physics;
 
 namespace Inkroll.Desktop;
 
@@ -11,7 +10,6 @@ public static class WindowedHost
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
         JitProfile.Start();
-        _ = PhysicsLibraryWarmUp.Start();
         CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
         // The engine and the loader scene need no window: they come up on another core while the fonts are
         // looked up and SDL and OpenGL open the window.
