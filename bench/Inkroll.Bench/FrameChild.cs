@@ -14,19 +14,12 @@ namespace Inkroll.Bench;
 /// clear-and-present window), "menu", "level N" (rolling on, no input), "course N" (a hand-placed course of N
 /// segments), "solved N" (level N with its stored winning strokes, through the win and its popup) or "died N"
 /// (level N with no strokes, through the fall and the popup that follows). Rolling on ("level", "course") stops
-/// early when the run is decided. It prints the median frame, the mean bytes per frame, the frames counted, with
+/// early when the run is decided. It prints the median frame, the mean bytes per frame, the frames counted, how long
+/// the warm-up before them took (<see cref="WarmupClock"/>), with
 /// "--by-stage" the mean bytes per frame of each stage that allocated any, and last the processor time per frame.
 /// </summary>
 public static class FrameChild
 {
-    private const int WarmupFrames = 120;
-
-    /// <summary>
-    /// Frames are counted from this long after the run or the menu is up as well: the runtime promotes hot code to
-    /// its optimised form in the background for a while after it first runs, and that work is no frame's cost.
-    /// </summary>
-    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(1.5);
-
     private const int MeasuredFrames = 480;
 
     /// <summary>A played-out run stops this long after its result, once its popup has come up and settled.</summary>
@@ -48,12 +41,12 @@ public static class FrameChild
         var processor = new ProcessorClock();
         FrameStageMeter? meter = null;
         var warm = 0;
-        var warmedAt = 0L;
+        var warmup = new WarmupClock(waitsForSettledCode: !isPlayedOut);
         var afterResult = 0d;
         // False once the last frame is in.
         bool Record(double milliseconds, long allocated)
         {
-            if (!IsWarm(++warm, ref warmedAt))
+            if (!warmup.IsWarm(++warm))
             {
                 return true;
             }
@@ -120,22 +113,13 @@ public static class FrameChild
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {GameProbe.Median(times):0.0000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes: {bytes / times.Count}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {times.Count}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warmup ms: {warmup.Milliseconds:0}"));
         foreach (var stage in Enum.GetValues<FrameStage>().Where(s => stageBytes[(int)s] != 0))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {stage}: {stageBytes[(int)stage] / (double)times.Count:0.0}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu: {processor.Milliseconds / times.Count:0.000}"));
         return 0;
-    }
-
-    /// <summary>Past both the warm-up frames and the warm-up time, counted from the first frame this asks about.</summary>
-    private static bool IsWarm(int frame, ref long firstFrameTicks)
-    {
-        if (firstFrameTicks == 0)
-        {
-            firstFrameTicks = System.Diagnostics.Stopwatch.GetTimestamp();
-        }
-        return frame > WarmupFrames && System.Diagnostics.Stopwatch.GetElapsedTime(firstFrameTicks) >= WarmupTime;
     }
 
     private static LaunchOptions Options(string mode, int number) => mode switch

@@ -21,6 +21,8 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    internal override ExtentSource ExtentSource => sharedMesh is { } mesh ? new(mesh, mesh.Version) : default;
+
     internal override bool TryGetLocalExtent(out Vector3 min, out Vector3 max)
     {
         if (sharedMesh is { } mesh)

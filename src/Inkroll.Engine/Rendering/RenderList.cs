@@ -70,16 +70,18 @@ public sealed class RenderList
     /// <summary>Whether the renderer's box, carried by its object matrix, reaches into the view; true when it knows no box.</summary>
     private static bool IsInView(Renderer renderer, Rect view)
     {
-        if (!renderer.TryGetLocalExtent(out var min, out var max))
-        {
-            return true;
-        }
         var inWorldSpace = renderer.DrawsInWorldSpace;
         var version = inWorldSpace ? 0 : renderer.transform.HierarchyVersion;
         var box = renderer.CullBox;
-        if (!box.Holds(version, inWorldSpace, min, max))
+        var source = renderer.ExtentSource;
+        if (!box.Holds(version, inWorldSpace, source))
         {
-            box = CullBox.Of(version, inWorldSpace, min, max, WorldOf(renderer));
+            if (!renderer.TryGetLocalExtent(out var min, out var max))
+            {
+                renderer.CullBox = default;
+                return true;
+            }
+            box = box.Holds(version, inWorldSpace, min, max) ? box with { Source = source } : CullBox.Of(version, inWorldSpace, source, min, max, WorldOf(renderer));
             renderer.CullBox = box;
         }
         var world = box.World;

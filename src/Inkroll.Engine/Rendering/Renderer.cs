@@ -65,6 +65,12 @@ public abstract class Renderer : Behaviour
     internal virtual bool DrawsInWorldSpace => false;
 
     /// <summary>
+    /// What <see cref="TryGetLocalExtent"/> works its box out from besides the transform chain; unknown unless the
+    /// renderer can name it, and then its box is worked out every time it is culled.
+    /// </summary>
+    internal virtual ExtentSource ExtentSource => default;
+
+    /// <summary>
     /// The box the geometry covers before the object matrix (in world space when <see cref="DrawsInWorldSpace"/>),
     /// so renderers out of view are left out; false when it cannot tell, and then it is always drawn.
     /// </summary>

@@ -22,6 +22,10 @@ public sealed class TextRenderer : Renderer
 
     public TextAlignment alignment = TextAlignment.Center;
 
+    /// <summary>The text, its size and its alignment; the object's scale is the transform chain's.</summary>
+    internal override ExtentSource ExtentSource
+        => new(text, ((long)BitConverter.SingleToInt32Bits(characterSize) << 32) | (uint)alignment);
+
     /// <summary>
     /// A box sure to hold the text, so the many marks along a long course are left out once they are out of view.
     /// The host sizes the font by the object's height scale alone, so the width is divided back by the width scale.

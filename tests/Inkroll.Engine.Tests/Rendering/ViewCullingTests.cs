@@ -214,6 +214,49 @@ public sealed class ViewCullingTests
         Assert.True(Listed(camera, text));
     }
 
+    /// <summary>
+    /// A still renderer's box is kept while nothing it is worked out from changes; each of these changes, with the
+    /// transform left alone, brings a renderer standing just above the view into it.
+    /// </summary>
+    [Theory]
+    [InlineData("sprite")]
+    [InlineData("characterSize")]
+    [InlineData("alignment")]
+    public void StillRendererWhoseOwnSizeChanges_IsCulledByItsNewSize(string change)
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var sceneObject = new SceneObject("Still");
+        Renderer renderer;
+        Action grow;
+        if (change == "sprite")
+        {
+            // A unit square centred at y = 6 ends at 5.5; one of four units reaches down to 4.
+            sceneObject.transform.position = new Vector3(0f, 6f, 0f);
+            var sprite = sceneObject.AddComponent<SpriteRenderer>();
+            sprite.sprite = Sprite.Create(new Texture2D(100, 100), 100f);
+            renderer = sprite;
+            grow = () => sprite.sprite = Sprite.Create(new Texture2D(400, 400), 100f);
+        }
+        else
+        {
+            // Left-aligned at x = 10 the text starts past the view's right edge (8.9), and right-aligned it ends there;
+            // at y = 7.5 a text of line height 1 reaches down to 5.5, one of line height 3 down to 1.5.
+            sceneObject.transform.position = change == "characterSize" ? new Vector3(0f, 7.5f, 0f) : new Vector3(10f, 0f, 0f);
+            var text = sceneObject.AddComponent<TextRenderer>();
+            text.text = "✕";
+            text.alignment = TextAlignment.Left;
+            renderer = text;
+            grow = change == "characterSize" ? () => text.characterSize = 3f : () => text.alignment = TextAlignment.Right;
+        }
+        Assert.False(Listed(camera, renderer));
+        Assert.False(Listed(camera, renderer));
+
+        grow();
+
+        Assert.True(Listed(camera, renderer));
+    }
+
     [Fact]
     public void MeshFilterAddedOrReplacedAfterTheFirstCull_IsTheOneCulledBy()
     {
