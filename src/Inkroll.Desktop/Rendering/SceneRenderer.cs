@@ -62,25 +62,6 @@ internal sealed class SceneRenderer : IDisposable
         disc = MakeDisc(device);
     }
 
-    /// <summary>
-    /// Links the two shaders (the interface draws with the same ones) with a point-sized triangle each into the back
-    /// buffer before the first frame clears it: a driver can take tens of milliseconds over each, a software one more.
-    /// </summary>
-    public void WarmUp()
-    {
-        var point = new VertexPositionColorTexture[3];
-        foreach (var shaded in new[] { effect, untexturedEffect })
-        {
-            shaded.Projection = Microsoft.Xna.Framework.Matrix.Identity;
-            shaded.Texture = white;
-            foreach (var pass in shaded.CurrentTechnique.Passes)
-            {
-                pass.Apply();
-                device.DrawUserPrimitives(PrimitiveType.TriangleList, point, 0, 1);
-            }
-        }
-    }
-
     public void Draw(EngineRuntime runtime)
     {
         var camera = Camera.main ?? (Camera.allCameras.Count > 0 ? Camera.allCameras[0] : null);
