@@ -87,6 +87,9 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         uiFonts = fontsLoading.GetAwaiter().GetResult();
         base.Initialize();
+        // The engine is usually still booting here: the first frame's shaders and glyph atlas are made meanwhile.
+        sceneRenderer!.WarmUp();
+        uiRenderer!.WarmUp();
         runtime = session.Join();
         runtime.GetModule<UIModule>().TextMeasurer = uiFonts;
         (audio, var noSound) = audioOpening.GetAwaiter().GetResult();
@@ -148,6 +151,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         uiRenderer!.Draw(runtime.GetModule<UIModule>());
         meter?.Mark(FrameStage.UIDraw);
         textures!.UploadOneAhead(runtime.GetModule<TextureUploads>());
+        meter?.Mark(FrameStage.Upload);
         framesDrawn++;
         telemetry?.FrameDrawn();
         if (options.Frames is { } frames && framesDrawn >= frames)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Inkroll.Desktop.Platform;
 using Inkroll.Desktop.Rendering;
 
@@ -9,8 +10,14 @@ public static class WindowedHost
     /// <summary>Runs the window; <paramref name="frameMeasured"/> hears each frame's milliseconds and allocated bytes.</summary>
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
-        JitProfile.Start();
-        CodeWarmer.Start(typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly);
+        Assembly[] code = [typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly];
+        // With this build's record the runtime compiles, on its own core, everything the last start compiled (the
+        // warmer's work included); the warmer would then only contend with it and hold the main panel back. It is
+        // the first start of a build that has the warmer compile the game ahead.
+        if (!JitProfile.Start([Assembly.GetEntryAssembly() ?? typeof(WindowedHost).Assembly, .. code]))
+        {
+            CodeWarmer.Start(code);
+        }
         // The engine and the loader scene need no window: they come up on another core while the fonts are
         // looked up and SDL and OpenGL open the window.
         var session = new WindowBoot(options, boot);

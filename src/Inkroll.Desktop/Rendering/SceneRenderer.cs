@@ -39,6 +39,11 @@ internal sealed class SceneRenderer : IDisposable
     private bool batchRepeats;
     private DepthStencilState? batchStencil;
 
+    // What this frame still has to clear, done just before its first draw, and whether any item reads the stencil.
+    private ClearOptions pendingClear;
+    private Microsoft.Xna.Framework.Color clearColor;
+    private bool usesStencil;
+
     // The sprite batch stays open across neighbouring text items with the same stencil state.
     private DepthStencilState? openTextStencil;
 
@@ -57,15 +62,38 @@ internal sealed class SceneRenderer : IDisposable
         disc = MakeDisc(device);
     }
 
+    /// <summary>
+    /// Links the two shaders (the interface draws with the same ones) with a point-sized triangle each into the back
+    /// buffer before the first frame clears it: a driver can take tens of milliseconds over each, a software one more.
+    /// </summary>
+    public void WarmUp()
+    {
+        var point = new VertexPositionColorTexture[3];
+        foreach (var shaded in new[] { effect, untexturedEffect })
+        {
+            shaded.Projection = Microsoft.Xna.Framework.Matrix.Identity;
+            shaded.Texture = white;
+            foreach (var pass in shaded.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                device.DrawUserPrimitives(PrimitiveType.TriangleList, point, 0, 1);
+            }
+        }
+    }
+
     public void Draw(EngineRuntime runtime)
     {
         var camera = Camera.main ?? (Camera.allCameras.Count > 0 ? Camera.allCameras[0] : null);
-        const ClearOptions everything = ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil;
-        device.Clear(everything, camera is null ? Microsoft.Xna.Framework.Color.Black : XnaConvert.Color(camera.backgroundColor), 1f, 0);
         if (camera is null)
         {
+            device.Clear(ClearOptions.Target, Microsoft.Xna.Framework.Color.Black, 1f, 0);
             return;
         }
+        var items = runtime.GetModule<RenderList>().Build(camera);
+        usesStencil = AnyMasked(items);
+        // Depth is never tested; the stencil is cleared only for a mask something in this frame is clipped to.
+        pendingClear = usesStencil ? ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil : ClearOptions.Target;
+        clearColor = XnaConvert.Color(camera.backgroundColor);
         var center = camera.transform.position;
         var halfWidth = camera.HalfWidth;
         var halfHeight = camera.orthographicSize;
@@ -73,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(center.X - halfWidth, center.X + halfWidth, center.Y - halfHeight, center.Y + halfHeight, -10000f, 10000f);
         effect.Projection = projection;
         untexturedEffect.Projection = projection;
-        foreach (var item in runtime.GetModule<RenderList>().Build(camera))
+        foreach (var item in items)
         {
             if (item.Renderer is not TextRenderer)
             {
@@ -101,6 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         Flush();
         EndText();
+        ClearPending(false);
     }
 
     public void Dispose()
@@ -232,9 +261,10 @@ internal sealed class SceneRenderer : IDisposable
         var position = new Microsoft.Xna.Framework.Vector2(screen.X, height - screen.Y);
         var rotation = -renderer.transform.eulerAngles.Z * Mathf.Deg2Rad;
         var color = renderer.color * Tint(item);
-        var stencil = stencils.For(item.Material);
+        var stencil = StencilFor(item);
         if (openTextStencil != stencil)
         {
+            ClearPending(false);
             EndText();
             spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, stencil, RasterizerState.CullNone);
             openTextStencil = stencil;
@@ -251,12 +281,42 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Clears what the frame still needs cleared, before the first thing is drawn. An opaque first draw over the
+    /// whole view (the sky) leaves no pixel of the clear colour to see, and a software rasteriser is spared
+    /// writing every pixel twice.
+    /// </summary>
+    private void ClearPending(bool firstDrawCoversView)
+    {
+        var options = firstDrawCoversView ? pendingClear & ~ClearOptions.Target : pendingClear;
+        if (options != 0)
+        {
+            device.Clear(options, clearColor, 1f, 0);
+        }
+        pendingClear = 0;
+    }
+
+    /// <summary>Masks are written only in frames where something is clipped to one: unread, they change no pixel.</summary>
+    private DepthStencilState StencilFor(RenderItem item) => usesStencil ? stencils.For(item.Material) : DepthStencilState.None;
+
+    private static bool AnyMasked(ReadOnlySpan<RenderItem> items)
+    {
+        foreach (var item in items)
+        {
+            if (item.Material?.stencilMode == StencilMode.Masked)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static EngineColor Tint(RenderItem item) => item.Material?.color ?? EngineColor.white;
 
     /// <summary>Makes the batch take the item's triangles next, sending what it holds first when the item is drawn differently.</summary>
     private void Join(RenderItem item, XnaTexture texture, bool repeat)
     {
-        var stencil = stencils.For(item.Material);
+        var stencil = StencilFor(item);
         if (batch.VertexCount > 0 && (texture != batchTexture || repeat != batchRepeats || stencil != batchStencil))
         {
             Flush();
@@ -274,8 +334,10 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var isUntextured = batchTexture == white;
+        var isOpaque = isUntextured && !batch.HasTranslucentVertex;
+        ClearPending(isOpaque && batch.CoversView(effect.Projection));
         // Over an opaque source the blend gives the source colour exactly, so dropping it changes no pixel.
-        device.BlendState = isUntextured && !batch.HasTranslucentVertex ? BlendState.Opaque : BlendState.NonPremultiplied;
+        device.BlendState = isOpaque ? BlendState.Opaque : BlendState.NonPremultiplied;
         device.RasterizerState = RasterizerState.CullNone;
         device.DepthStencilState = batchStencil;
         device.SamplerStates[0] = batchRepeats ? SamplerState.LinearWrap : SamplerState.LinearClamp;

@@ -64,6 +64,64 @@ internal sealed class TriangleBatch
         AddTriangle(first, first + 2, first + 3);
     }
 
+    /// <summary>
+    /// The batch is one rectangle that <paramref name="projection"/> carries over the whole view, so it hides every
+    /// pixel under it: four vertices on the four corners of their bounding box, split into two triangles along a diagonal.
+    /// </summary>
+    public bool CoversView(Microsoft.Xna.Framework.Matrix projection)
+    {
+        if (vertexCount != 4 || indexCount != 6)
+        {
+            return false;
+        }
+        Span<XnaVector2> points = stackalloc XnaVector2[4];
+        var min = new XnaVector2(float.MaxValue);
+        var max = new XnaVector2(float.MinValue);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var clip = XnaVector3.Transform(vertices[i].Position, projection);
+            if (MathF.Abs(clip.Z) > 1f)
+            {
+                // Cut away by the near or far plane.
+                return false;
+            }
+            points[i] = new XnaVector2(clip.X, clip.Y);
+            min = XnaVector2.Min(min, points[i]);
+            max = XnaVector2.Max(max, points[i]);
+        }
+        if (min.X > -1f || min.Y > -1f || max.X < 1f || max.Y < 1f)
+        {
+            return false;
+        }
+        // Each vertex's corner as two bits, right and top; any vertex off the corners fails.
+        Span<int> corner = stackalloc int[4];
+        var seen = 0;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var (x, y) = (points[i].X, points[i].Y);
+            if ((x != min.X && x != max.X) || (y != min.Y && y != max.Y))
+            {
+                return false;
+            }
+            corner[i] = (x == max.X ? 1 : 0) | (y == max.Y ? 2 : 0);
+            seen |= 1 << corner[i];
+        }
+        // The vertex each triangle leaves out must be the other's, and those two lie on opposite corners.
+        var firstMissing = Missing(indices[0], indices[1], indices[2]);
+        var secondMissing = Missing(indices[3], indices[4], indices[5]);
+        return seen == 0b1111 && firstMissing >= 0 && secondMissing >= 0 && (corner[firstMissing] ^ corner[secondMissing]) == 0b11;
+    }
+
+    /// <summary>The one vertex of the four a triangle does not use, or -1 when it repeats one.</summary>
+    private static int Missing(int a, int b, int c)
+    {
+        if (a == b || b == c || a == c)
+        {
+            return -1;
+        }
+        return 6 - a - b - c;
+    }
+
     public void Draw(GraphicsDevice device, Effect effect)
     {
         if (indexCount == 0)

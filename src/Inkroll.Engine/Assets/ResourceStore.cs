@@ -150,9 +150,13 @@ public sealed class ResourceStore
     /// <summary>Forgets loaded text resources; registered objects and objects still in use stay.</summary>
     public void UnloadUnusedAssets()
     {
-        foreach (var key in loaded.Keys.Where(k => k.Item2 == typeof(TextAsset)).ToArray())
+        // Removing while walking the dictionary is allowed, and makes no copy of its keys at every run start.
+        foreach (var key in loaded.Keys)
         {
-            loaded.Remove(key);
+            if (key.Item2 == typeof(TextAsset))
+            {
+                loaded.Remove(key);
+            }
         }
     }
 

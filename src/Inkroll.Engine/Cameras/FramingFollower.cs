@@ -16,9 +16,10 @@ public sealed class FramingFollower : Component
 
     public float screenY = 0.5f;
 
-    /// <summary>Seconds to catch up horizontally; 0 follows rigidly.</summary>
+    /// <summary>Seconds to catch up horizontally; 0 follows rigidly, infinity holds the place the shot began at.</summary>
     public float xDamping = 1f;
 
+    /// <summary>Seconds to catch up vertically, as <see cref="xDamping"/>.</summary>
     public float yDamping = 1f;
 
     /// <summary>The camera sits this far in front of the followed point, towards −z.</summary>

@@ -42,4 +42,7 @@ public enum FrameStage
 
     /// <summary>The host drawing the canvases.</summary>
     UIDraw,
+
+    /// <summary>The host uploading a picture the game painted ahead.</summary>
+    Upload,
 }

@@ -11,11 +11,13 @@ internal sealed class ColliderBuilder
 {
     private readonly World world;
     private readonly CollisionMatrix matrix;
+    private readonly TriggerOverlaps triggers;
 
-    public ColliderBuilder(World world, CollisionMatrix matrix)
+    public ColliderBuilder(World world, CollisionMatrix matrix, TriggerOverlaps triggers)
     {
         this.world = world;
         this.matrix = matrix;
+        this.triggers = triggers;
     }
 
     /// <summary>Colliders the simulation only knows by their outline; queries test their areas too.</summary>
@@ -44,6 +46,10 @@ internal sealed class ColliderBuilder
             var fixture = body.CreateFixture(shape);
             fixture.Tag = collider;
             fixture.IsSensor = collider.isTrigger;
+            if (fixture.IsSensor)
+            {
+                triggers.Prepare(fixture);
+            }
             collider.Fixtures.Add(fixture);
         }
         geometry.AdoptFixtureShapes(collider.Fixtures.Select(f => f.Shape));
@@ -60,6 +66,7 @@ internal sealed class ColliderBuilder
     {
         foreach (var fixture in collider.Fixtures)
         {
+            triggers.Forget(fixture);
             fixture.Body?.Remove(fixture);
         }
         collider.Fixtures.Clear();
@@ -98,6 +105,7 @@ internal sealed class ColliderBuilder
         {
             fixture.CollisionCategories = category;
             fixture.CollidesWith = mask;
+            triggers.Refilter(fixture);
         }
     }
 

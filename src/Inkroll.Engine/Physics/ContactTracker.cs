@@ -20,12 +20,14 @@ internal sealed class ContactTracker
     private int endedCount;
     private int stamp;
     private int listenerChanges;
+    private TriggerOverlaps triggers = null!;
 
     /// <summary>
-    /// The library tells of every contact that starts or stops touching, or goes away touching: between two such
-    /// reports the touching contacts stay the same objects in the same order, so the list need not be read again.
+    /// The library tells of every contact that starts or stops touching, or goes away touching, and so do the
+    /// trigger overlaps: between two such reports the touching contacts stay the same objects in the same order, so
+    /// the lists need not be read again.
     /// </summary>
-    public ContactTracker(World world) => Follow(world);
+    public ContactTracker(World world, TriggerOverlaps triggers) => Follow(world, triggers);
 
     public int PairCount => pairs.Count;
 
@@ -33,10 +35,12 @@ internal sealed class ContactTracker
     public CallbackClock? CallbackClock { get; set; }
 
     /// <summary>Listens to <paramref name="world"/>'s contacts from now on, as when the physics world was replaced.</summary>
-    public void Follow(World world)
+    public void Follow(World world, TriggerOverlaps overlaps)
     {
         world.ContactManager.BeginContact += _ => contactsChanged = true;
         world.ContactManager.EndContact += _ => contactsChanged = true;
+        overlaps.TouchingChanged += () => contactsChanged = true;
+        triggers = overlaps;
         contactsChanged = true;
     }
 
@@ -48,6 +52,7 @@ internal sealed class ContactTracker
         {
             contactsChanged = false;
             ReadTouching(world);
+            ReadTouchingTriggers();
             ReportAll();
             Attend();
         }
@@ -156,19 +161,27 @@ internal sealed class ContactTracker
             {
                 continue;
             }
+            // Trigger fixtures make no library contacts (see TriggerOverlaps): these are all solid.
             var pair = FindOrStart(a, b);
-            if (pair.IsTrigger)
-            {
-                // Trigger reports carry the other collider only, no points.
-                pair.Stamp = stamp;
-                continue;
-            }
             if (pair.Stamp != stamp)
             {
                 pair.Stamp = stamp;
                 pair.BeginPoints();
             }
             pair.AddContact(contact, pair.First == a);
+        }
+    }
+
+    private void ReadTouchingTriggers()
+    {
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var contact = triggers.NewestFirst(i);
+            if (contact.IsTouching && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
+            {
+                // Trigger reports carry the other collider only, no points.
+                FindOrStart(a, b).Stamp = stamp;
+            }
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<Collider2D> dirty = new();
     private readonly PoseSync poses;
     private ColliderBuilder builder;
+    private TriggerOverlaps triggers;
     private SolverIterations iterations;
     private bool isStepping;
     private bool isInLoop;
@@ -31,10 +32,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         runtime = EngineRuntime.Current;
         World = new World(new AVector2(0f, -9.81f));
-        Contacts = new ContactTracker(World);
+        triggers = new TriggerOverlaps(World);
+        Contacts = new ContactTracker(World, triggers);
         Queries = new PhysicsQueries(this);
         poses = new PoseSync(this);
-        builder = new ColliderBuilder(World, Matrix);
+        builder = new ColliderBuilder(World, Matrix, triggers);
         iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -235,7 +237,13 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             return;
         }
-        body.BodyType = Rigidbody2D.ToAether(rigidbody.bodyType);
+        var type = Rigidbody2D.ToAether(rigidbody.bodyType);
+        if (body.BodyType != type)
+        {
+            // The library drops every contact of a body whose type changes; the trigger contacts go with them.
+            triggers.ForgetContactsOf(body);
+        }
+        body.BodyType = type;
         InPlay.Add(rigidbody);
         foreach (var collider in rigidbody.Colliders)
         {
@@ -293,8 +301,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (hasHeldAnything && bodies.Count == 0 && colliders.Count == 0)
         {
             World = new World(World.Gravity);
-            Contacts.Follow(World);
-            builder = new ColliderBuilder(World, Matrix);
+            triggers = new TriggerOverlaps(World);
+            Contacts.Follow(World, triggers);
+            builder = new ColliderBuilder(World, Matrix, triggers);
         }
         hasHeldAnything = true;
     }

@@ -27,6 +27,10 @@ public sealed class TutorialHint : Behaviour
     private const float HandReach = 3f;
     private const float ViewMargin = 0.6f;
 
+    /// <summary>How far the highest picture reaches above the hint's point: the hand, or a prompt written above it.</summary>
+    [NonSerialized]
+    private float reach = HandReach;
+
     public Transform? hand;
 
     [NonSerialized]
@@ -83,6 +87,7 @@ public sealed class TutorialHint : Behaviour
         {
             texts.Add((text, text.color.a));
             parts.Add((text.transform, text.transform.localPosition, true));
+            reach = Math.Max(reach, text.transform.localPosition.Y + text.characterSize / 2f + ViewMargin);
         }
         if (swap?._line?.transform is { } line)
         {
@@ -124,7 +129,7 @@ public sealed class TutorialHint : Behaviour
         }
         var size = camera.orthographicSize;
         var usableTop = camera.transform.position.Y + size - InRunBarShare * 2f * size;
-        viewShiftY = Math.Min(0f, usableTop - (transform.position.Y + HandReach));
+        viewShiftY = Math.Min(0f, usableTop - (transform.position.Y + reach));
         var dx = 0f;
         for (var i = 0; texts is not null && i < texts.Count; i++)
         {

@@ -128,7 +128,7 @@ public partial class GameController : Behaviour, IBoostCourse
     {
         if (CourseBuildShare is null)
         {
-            Assemble();
+            Assemble(System.Diagnostics.Stopwatch.GetTimestamp());
             return;
         }
         // In the window the run is made from the next update on: a run made before this frame's physics steps
@@ -137,7 +137,8 @@ public partial class GameController : Behaviour, IBoostCourse
         HoldWorld(true);
     }
 
-    private void Assemble()
+    /// <summary>Makes the ball, the drawer and the course's plan, then pieces if the frame's share is not used up already.</summary>
+    private void Assemble(long frameStart)
     {
         var player = GameDataBase.PlayerData;
         player.ResetCollectedStars();
@@ -162,7 +163,13 @@ public partial class GameController : Behaviour, IBoostCourse
             StartLevel();
             return;
         }
-        ContinueCourse();
+        // Making the ball and the plan is a frame's share of work on its own the first time; the world is held
+        // already, so the pieces wait for the next frame.
+        if (CourseBuildShare is { } share && System.Diagnostics.Stopwatch.GetElapsedTime(frameStart) >= share)
+        {
+            return;
+        }
+        ContinueCourse(frameStart);
     }
 
     /// <summary>Releases the ball and hands the run to the course's objects and to whoever waits for it.</summary>
@@ -185,33 +192,34 @@ public partial class GameController : Behaviour, IBoostCourse
 
     protected override void Update()
     {
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (isAwaitingAssembly)
         {
             isAwaitingAssembly = false;
-            Assemble();
+            Assemble(frameStart);
         }
         else if (isHoldingTime)
         {
-            ContinueCourse();
+            ContinueCourse(frameStart);
         }
     }
 
     /// <summary>
-    /// Builds course pieces until the frame's share is used up (all of them when the launch gives no share), then
+    /// Builds course pieces, at least one, until the frame's share counted from <paramref name="frameStart"/> is used
+    /// up (all of them when the launch gives no share), then
     /// opens the run once the course is complete: with a share, in the frame after the last piece, since opening
     /// (the backdrop, the hint, the ball's release) is about as much work as a frame's share of pieces. Until then
     /// the world is held still, so nothing moves on a half-built course and the run starts from the same world as
     /// a course built at once.
     /// </summary>
-    private void ContinueCourse()
+    private void ContinueCourse(long frameStart)
     {
         var share = CourseBuildShare;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var built = false;
         while (course!.BuildNext())
         {
             built = true;
-            if (share is not null && clock.Elapsed >= share)
+            if (share is not null && System.Diagnostics.Stopwatch.GetElapsedTime(frameStart) >= share)
             {
                 break;
             }

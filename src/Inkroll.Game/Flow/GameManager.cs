@@ -1,5 +1,6 @@
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
 using Inkroll.Engine.Storage;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Data;
@@ -67,7 +68,13 @@ public sealed partial class GameManager : GameManagerBase<GameManager>, IRunFlow
         gradientBG?.Setup(0);
         SoundManager.PlayMusic(MusicNames.MainTrack);
         var launch = EngineRuntime.Current.GetModule<GameLaunch>();
-        if (!StartLaunchedRun(launch.Level, launch.Course))
+        if (StartLaunchedRun(launch.Level, launch.Course))
+        {
+            // No main panel waits in front of a launched run to paint its pictures ahead: the run's first frames
+            // take them up one a frame instead, so the goal flag coming into view does not paint it then.
+            RunPictures.HandAhead(EngineRuntime.Current.GetModule<TextureUploads>());
+        }
+        else
         {
             OpenMainPanel();
             if (launch.RehearsesLevelStart)

@@ -39,11 +39,7 @@ public sealed class LevelStartRehearsal : Behaviour
         {
             yield return null;
         }
-        var uploads = EngineRuntime.Current.GetModule<TextureUploads>();
-        foreach (var picture in RunPictures.OfTheNextRun())
-        {
-            uploads.Ahead(picture);
-        }
+        RunPictures.HandAhead(EngineRuntime.Current.GetModule<TextureUploads>());
         var filler = LevelAssets.Instance.LeadInSegment;
         if (filler is not null && IsMenuIdle())
         {

@@ -16,6 +16,15 @@ namespace Inkroll.Game.Flow;
 /// </summary>
 public static class RunPictures
 {
+    /// <summary>Hands every picture of the next run to the host, to be painted on a worker and uploaded one a frame.</summary>
+    public static void HandAhead(TextureUploads uploads)
+    {
+        foreach (var picture in OfTheNextRun())
+        {
+            uploads.Ahead(picture);
+        }
+    }
+
     /// <summary>Every picture of the next run that can be known before its course is chosen.</summary>
     public static IEnumerable<Texture2D> OfTheNextRun()
     {

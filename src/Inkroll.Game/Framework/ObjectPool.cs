@@ -78,7 +78,7 @@ public sealed class ObjectPool : SingletonLoad<ObjectPool>
             pool = deathFxs!;
         }
         var effect = pool.GetObject();
-        effect.returnAction = pool.ReturnObject;
+        effect.returnAction = pool.Returner;
         return effect;
     }
 

@@ -15,6 +15,7 @@ public sealed class ObjectPool<T> where T : PooledObject
     {
         this.template = template;
         this.pivot = pivot;
+        Returner = ReturnObject;
         for (var i = 0; i < startCount; i++)
         {
             unusedObjects.Add(CreateMember());
@@ -22,6 +23,9 @@ public sealed class ObjectPool<T> where T : PooledObject
     }
 
     public Transform pivot { get; }
+
+    /// <summary><see cref="ReturnObject"/> as one kept delegate, for members that hand themselves back (an effect each bounce).</summary>
+    public Action<T> Returner { get; }
 
     /// <summary>Members ready to hand out, oldest first.</summary>
     public List<T> unusedObjects { get; } = new();

@@ -73,8 +73,13 @@ public sealed class LevelAssets : SingletonAsset<LevelAssets>
     {
         get
         {
-            var setups = Instance.allSequenceSetups;
-            return setups.Count == 0 ? 0 : setups.Max(s => s.levelIdx);
+            // A loop, not Max: the count is read as the player's data changes during a run, and Max boxes its enumerator.
+            var largest = 0;
+            foreach (var setup in Instance.allSequenceSetups)
+            {
+                largest = Math.Max(largest, setup.levelIdx);
+            }
+            return largest;
         }
     }
 

@@ -48,19 +48,32 @@ public static class ObjectContacts
     }
 
     /// <summary>
-    /// The ball left a wall: the bounce sound and, for the first few bounces of the player's life, the bounce hint.
-    /// A landing rattles off the ground several times within a moment; while one hint still floats, the next bounce
-    /// shows none and does not use one up, so the few a player gets do not land on top of each other.
+    /// The ball left a wall: the bounce sound and, for the first few side-on hits of the player's life, the bounce
+    /// hint. Every piece of ground is a wall too, and a ball landing on it or rolling off it was not thrown back, so
+    /// only a hit on a side (<paramref name="struckSideOn"/>) shows the hint. A hit can rattle several times within
+    /// a moment; while one hint still floats, the next shows none and does not use one up, so the few a player gets
+    /// do not land on top of each other.
     /// </summary>
-    public static void LeftWall()
+    public static void LeftWall(bool struckSideOn)
     {
         SoundManager.PlaySound("Bounce", GameController.ballPos);
         var playerData = GameDataBase.PlayerData;
-        if (playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount && !ObjectPool.IsBounceTutTextShowing)
+        if (struckSideOn && playerData.HasShownBounceTutorial < GameSettings.InGame.showOnBoardingTextCount && !ObjectPool.IsBounceTutTextShowing)
         {
             PlaceEffect(ObjectPool.GetBounceTutTextFxs());
             playerData.HasShownBounceTutorial++;
         }
+    }
+
+    /// <summary>The contact pushes the ball more sideways than up or down: it met a wall's side, not its top or underside.</summary>
+    public static bool IsSideOn(Collision2D contact)
+    {
+        if (contact.contactCount == 0)
+        {
+            return false;
+        }
+        var normal = contact.GetContact(0).normal;
+        return Math.Abs(normal.X) > Math.Abs(normal.Y);
     }
 
     /// <summary>A hard hit on a wall gets a burst at the ball; a soft touch only the sound when it leaves.</summary>

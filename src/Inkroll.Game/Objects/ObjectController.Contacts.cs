@@ -15,6 +15,10 @@ public partial class ObjectController
     [NonSerialized]
     public Run? run;
 
+    /// <summary>The ball's last touch began on this wall's side; told when it leaves, which has no contact points left.</summary>
+    [NonSerialized]
+    private bool ballStruckSideOn;
+
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         ObstacleCollisionEvent(collision, PhysicsEventType.Enter);
@@ -35,7 +39,7 @@ public partial class ObjectController
 
     /// <summary>
     /// An obstacle the ball runs into kills it, unless the ball is invulnerable (then it only collides). A wall the ball
-    /// leaves plays the bounce sound and, for the first few bounces of the player's life, the bounce hint.
+    /// leaves plays the bounce sound and, for the first few side-on hits of the player's life, the bounce hint.
     /// </summary>
     public void ObstacleCollisionEvent(Collision2D contact, PhysicsEventType type)
     {
@@ -52,7 +56,7 @@ public partial class ObjectController
         }
         else if (objectBaseType == ObjectBaseType.Wall && type == PhysicsEventType.Exit)
         {
-            ObjectContacts.LeftWall();
+            ObjectContacts.LeftWall(ballStruckSideOn);
         }
     }
 
@@ -62,6 +66,7 @@ public partial class ObjectController
     {
         if (objectBaseType == ObjectBaseType.Wall && type == PhysicsEventType.Enter && contact.gameObject.CompareTag(PlayerTag))
         {
+            ballStruckSideOn = ObjectContacts.IsSideOn(contact);
             ObjectContacts.HitWall(contact);
         }
     }

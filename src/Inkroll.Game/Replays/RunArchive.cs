@@ -13,8 +13,6 @@ public static class RunArchive
 {
     public const string FolderName = "replays";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     public static string? PathFor(int level)
         => string.IsNullOrEmpty(Application.persistentDataPath) ? null : Path.Combine(Application.persistentDataPath, FolderName, $"level-{level}.json");
 
@@ -28,7 +26,7 @@ public static class RunArchive
         ball = recording.Ball.Select(p => new[] { p.X, p.Y }).ToList(),
     };
 
-    public static string Write(BestRun run) => JsonSerializer.Serialize(run, Json);
+    public static string Write(BestRun run) => JsonSerializer.Serialize(run, ReplayJson.Default.BestRun);
 
     /// <summary>Stores <paramref name="run"/> when it beats the kept one; true when it did.</summary>
     public static bool Keep(BestRun run)
@@ -63,7 +61,7 @@ public static class RunArchive
         }
         try
         {
-            return JsonSerializer.Deserialize<BestRun>(File.ReadAllText(path));
+            return JsonSerializer.Deserialize(File.ReadAllText(path), ReplayJson.Default.BestRun);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {

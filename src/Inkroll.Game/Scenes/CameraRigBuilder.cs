@@ -48,7 +48,12 @@ public static class CameraRigBuilder
 
         manager.virtualCameraStart = Shot("CM Start", StartLensSize);
         manager.virtualCameraEnd = Shot("CM End", EndLensSize);
-        manager.virtualCameraEnd.gameObject.AddComponent<FramingFollower>();
+        // The end shot finds the won ball at the goal and holds there: the ball drops through the finish with its
+        // collider off and rolls on out of the picture, and the result popup should sit over the finish, not over
+        // the empty sky the ball ends up in.
+        var endFollower = manager.virtualCameraEnd.gameObject.AddComponent<FramingFollower>();
+        endFollower.xDamping = float.PositiveInfinity;
+        endFollower.yDamping = float.PositiveInfinity;
         manager.virtualCameraEnd.gameObject.SetActive(false);
         manager.virtualCameraRevive = Shot("CM Revive", ReviveLensSize);
         manager.virtualCameraRevive.gameObject.SetActive(false);

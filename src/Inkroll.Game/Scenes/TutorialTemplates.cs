@@ -10,7 +10,7 @@ using Inkroll.Game.UI;
 namespace Inkroll.Game.Scenes;
 
 /// <summary>
-/// The first level's two hint templates: the line to draw, a hand tracing it and a short prompt under it, drawn in
+/// The first level's two hint templates: the line to draw, a hand tracing it and a short prompt over it, drawn in
 /// front of everything at sizes that read at 1280 × 720.
 /// </summary>
 public static class TutorialTemplates
@@ -18,6 +18,7 @@ public static class TutorialTemplates
     public const string Step1Name = "Templates/TutorialStep1";
     public const string Step2Name = "Templates/TutorialStep2";
     private const string SortingLayer = "Foreground";
+    private const float PromptHeight = 4.2f;
 
     public static void Register(ResourceStore resources)
     {
@@ -45,8 +46,9 @@ public static class TutorialTemplates
         handRenderer.sortingOrder = 1;
 
         var label = Child(root, "Prompt");
-        // Under the line: the in-run bar covers the top of the screen, where a hint above the ball often is.
-        label.transform.localPosition = new Vector3(0f, -2.6f, 0f);
+        // Over the hand, where the ball has just come from: under the line lie its path and the stars along it.
+        // Near the top of the view the hint moves down whole, so the prompt stays clear of the in-run bar.
+        label.transform.localPosition = new Vector3(0f, PromptHeight, 0f);
         var text = label.AddComponent<TextRenderer>();
         label.AddComponent<LocalizedLabel>().localizerId = promptId;
         text.characterSize = 1.4f;

@@ -1,6 +1,8 @@
 using Inkroll.Engine;
+using Inkroll.Engine.Core;
 using Inkroll.Engine.UI;
 using Inkroll.Game.Flow;
+using Inkroll.Game.Framework.Data;
 
 namespace Inkroll.Game.UI;
 
@@ -14,6 +16,9 @@ public sealed class UI_Ingame : UI_Panel
 
     /// <summary>Told to a player whose ball has come to rest: draw it a way on.</summary>
     public Text? stallHint;
+
+    /// <summary>Shown while the run plays a level's bonus course.</summary>
+    public SceneObject? bonusTag;
 
     /// <summary>The last computed progress, 0 at the start line and 1 at the goal.</summary>
     public static float progress
@@ -41,6 +46,11 @@ public sealed class UI_Ingame : UI_Panel
         if (stallHint is not null && stallHint.gameObject.activeSelf != stalled)
         {
             stallHint.gameObject.SetActive(stalled);
+        }
+        var bonus = shownRun is not null && GameDataBase.PlayerData.wasLastLevelBonusLevel;
+        if (bonusTag is not null && bonusTag.activeSelf != bonus)
+        {
+            bonusTag.SetActive(bonus);
         }
         // The label is made again only when the run or its segment changes, so a frame makes no garbage.
         if (segmentLabelDebug is not null && shownRun is { } run && (run != labelledRun || run.currentSegmentId != labelledSegment)

@@ -58,6 +58,27 @@ public sealed class ResourceStoreTests
     }
 
     [Fact]
+    public void UnloadUnusedAssets_ForgetsEveryTextRead_AndKeepsAssetObjects()
+    {
+        using var content = new ContentFolder();
+        content.Write("First.txt", "one");
+        content.Write("Second.json", "{}");
+        content.Write("Catalogue.asset.json", """{ "entries": [] }""");
+        var store = new ResourceStore(content.Root);
+        var first = store.Load<TextAsset>("First")!;
+        var second = store.Load<TextAsset>("Second")!;
+        var catalogue = store.Load<Catalogue>("Catalogue");
+        content.Write("First.txt", "two");
+
+        store.UnloadUnusedAssets();
+
+        Assert.Equal("two", store.Load<TextAsset>("First")!.text);
+        Assert.NotSame(second, store.Load<TextAsset>("Second"));
+        Assert.Same(catalogue, store.Load<Catalogue>("Catalogue"));
+        Assert.Equal("one", first.text);
+    }
+
+    [Fact]
     public void RegisteringAnObject_ReplacesAFactoryOfTheSameName()
     {
         var store = new ResourceStore(null);

@@ -50,6 +50,37 @@ public sealed class FrameStageMeterTests
         Assert.InRange(meter.BytesIn(FrameStage.Routines), 0, Slack);
     }
 
+    private sealed class Sleeper : Behaviour
+    {
+        public static readonly TimeSpan Nap = TimeSpan.FromMilliseconds(4);
+        public int Updates;
+
+        protected override void Update()
+        {
+            Updates++;
+            Thread.Sleep(Nap);
+        }
+    }
+
+    [Fact]
+    public void Frames_WithAMeter_ChargeTimeToTheStageThatSpentIt()
+    {
+        using var test = new TestRuntime();
+        var sleeper = new SceneObject("sleeper").AddComponent<Sleeper>();
+        test.Runtime.RunFrames(2);
+        var meter = new FrameStageMeter();
+        test.Runtime.StageMeter = meter;
+        sleeper.Updates = 0;
+
+        test.Runtime.RunFrames(10);
+
+        var slept = sleeper.Updates * Sleeper.Nap;
+        Assert.InRange(meter.TimeIn(FrameStage.Update), slept, TimeSpan.MaxValue);
+        Assert.InRange(meter.TimeIn(FrameStage.LateUpdate) + meter.TimeIn(FrameStage.FixedUpdate), TimeSpan.Zero, slept);
+        meter.Clear();
+        Assert.Equal(TimeSpan.Zero, meter.TimeIn(FrameStage.Update));
+    }
+
     [Fact]
     public void Clear_ForgetsCountsAndWhatWasAllocatedBefore()
     {

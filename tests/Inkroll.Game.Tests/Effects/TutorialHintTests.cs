@@ -20,7 +20,7 @@ public sealed class TutorialHintTests : IDisposable
     public void Dispose() => view.Dispose();
 
     /// <summary>Where the hint's parts are drawn after a few frames of showing, with the hint put at (x, y).</summary>
-    private (float HandTop, float PromptLeft, float PromptRight) ShowAt(float x, float y)
+    private (float HandTop, float PromptLeft, float PromptRight, float PromptTop) ShowAt(float x, float y)
     {
         var hint = EngineObject.Instantiate(Resources.Load<SceneObject>(TutorialTemplates.Step1Name)!, new Vector3(x, y, 0f), Quaternion.Identity);
         hint.GetComponent<Animator>()!.SetBool(TutorialHint.ShowParameter, true);
@@ -28,12 +28,13 @@ public sealed class TutorialHintTests : IDisposable
         return Placed(hint);
     }
 
-    private (float HandTop, float PromptLeft, float PromptRight) Placed(SceneObject hint)
+    private (float HandTop, float PromptLeft, float PromptRight, float PromptTop) Placed(SceneObject hint)
     {
         var hand = hint.transform.Find("Hand")!;
         var prompt = hint.GetComponentInChildren<TextRenderer>()!;
-        var half = test.Runtime.GetModule<UIModule>().TextMeasurer.Measure(prompt.text, prompt.characterSize, false).X / 2f;
-        return (hand.position.Y + 3f, prompt.transform.position.X - half, prompt.transform.position.X + half);
+        var half = test.Runtime.GetModule<UIModule>().TextMeasurer.Measure(prompt.text, prompt.characterSize, false) / 2f;
+        var centre = prompt.transform.position;
+        return (hand.position.Y + 3f, centre.X - half.X, centre.X + half.X, centre.Y + half.Y);
     }
 
     [Theory]
@@ -41,12 +42,14 @@ public sealed class TutorialHintTests : IDisposable
     [InlineData(-30f, 0f)]
     [InlineData(30f, 5f)]
     [InlineData(-10f, 17f)]
-    public void Hint_StaysBelowTheInRunBar_AndItsPromptInsideTheWindow(float x, float y)
+    public void Hint_StaysBelowTheInRunBar_WithItsPrompt_InsideTheWindow(float x, float y)
     {
-        var (handTop, promptLeft, promptRight) = ShowAt(x, y);
+        var (handTop, promptLeft, promptRight, promptTop) = ShowAt(x, y);
 
         // The bar takes the top 18 % of the window's height.
-        Assert.True(handTop <= Size - 0.18f * 2f * Size + 0.01f, $"the hand reaches {handTop}");
+        var barBottom = Size - 0.18f * 2f * Size + 0.01f;
+        Assert.True(handTop <= barBottom, $"the hand reaches {handTop}");
+        Assert.True(promptTop <= barBottom, $"the prompt reaches {promptTop}");
         Assert.True(promptLeft >= -32f, $"the prompt starts at {promptLeft}");
         Assert.True(promptRight <= 32f, $"the prompt ends at {promptRight}");
     }
@@ -79,7 +82,7 @@ public sealed class TutorialHintTests : IDisposable
     [Fact]
     public void Hint_InTheOpenMiddle_StaysWhereItWasPut()
     {
-        var (handTop, promptLeft, promptRight) = ShowAt(0f, 0f);
+        var (handTop, promptLeft, promptRight, _) = ShowAt(0f, 0f);
         Assert.Equal(0f, (promptLeft + promptRight) / 2f, 3);
         Assert.InRange(handTop, 2f, 4f);
     }

@@ -30,9 +30,10 @@ public sealed class CourseOverFramesTests
 
         Assert.Equal(1, atOnceFrames);
         // One piece a frame: every course segment, the lead-in, two run-out segments, each chosen star pattern and
-        // power-up, and the goal with the camera area.
+        // power-up, and the goal with the camera area; none in the frame that made the ball, whose share was used up,
+        // and the opening in the frame after the last piece.
         var pieces = overFrames.SegmentCount + 3 + overFrames.ChosenPlaceholders + 1;
-        Assert.InRange(overFramesFrames, pieces, pieces + 1);
+        Assert.Equal(pieces + 2, overFramesFrames);
         Assert.Equal(atOnce.Bodies, overFrames.Bodies);
         Assert.Equal(atOnce.Pickups, overFrames.Pickups);
         Assert.Equal((atOnce.GoalX, atOnce.StarCount), (overFrames.GoalX, overFrames.StarCount));

@@ -63,6 +63,27 @@ public sealed class ObjectContactTests
         Assert.Equal(bursts, seen);
     }
 
+    /// <summary>
+    /// The bounce hint teaches that walls throw the ball back: a ball knocked back off a wall's side gets it, one
+    /// bouncing off the top of a wall (which is how every piece of ground is built) only the sound.
+    /// </summary>
+    [Theory]
+    [InlineData(3f, 0f, 1f, 6f, 9f, 0f, 1)]
+    [InlineData(0f, -3f, 6f, 1f, 0f, -9f, 0)]
+    public void WallLeft_ShowsTheBounceHintOnlyAfterASideOnHit(float wallX, float wallY, float width, float height, float vx, float vy, int hints)
+    {
+        using var test = NewRuntime();
+        Place(ObjectType.Wall_Static, new Vector2(wallX, wallY), new Vector2(width, height));
+        var ball = Ball(Vector2.Zero, new Vector2(vx, vy));
+        ball.GetComponent<CircleCollider2D>()!.sharedMaterial = new PhysicsMaterial2D { bounciness = 0.8f };
+
+        var seen = MostActiveWhile(test, "BounceHintFx", 60);
+
+        Assert.True(Vector2.Dot(ball.GetComponent<Rigidbody2D>()!.velocity, new Vector2(vx, vy)) < 0f, "the ball never bounced off the wall");
+        Assert.Equal(hints, seen);
+        Assert.Equal(hints, GameDataBase.PlayerData.HasShownBounceTutorial);
+    }
+
     [Fact]
     public void ProximityObject_StartsWhenTheBallEntersItsBox_AndTheBoxComesBackOnRevive()
     {

@@ -1,11 +1,14 @@
+using System.Numerics;
 using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Inputs;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
 using Inkroll.Game.Effects;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
+using Inkroll.Game.Objects;
 using Inkroll.Game.Replays;
 using Inkroll.Game.UI;
 
@@ -15,6 +18,9 @@ namespace Inkroll.Game.Tests.Runs;
 public sealed class TutorialRunTests : IDisposable
 {
     private const int MaxFrames = 60 * 30;
+
+    /// <summary>Half the drawn star's width.</summary>
+    private const float StarHalfSize = 0.8f;
     private readonly string dataFolder = Directory.CreateTempSubdirectory("inkroll-tutorial-run-").FullName;
 
     public void Dispose() => Directory.Delete(dataFolder, true);
@@ -31,6 +37,29 @@ public sealed class TutorialRunTests : IDisposable
 
         Assert.True(run.ball!.Body!.velocity.Y < -10f);
         Assert.Empty(shipped.Log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// The first hint shows over the opening segment, whose arc of stars lies far ahead with some seeds (1) and
+    /// right under the falling ball with others (5): the prompt must leave those stars in sight either way.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void FirstLevel_HintShowing_ItsPromptCoversNoStar(int seed)
+    {
+        using var shipped = ShippedRun.Level(0, dataFolder, runSeed: seed);
+        var hint = shipped.Run.tutorial.allTutorialTransforms.Single().gameObject.GetComponent<TutorialHint>()!;
+        Assert.True(shipped.RunUntil(() => hint.visibility == 1f, MaxFrames));
+
+        var prompt = hint.GetComponentInChildren<TextRenderer>()!;
+        var size = shipped.Runtime.GetModule<UIModule>().TextMeasurer.Measure(prompt.text, prompt.characterSize, false);
+        var centre = new Vector2(prompt.transform.position.X, prompt.transform.position.Y);
+        var reach = size / 2f + new Vector2(StarHalfSize);
+        var stars = EngineObject.FindObjectsOfType<CollectibleController>().Where(c => c.collectibleType == CollectibleType.Star).ToList();
+
+        Assert.NotEmpty(stars);
+        Assert.DoesNotContain(stars, star => Math.Abs(star.transform.position.X - centre.X) < reach.X && Math.Abs(star.transform.position.Y - centre.Y) < reach.Y);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Audio;
 using Inkroll.Engine.Logging;
 using Inkroll.Engine.Physics;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Flow;
 using Inkroll.Game.Framework.Data;
 using Inkroll.Game.Publisher;
@@ -125,6 +126,43 @@ public sealed class WholeRunTests : IDisposable
         Assert.False(CanvasController.Instance.IsPanelActive(CanvasController.Panels.Ingame));
         Assert.Equal(2, GameDataBase.PlayerData.selectedLevelIdx);
         Assert.Empty(test.Log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// The won ball drops through the finish with its collider off, and goes on falling while the result popup
+    /// is up; the view must stay on the finish behind the popup instead of following the ball into empty sky.
+    /// </summary>
+    [Fact]
+    public void WonRun_ResultPopupUp_KeepsTheFinishInView()
+    {
+        using var test = StartLevelOne(out var run);
+        Assert.True(test.PlayUntil(new HelpfulPlayer(test.Runtime, run), ShippedRun.GameOverShows, MaxFrames + 300));
+        var finish = run.goal!.transform.position;
+
+        test.RunFrames(60 * 10);
+
+        var camera = Camera.main!;
+        var view = camera.transform.position;
+        Assert.True(run.ball!.transform.position.Y < view.Y - camera.orthographicSize, "the won ball should have dropped out of the view by now");
+        Assert.InRange(finish.Y, view.Y - camera.orthographicSize, view.Y + camera.orthographicSize);
+        Assert.InRange(finish.X, view.X - camera.HalfWidth, view.X + camera.HalfWidth);
+    }
+
+    /// <summary>
+    /// A player who first reaches a level with a bonus course plays that course first: the in-run display says so
+    /// under the bar, and says nothing on a level without one.
+    /// </summary>
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    public void FirstRunOfALevel_TagsItsBonusCourse_AndOnlyThat(int level, bool bonus)
+    {
+        using var test = ShippedRun.Level(level, dataFolder);
+        test.RunFrames(5);
+
+        var tag = CanvasController.Instance.GetPanel<UI_Ingame>()!.bonusTag!;
+        Assert.Equal(bonus, GameDataBase.PlayerData.wasLastLevelBonusLevel);
+        Assert.Equal(bonus, tag.activeInHierarchy && tag.GetComponentInChildren<Inkroll.Engine.UI.Text>()!.text == "BONUS LEVEL");
     }
 
     [Fact]

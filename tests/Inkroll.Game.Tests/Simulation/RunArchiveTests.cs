@@ -22,6 +22,25 @@ public sealed class RunArchiveTests : IDisposable
     public void IsBetterThan_WinsFirst_ThenTheFasterWin_ThenTheFurtherLoss(bool won, float time, float progress, bool otherWon, float otherTime, float otherProgress, bool better)
         => Assert.Equal(better, Run(won, time, progress).IsBetterThan(Run(otherWon, otherTime, otherProgress)));
 
+    /// <summary>
+    /// Kept runs and the stored solutions were written by the general serializer: the build-time one must read them
+    /// and write them back letter for letter (indented, an event without a point left without "world", par and search
+    /// counts kept).
+    /// </summary>
+    [Fact]
+    public void Write_OfAStoredSolution_IsTheFileTheGeneralSerializerWrites()
+    {
+        var path = Path.Combine(TestRuntime.ShippedContent, "solutions", "17.json");
+        var general = new System.Text.Json.JsonSerializerOptions { WriteIndented = true };
+        var stored = RunArchive.Read(path, problem => Assert.Fail(problem))!;
+        stored.events.Add(new BestRunEvent { action = "release", step = 9 });
+
+        Assert.NotNull(stored.ink);
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(stored, general), RunArchive.Write(stored));
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(System.Text.Json.JsonSerializer.Deserialize<BestRun>(File.ReadAllText(path)), general),
+            System.Text.Json.JsonSerializer.Serialize(RunArchive.Read(path, Assert.Fail), general));
+    }
+
     [Fact]
     public void Keep_StoresOnlyABetterRun_AndACorruptFileCountsAsNone()
     {

@@ -17,9 +17,28 @@ public sealed class AnalyticsLog
 
     private const int KeptRecords = 500;
 
+    /// <summary>One value of every kind the game reports, nested parameters included.</summary>
+    private static readonly AnalyticsRecord PrimingRecord = new(string.Empty, string.Empty, string.Empty, new Dictionary<string, object>
+    {
+        ["text"] = string.Empty,
+        ["flag"] = false,
+        ["whole"] = 0,
+        ["long"] = 0L,
+        ["single"] = 0f,
+        ["double"] = 0d,
+        ["nested"] = new Dictionary<string, object> { ["text"] = string.Empty },
+    });
+
     private readonly List<AnalyticsRecord> records = new();
     private bool isFileBroken;
     private bool isLineStartChecked;
+
+    /// <summary>
+    /// The serializer's first record with a kind of value it has not written before costs it 4–15 ms of setting up;
+    /// the first mission event paid that in the frame that opens the level. A worker writes a record of every kind
+    /// to nowhere as soon as the log is made, so the frames that report find the serializer ready.
+    /// </summary>
+    public AnalyticsLog() => _ = Task.Run(() => JsonSerializer.Serialize(PrimingRecord));
 
     public static AnalyticsLog Current => EngineRuntime.Current.GetModule<AnalyticsLog>();
 

@@ -76,12 +76,12 @@ public static class CanvasBuilder
         return loading;
     }
 
-    /// <summary>A hidden panel with its screen component and its fade animations.</summary>
-    internal static T Panel<T>(Transform parent, CanvasController.Panels member) where T : UI_Panel, new()
+    /// <summary>A hidden panel with its screen component and its fade animations, opening over <paramref name="openSeconds"/>.</summary>
+    internal static T Panel<T>(Transform parent, CanvasController.Panels member, float openSeconds = ScreenClips.PanelOpenSeconds) where T : UI_Panel, new()
     {
         var root = ScreenRoot(parent, member.ToString());
         var screen = root.gameObject.AddComponent<T>();
-        ScreenClips.AddPanelClips(root.gameObject);
+        ScreenClips.AddPanelClips(root.gameObject, openSeconds);
         return screen;
     }
 

@@ -15,6 +15,16 @@ internal static class GameOverPopupBuilder
 
     private static readonly Vector2 CardSize = new(620f, 600f);
 
+    /// <summary>
+    /// The main button with a round button either side (watch on the left, replay on the right), 25 units apart
+    /// and 35 in from the card's sides.
+    /// </summary>
+    private static readonly Vector2 MainButtonSize = new(340f, 96f);
+    private static readonly Vector2 MainButtonPlace = new(0f, 185f);
+    private const float SideButtonDiameter = 80f;
+    private const float SideButtonX = 235f;
+    private const float SideButtonY = 187f;
+
     public static SceneObject Build(Transform parent)
     {
         var card = PopupFrame.Build(parent, nameof(CanvasController.Popups.GameOver), CardSize, string.Empty, out var root);
@@ -30,18 +40,18 @@ internal static class GameOverPopupBuilder
         var earned = UIKit.Label(win.transform, "CoinsEarned", string.Empty, 38f, UIPalette.GoldRim, UIKit.Centre, new Vector2(300f, 46f), new Vector2(0f, -24f));
         UIKit.Displayer(earned, "CoinsEarned", TextDataDisplayer.Values.CoinsCollectedInLevel);
         screen.coinsEarned = earned.gameObject;
-        screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NextLevel", UIPalette.Green, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.NextLevel, 42f);
-        UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, 80f, new Vector2(250f, 187f), screen.RetryLevel);
+        screen.nextLevelButton = UIKit.PillButton(win.transform, "NextButton", "NextLevel", UIPalette.Green, UIKit.Bottom, MainButtonSize, MainButtonPlace, screen.NextLevel, 42f);
+        UIKit.RoundButton(win.transform, "ReplayButton", "↻", UIPalette.Orange, UIKit.Bottom, SideButtonDiameter, new Vector2(SideButtonX, SideButtonY), screen.RetryLevel);
 
         screen.inkUsed = UIKit.Label(t, "InkUsed", string.Empty, 22f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 26f), new Vector2(0f, -54f));
 
         var lose = UIKit.Element(t, "LoseButtons", UIKit.Centre, CardSize, Vector2.Zero);
         screen.loseButtons = lose.gameObject;
         UIKit.Caption(lose.transform, "Encourage", "TryAgain", 32f, UIPalette.SoftText, UIKit.Centre, new Vector2(500f, 50f), new Vector2(0f, 60f));
-        var retry = UIKit.PillButton(lose.transform, "RetryButton", "Retry", UIPalette.Orange, UIKit.Bottom, new Vector2(400f, 96f), new Vector2(0f, 185f), screen.RetryLevel, 46f);
+        var retry = UIKit.PillButton(lose.transform, "RetryButton", "Retry", UIPalette.Orange, UIKit.Bottom, MainButtonSize, MainButtonPlace, screen.RetryLevel, 46f);
 
         // Left of the main button, opposite the replay button: the kept best run of this level, replayed.
-        screen.watchButton = UIKit.RoundButton(t, "WatchButton", "▶", UIPalette.Blue, UIKit.Bottom, 80f, new Vector2(-250f, 187f), screen.Watch);
+        screen.watchButton = UIKit.RoundButton(t, "WatchButton", "▶", UIPalette.Blue, UIKit.Bottom, SideButtonDiameter, new Vector2(-SideButtonX, SideButtonY), screen.Watch);
         UIKit.Localize(UIKit.Label(screen.watchButton.transform, "WatchLabel", string.Empty, 20f, UIPalette.SoftText, UIKit.Centre, new Vector2(120f, 30f), new Vector2(0f, -58f)), "Watch");
 
         var home = UIKit.PillButton(t, "HomeButton", "Home", UIPalette.Blue, UIKit.Bottom, new Vector2(170f, 70f), new Vector2(-190f, 80f), screen.GoToMain, 28f);

@@ -9,7 +9,7 @@ internal static class MainPanelBuilder
 {
     public static SceneObject Build(Transform parent)
     {
-        var screen = CanvasBuilder.Panel<UI_Main>(parent, CanvasController.Panels.Main);
+        var screen = CanvasBuilder.Panel<UI_Main>(parent, CanvasController.Panels.Main, ScreenClips.MainPanelOpenSeconds);
         var t = screen.transform;
         Backdrop(t);
 

@@ -14,9 +14,18 @@ internal static class ScreenClips
         new UIClip { name = UI_ElementBase.DefaultOpenState, duration = 0.3f, ease = Ease.OutBack, scaleFrom = new Vector2(0.85f), alphaFrom = 0f, endEvent = nameof(UI_ElementBase.OpenAnimationComplete) },
         new UIClip { name = UI_ElementBase.DefaultCloseState, duration = 0.18f, ease = Ease.InCubic, scaleTo = new Vector2(0.9f), alphaTo = 0f, endEvent = nameof(UI_ElementBase.CloseAnimationComplete) });
 
-    /// <summary>Panels fade in while rising a little, and fade out.</summary>
-    public static UIAnimator AddPanelClips(SceneObject screen) => Add(screen,
-        new UIClip { name = UI_ElementBase.DefaultOpenState, duration = 0.25f, ease = Ease.OutCubic, alphaFrom = 0f, offsetFrom = new Vector2(0f, -30f), endEvent = nameof(UI_ElementBase.OpenAnimationComplete) },
+    /// <summary>How long a panel takes to fade in, unless it is given its own opening.</summary>
+    public const float PanelOpenSeconds = 0.25f;
+
+    /// <summary>
+    /// The main menu opens quicker than the other panels: it is what every launch and every return from a run
+    /// lands on, and it takes no taps until it has risen, so a long rise there reads as a slow game.
+    /// </summary>
+    public const float MainPanelOpenSeconds = 0.12f;
+
+    /// <summary>Panels fade in over <paramref name="openSeconds"/> while rising a little, and fade out.</summary>
+    public static UIAnimator AddPanelClips(SceneObject screen, float openSeconds = PanelOpenSeconds) => Add(screen,
+        new UIClip { name = UI_ElementBase.DefaultOpenState, duration = openSeconds, ease = Ease.OutCubic, alphaFrom = 0f, offsetFrom = new Vector2(0f, -30f), endEvent = nameof(UI_ElementBase.OpenAnimationComplete) },
         new UIClip { name = UI_ElementBase.DefaultCloseState, duration = 0.2f, ease = Ease.InCubic, alphaTo = 0f, endEvent = nameof(UI_ElementBase.CloseAnimationComplete) });
 
     /// <summary>A gentle breathing loop that says "tap me".</summary>

@@ -1,0 +1,37 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Inkroll.Engine.Physics;
+
+/// <summary>
+/// A trigger fixture and another fixture whose broad-phase boxes overlap: the library's contact for the pair, kept by
+/// <see cref="TriggerOverlaps"/> instead. Fixture A and B are ordered as the library orders a contact's fixtures.
+/// </summary>
+internal sealed class TriggerContact
+{
+    public Fixture FixtureA { get; private set; } = null!;
+
+    public Fixture FixtureB { get; private set; } = null!;
+
+    public int ChildA { get; private set; }
+
+    public int ChildB { get; private set; }
+
+    public bool IsTouching { get; set; }
+
+    /// <summary>A filter of one of the fixtures changed: the pair is checked again before the next overlap test.</summary>
+    public bool NeedsFiltering { get; set; }
+
+    public void Start(Fixture fixtureA, int childA, Fixture fixtureB, int childB)
+    {
+        FixtureA = fixtureA;
+        ChildA = childA;
+        FixtureB = fixtureB;
+        ChildB = childB;
+        IsTouching = false;
+        NeedsFiltering = false;
+    }
+
+    public bool Involves(Fixture fixture) => FixtureA == fixture || FixtureB == fixture;
+
+    public bool Involves(Body body) => FixtureA.Body == body || FixtureB.Body == body;
+}
