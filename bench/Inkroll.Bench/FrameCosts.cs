@@ -86,6 +86,12 @@ internal sealed class FrameCosts
         return "; " + string.Join(" ", longest.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Stage} {s.Milliseconds:0.0}")));
     }
 
+    /// <summary>
+    /// The most any frame kept the main thread on a core, in milliseconds: the frame's own work, without the time it
+    /// waited for a core, the graphics driver or the disk, which on a loaded machine swamps the frame times.
+    /// </summary>
+    public double MaxRunning => frames.Count == 0 ? 0 : frames.Max(f => f.Spent.Running);
+
     /// <summary>The main thread's compiling over all the frames, in milliseconds.</summary>
     public double TotalJit => frames.Sum(f => f.Spent.Jit);
 

@@ -116,6 +116,7 @@ public static class LevelStartBench
                 PrintCompiled(jit, opening.Name!, opening.Costs);
             }
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"most on a core in one frame ms: menu {menu.MaxRunning:0.0}, {string.Join(", ", named.Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Name} {o.Costs.MaxRunning:0.0}")))}"));
         foreach (var opening in named)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelstart {opening.Name} ms: {opening.Costs.Max:0.0}"));

@@ -151,6 +151,7 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
         uiRenderer!.Draw(runtime.GetModule<UIModule>());
         meter?.Mark(FrameStage.UIDraw);
         textures!.UploadOneAhead(runtime.GetModule<TextureUploads>());
+        uiRenderer.DrawOneAhead(runtime.GetModule<GlyphsAhead>());
         meter?.Mark(FrameStage.Upload);
         framesDrawn++;
         telemetry?.FrameDrawn();

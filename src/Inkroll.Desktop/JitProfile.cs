@@ -10,40 +10,36 @@ namespace Inkroll.Desktop;
 /// The runtime's multicore start-up compiling: each windowed start records which methods it compiled, in the
 /// order it needed them, into the user's cache folder, and the next start compiles them from that record on
 /// a spare core before the threads that run them get there. The record is named after the build (the runtime
-/// plays nothing of a record another build made), so a start can tell whether it has one to play; records of
-/// other builds are removed.
+/// plays nothing of a record another build made), and records of other builds are removed.
 /// </summary>
 internal static class JitProfile
 {
     private const string Prefix = "startup-";
     private const string Extension = ".jitprofile";
 
-    /// <summary>Starts recording, and playing this build's record when there is one; true when there was.</summary>
-    public static bool Start(params Assembly[] build)
+    /// <summary>Starts recording, and playing this build's record when there is one.</summary>
+    public static void Start(params Assembly[] build)
     {
         if (GeneratedCache.DefaultFolder() is not { } folder)
         {
-            return false;
+            return;
         }
         var name = FileName(build);
-        bool hasRecord;
         try
         {
             Directory.CreateDirectory(folder);
-            hasRecord = File.Exists(Path.Combine(folder, name));
             RemoveOtherRecords(folder, name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return;
         }
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(name);
-        return hasRecord;
     }
 
     /// <summary>The record's file name, hashed from the identity of every assembly of the build.</summary>
-    public static string FileName(IEnumerable<Assembly> build)
+    private static string FileName(IEnumerable<Assembly> build)
     {
         var identities = string.Join("|", build.Select(a => a.ManifestModule.ModuleVersionId.ToString("N")));
         return Prefix + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(identities)), 0, 12) + Extension;

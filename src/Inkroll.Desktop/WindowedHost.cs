@@ -11,13 +11,10 @@ public static class WindowedHost
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
         Assembly[] code = [typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly];
-        // With this build's record the runtime compiles, on its own core, everything the last start compiled (the
-        // warmer's work included); the warmer would then only contend with it and hold the main panel back. It is
-        // the first start of a build that has the warmer compile the game ahead.
-        if (!JitProfile.Start([Assembly.GetEntryAssembly() ?? typeof(WindowedHost).Assembly, .. code]))
-        {
-            CodeWarmer.Start(code);
-        }
+        JitProfile.Start([Assembly.GetEntryAssembly() ?? typeof(WindowedHost).Assembly, .. code]);
+        // Even with a record: a start that leaves the warmer out records only what it ran itself, and the next
+        // start then compiles the rest (a screen or a course not met in between) on the main thread.
+        CodeWarmer.Start(code);
         // The engine and the loader scene need no window: they come up on another core while the fonts are
         // looked up and SDL and OpenGL open the window.
         var session = new WindowBoot(options, boot);

@@ -1,5 +1,6 @@
 using Inkroll.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
@@ -17,6 +18,9 @@ internal sealed class UIRenderer : IDisposable
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private const float CapitalsNudge = 0.07f;
+
+    /// <summary>Where letters drawn ahead go: far outside any window.</summary>
+    private static readonly XnaVector2 OffScreen = new(-100_000f, -100_000f);
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
@@ -86,6 +90,22 @@ internal sealed class UIRenderer : IDisposable
     }
 
     private const float WarmUpFontSize = 24f;
+
+    /// <summary>
+    /// Draws one group of letters handed in ahead where no pixel of the window shows it: drawing rasterises them into
+    /// the font atlas, so the frame that first shows them finds them there.
+    /// </summary>
+    public void DrawOneAhead(GlyphsAhead glyphs)
+    {
+        if (!glyphs.TryTake(out var group))
+        {
+            return;
+        }
+        var (font, scale) = fonts.Get(group.PixelSize, group.Bold);
+        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Unclipped);
+        font.DrawText(spriteBatch, group.Characters, OffScreen, XnaColor.Transparent, scale: new XnaVector2(scale));
+        spriteBatch.End();
+    }
 
     public void Dispose()
     {

@@ -7,7 +7,8 @@ namespace Inkroll.Game.Ball;
 
 /// <summary>
 /// A revived ball blinks for three seconds of game time, half visible in every quarter second, and cannot die
-/// meanwhile. A booster picked during the blink ends it and shows the ball whole.
+/// meanwhile; while the world stands still it shows whole. A booster picked during the blink ends it and shows the
+/// ball whole.
 /// </summary>
 public sealed class ReviveBlink
 {
@@ -45,7 +46,10 @@ public sealed class ReviveBlink
         {
             var elapsed = (float)(Time.timeAsDouble - start);
             t = elapsed / Seconds;
-            Show(IsVisibleAt(elapsed));
+            // The blink counts game time, so while the world stands still (the countdown after a revive, a pause)
+            // it would hold the ball in whichever beat it stopped on, hidden from the first moment on: it shows
+            // whole until time runs again.
+            Show(Time.timeScale == 0f || IsVisibleAt(elapsed));
             yield return null;
         }
         ball.SkinVisual?.SetActive(LevelAssets.isUsing3DCharacter);

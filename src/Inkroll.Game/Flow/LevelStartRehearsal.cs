@@ -4,6 +4,7 @@ using Inkroll.Engine;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Physics;
 using Inkroll.Engine.Rendering;
+using Inkroll.Engine.UI;
 using Inkroll.Game.Level;
 using Inkroll.Game.UI;
 
@@ -13,7 +14,8 @@ namespace Inkroll.Game.Flow;
 /// The first level opened in a process used to stop for the runtime's and libraries' first-time work: the first
 /// physics shapes and triangulations, the first clone of a segment, the first paint and upload of its pictures.
 /// While the main panel waits with nothing moving, this hands the next run's pictures (<see cref="RunPictures"/>)
-/// to the host to be painted and uploaded ahead, then clones the lead-in segment every course starts with far
+/// to the host to be painted and uploaded ahead and the screens' letters (<see cref="ScreenGlyphs"/>) to be drawn
+/// into its font atlas, then clones the lead-in segment every course starts with far
 /// below the view, builds its shapes, lets it go through a physics step and a draw, and takes it away again, one
 /// stage a frame so that no menu frame carries all of it. The moment the panel stops waiting (a tap on play) the
 /// clone goes at once. It draws no random numbers and touches no saved data; once done it removes itself.
@@ -40,6 +42,7 @@ public sealed class LevelStartRehearsal : Behaviour
             yield return null;
         }
         RunPictures.HandAhead(EngineRuntime.Current.GetModule<TextureUploads>());
+        ScreenGlyphs.HandOver(EngineRuntime.Current.GetModule<GlyphsAhead>());
         var filler = LevelAssets.Instance.LeadInSegment;
         if (filler is not null && IsMenuIdle())
         {

@@ -115,6 +115,11 @@ public sealed class RunCamera
         revive.transform.position = shot;
         if (Camera.main is { } main)
         {
+            // The shot looks ahead of the revived ball, and the countdown holds the world still under it: the lens
+            // opens wide enough to keep the ball itself in the picture, as far in from the left edge as the follow
+            // shot keeps it, whatever the window's shape.
+            var ballInView = (ReviveCameraOffset.X + Focus.ballXDistanceFromScreenEdge) / main.aspect;
+            revive.orthographicSize = Math.Max(Focus.cameraMinOrtho, ballInView);
             main.transform.position = shot;
             main.orthographicSize = revive.orthographicSize;
         }

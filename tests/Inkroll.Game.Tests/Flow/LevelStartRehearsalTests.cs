@@ -65,6 +65,31 @@ public sealed class LevelStartRehearsalTests
         Assert.Equal(without.Track, with.Track);
     }
 
+    /// <summary>
+    /// While the panel waits, every letter of every label of the shipped screens, hidden ones included (the level
+    /// select's numbers, the popups' titles), is handed to the host at the size the label has in this window.
+    /// </summary>
+    [Fact]
+    public void MainPanel_Rehearsal_HandsEveryScreenLetterOverAtItsSize()
+    {
+        using var test = BootToMainPanel(true);
+        test.Runtime.RunFrames(MenuFrames);
+        var glyphs = test.Runtime.GetModule<GlyphsAhead>();
+        var handed = new HashSet<(char, float, bool)>();
+        while (glyphs.TryTake(out var group))
+        {
+            handed.UnionWith(group.Characters.Select(c => (c, group.PixelSize, group.Bold)));
+        }
+        var canvas = CanvasController.Instance.GetComponent<Canvas>()!;
+        var labels = canvas.GetComponentsInChildren<Text>(true);
+
+        Assert.Contains(labels, l => !l.gameObject.activeInHierarchy && l.text.Length > 0);
+        var missing = labels.SelectMany(l => l.text.Where(c => !char.IsWhiteSpace(c)).Select(c => (c, l.fontSize * canvas.scaleFactor, l.bold)))
+            .Where(letter => !handed.Contains(letter))
+            .ToList();
+        Assert.Empty(missing);
+    }
+
     private FirstRun PlayFromMainPanel(bool rehearses)
     {
         using var test = BootToMainPanel(rehearses);

@@ -165,6 +165,31 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(bonus, tag.activeInHierarchy && tag.GetComponentInChildren<Inkroll.Engine.UI.Text>()!.text == "BONUS LEVEL");
     }
 
+    /// <summary>
+    /// A revive cuts to a shot ahead of the ball's new place and holds the world still for the countdown: the
+    /// player must see the ball in it, drawn (not caught in an off beat of its blink) and clear of the window's
+    /// left edge, not only the course ahead.
+    /// </summary>
+    [Fact]
+    public void Revive_CountdownShowsTheRevivedBallInItsShot()
+    {
+        using var test = StartLevelOne(out var run);
+        Assert.True(test.RunToResult(MaxFrames));
+
+        GameManager.Instance.RevivePlayer();
+        CanvasController.Instance.Open(CanvasController.Popups.ReviveCountDown);
+        test.RunFrames(10);
+
+        var camera = Camera.main!;
+        var ball = run.ball!.transform.position;
+        var view = camera.transform.position;
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(run.ball.gameObject.activeSelf);
+        Assert.True(run.ball.BallSprite!.enabled, "the ball is hidden by its blink while the world stands still");
+        Assert.InRange(ball.X, view.X - camera.HalfWidth + 2f, view.X + camera.HalfWidth - 2f);
+        Assert.InRange(ball.Y, view.Y - camera.orthographicSize + 2f, view.Y + camera.orthographicSize - 2f);
+    }
+
     [Fact]
     public void LostRun_Ending_ShowsGameOverWhoseRetryStartsTheSameLevelAgain()
     {

@@ -17,6 +17,19 @@ public sealed class MainMenuLayoutTests
     /// <summary>The banner strip's height at the designed window size.</summary>
     private const float BannerHeight = 70f;
 
+    /// <summary>The skins button's "NEW" badge and the celebrating skin beside the button stay apart, so neither hides the other.</summary>
+    [Fact]
+    public void MainMenu_NewSkinBadge_KeepsClearOfTheSkinTeaser()
+    {
+        using var game = new GameCanvas();
+        var rects = game.Panel<UI_Main>().GetComponentsInChildren<RectTransform>();
+        Rect Named(string name) => rects.First(r => r.gameObject.name == name).GetScreenRect();
+
+        var badge = Named("NewBadge");
+        Assert.False(ScreenRects.Overlap(badge, Named("TeaserPose")), $"the badge {badge} runs into the teaser {Named("TeaserPose")}");
+        Assert.False(ScreenRects.Overlap(badge, Named("TeaserBall")));
+    }
+
     [Theory]
     [MemberData(nameof(InterfaceSizes.All), MemberType = typeof(InterfaceSizes))]
     public void MainMenu_AtEveryInterfaceSize_KeepsItsTextsOffItsButtons_AndClearOfTheBanner(float uiScale, int width, int height)

@@ -7,6 +7,9 @@ namespace Inkroll.Game.UI.Building;
 /// <summary>The main menu: title, level, a big pulsing play button, levels and skins below, settings and coins on top.</summary>
 internal static class MainPanelBuilder
 {
+    /// <summary>How far right of the skins button's end the teaser's centre sits: its pose spreads 62 either side, and the badge reaches 31 past the end.</summary>
+    private const float TeaserX = 96f;
+
     public static SceneObject Build(Transform parent)
     {
         var screen = CanvasBuilder.Panel<UI_Main>(parent, CanvasController.Panels.Main, ScreenClips.MainPanelOpenSeconds);
@@ -34,12 +37,12 @@ internal static class MainPanelBuilder
         return screen.gameObject;
     }
 
-    /// <summary>A random skin celebrating just outside the right end of the skins button.</summary>
+    /// <summary>A random skin celebrating just outside the right end of the skins button, clear of its "NEW" badge.</summary>
     private static void SkinTeaser(Transform button)
     {
         var teaser = button.gameObject.AddComponent<ShowRandomSkin>();
-        teaser.ball = UIKit.Shape(button, "TeaserBall", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.35f), UIKit.Right, new Vector2(72f), new Vector2(52f, 0f));
-        teaser.character = UIKit.Shape(button, "TeaserPose", ImageShape.None, UIPalette.White, UIKit.Right, new Vector2(124f), new Vector2(52f, 8f));
+        teaser.ball = UIKit.Shape(button, "TeaserBall", ImageShape.Ellipse, UIPalette.White.WithAlpha(0.35f), UIKit.Right, new Vector2(72f), new Vector2(TeaserX, 0f));
+        teaser.character = UIKit.Shape(button, "TeaserPose", ImageShape.None, UIPalette.White, UIKit.Right, new Vector2(124f), new Vector2(TeaserX, 8f));
     }
 
     /// <summary>A tint over the world with a few large soft bubbles, so the menu reads as its own page.</summary>
