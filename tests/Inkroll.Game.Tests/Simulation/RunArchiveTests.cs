@@ -60,10 +60,31 @@ public sealed class RunArchiveTests : IDisposable
         Assert.Equal(new[] { 4f, 2f }, kept.events[0].world);
         Assert.Equal(new System.Numerics.Vector2(1f, 2f), kept.BallAt(0f));
 
+        test.Runtime.Files.Finish();
         File.WriteAllText(RunArchive.PathFor(3)!, "{ not json");
         Assert.Null(RunArchive.Load(3));
         Assert.Single(test.Log.Messages(LogLevel.Error));
         Assert.True(RunArchive.Keep(RunArchive.Describe(new RunResult(false, 3, 1f), 0.1f, recording)));
+    }
+
+    [Fact]
+    public void Keep_WhileTheFileIsStillBeingWritten_LoadsTheRunFromMemory_AndTheFileHoldsItAfterwards()
+    {
+        using var test = new TestRuntime(dataDirectory: folder);
+        using var hold = new ManualResetEventSlim();
+        test.Runtime.Files.WriteAllText(Path.Combine(folder, "busy.txt"), () => { hold.Wait(); return "busy"; });
+
+        Assert.True(RunArchive.Keep(Run(false, 3f, 0.6f)));
+        Assert.True(RunArchive.Keep(Run(true, 9f, 1f)));
+        Assert.False(File.Exists(RunArchive.PathFor(3)));
+        Assert.True(RunArchive.Load(3)!.won);
+
+        hold.Set();
+        test.Runtime.Files.Finish();
+        File.Delete(Path.Combine(folder, "busy.txt"));
+        Assert.True(RunArchive.Read(RunArchive.PathFor(3)!, Assert.Fail)!.won);
+        File.Delete(RunArchive.PathFor(3)!);
+        Assert.Null(RunArchive.Load(3));
     }
 
     [Fact]
