@@ -76,6 +76,9 @@ public sealed class EngineRuntime : IDisposable
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>Saves that are too slow for a frame (flushes to disk) go through here.</summary>
+    public BackgroundFileWriter Files { get; } = new();
+
     internal BehaviourRegistry Behaviours { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -198,7 +201,7 @@ public sealed class EngineRuntime : IDisposable
         Behaviours.ForEachApplicationListener(b => b.CallApplicationPause(isPaused));
     }
 
-    /// <summary>Runs OnApplicationQuit everywhere and writes the preferences; the host then closes.</summary>
+    /// <summary>Runs OnApplicationQuit everywhere, writes the preferences and waits for the background writes; the host then closes.</summary>
     public void Quit()
     {
         if (Application.IsQuitRequested && quitHandled)
@@ -209,6 +212,13 @@ public sealed class EngineRuntime : IDisposable
         Application.IsQuitRequested = true;
         Behaviours.ForEachApplicationListener(b => b.CallApplicationQuit());
         Preferences.Save();
+        FinishFiles();
+    }
+
+    private void FinishFiles()
+    {
+        Files.Finish();
+        Files.ReportFailures(Log);
     }
 
     private bool quitHandled;
@@ -219,6 +229,7 @@ public sealed class EngineRuntime : IDisposable
 
     public void Dispose()
     {
+        FinishFiles();
         if (threadCurrent == this)
         {
             threadCurrent = null;
@@ -262,6 +273,7 @@ public sealed class EngineRuntime : IDisposable
         }
         Behaviours.Compact();
         Preferences.Save();
+        Files.ReportFailures(Log);
         Clock.EndFrame();
     }
 }

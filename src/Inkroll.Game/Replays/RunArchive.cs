@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Inkroll.Engine;
-using Inkroll.Engine.Storage;
 using Inkroll.Game.Flow;
 
 namespace Inkroll.Game.Replays;
@@ -28,29 +27,32 @@ public static class RunArchive
 
     public static string Write(BestRun run) => JsonSerializer.Serialize(run, ReplayJson.Default.BestRun);
 
-    /// <summary>Stores <paramref name="run"/> when it beats the kept one; true when it did.</summary>
+    /// <summary>
+    /// Keeps <paramref name="run"/> when it beats the kept one; true when it did. The file is written in the
+    /// background (a run ends on a frame the player is watching); until it is, <see cref="Load"/> answers from memory.
+    /// </summary>
     public static bool Keep(BestRun run)
     {
         if (PathFor(run.level) is not { } path || !run.IsBetterThan(Load(run.level)))
         {
             return false;
         }
-        try
-        {
-            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, run, ReplayJson.Default.BestRun));
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"RunArchive: the best run could not be written to {path}: {exception.Message}");
-            return false;
-        }
+        var runtime = EngineRuntime.Current;
+        var unsaved = runtime.GetModule<UnsavedRuns>();
+        unsaved.Hold(path, run);
+        runtime.Files.Write(path, stream => JsonSerializer.Serialize(stream, run, ReplayJson.Default.BestRun), () => unsaved.Release(path, run));
+        return true;
     }
 
     public static BestRun? Load(int level)
-        => PathFor(level) is { } path
-            ? Read(path, problem => Debug.LogError($"RunArchive: the kept run {path} could not be read ({problem}); it is ignored."))
-            : null;
+    {
+        if (PathFor(level) is not { } path)
+        {
+            return null;
+        }
+        return EngineRuntime.Current.GetModule<UnsavedRuns>().Find(path)
+            ?? Read(path, problem => Debug.LogError($"RunArchive: the kept run {path} could not be read ({problem}); it is ignored."));
+    }
 
     /// <summary>The run in the file at <paramref name="path"/>; null when there is none, and null after <paramref name="complain"/> when it does not read.</summary>
     public static BestRun? Read(string path, Action<string> complain)

@@ -62,10 +62,31 @@ public sealed class RunArchiveTests : IDisposable
         // Written straight into the file, the kept run is the text the solver and the tools write for it.
         Assert.Equal(RunArchive.Write(kept), File.ReadAllText(RunArchive.PathFor(3)!));
 
+        test.Runtime.Files.Finish();
         File.WriteAllText(RunArchive.PathFor(3)!, "{ not json");
         Assert.Null(RunArchive.Load(3));
         Assert.Single(test.Log.Messages(LogLevel.Error));
         Assert.True(RunArchive.Keep(RunArchive.Describe(new RunResult(false, 3, 1f), 0.1f, recording)));
+    }
+
+    [Fact]
+    public void Keep_WhileTheFileIsStillBeingWritten_LoadsTheRunFromMemory_AndTheFileHoldsItAfterwards()
+    {
+        using var test = new TestRuntime(dataDirectory: folder);
+        using var hold = new ManualResetEventSlim();
+        test.Runtime.Files.Write(Path.Combine(folder, "busy.txt"), _ => hold.Wait());
+
+        Assert.True(RunArchive.Keep(Run(false, 3f, 0.6f)));
+        Assert.True(RunArchive.Keep(Run(true, 9f, 1f)));
+        Assert.False(File.Exists(RunArchive.PathFor(3)));
+        Assert.True(RunArchive.Load(3)!.won);
+
+        hold.Set();
+        test.Runtime.Files.Finish();
+        File.Delete(Path.Combine(folder, "busy.txt"));
+        Assert.True(RunArchive.Read(RunArchive.PathFor(3)!, Assert.Fail)!.won);
+        File.Delete(RunArchive.PathFor(3)!);
+        Assert.Null(RunArchive.Load(3));
     }
 
     [Fact]
