@@ -16,7 +16,8 @@ namespace Inkroll.Bench;
 /// (level N with no strokes, through the fall and the popup that follows). Rolling on ("level", "course") stops
 /// early when the run is decided. It prints the median frame, the mean bytes per frame, the frames counted, how long
 /// the warm-up before them took (<see cref="WarmupClock"/>), with
-/// "--by-stage" the mean bytes per frame of each stage that allocated any, and last the processor time per frame.
+/// "--by-stage" the mean bytes per frame of each stage that allocated any, the main thread's processor time per frame
+/// and last the whole process's.
 /// </summary>
 public static class FrameChild
 {
@@ -38,7 +39,8 @@ public static class FrameChild
         // Sized up front: a list growing inside the measured frames would count as the game's garbage.
         var times = new List<double>(isPlayedOut ? MostPlayedFrames : MeasuredFrames);
         long bytes = 0;
-        var processor = new ProcessorClock();
+        var processor = ProcessorClock.WholeProcess();
+        var mainThread = ProcessorClock.CallingThread();
         FrameStageMeter? meter = null;
         var warm = 0;
         var warmup = new WarmupClock(waitsForSettledCode: !isPlayedOut);
@@ -61,9 +63,11 @@ public static class FrameChild
             if (isRolling && GameProbe.RunDecided())
             {
                 processor.Stop();
+                mainThread.Stop();
                 return false;
             }
             processor.StartOnce();
+            mainThread.StartOnce();
             times.Add(milliseconds);
             bytes += allocated;
             // This frame's presenting was counted in its bytes; the meter hears of it here, and is kept as it stands.
@@ -77,6 +81,7 @@ public static class FrameChild
             if (!goesOn)
             {
                 processor.Stop();
+                mainThread.Stop();
             }
             return goesOn;
         }
@@ -118,6 +123,7 @@ public static class FrameChild
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stage {stage}: {stageBytes[(int)stage] / (double)times.Count:0.0}"));
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main thread cpu: {mainThread.Milliseconds / times.Count:0.000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu: {processor.Milliseconds / times.Count:0.000}"));
         return 0;
     }

@@ -11,9 +11,9 @@ internal static class PairedRounds
 {
     public const int DefaultRounds = 5;
 
-    /// <summary>The rounds asked for on the command line (the first argument), else <see cref="DefaultRounds"/>.</summary>
-    public static int Rounds(string[] args)
-        => args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var rounds) && rounds > 0 ? rounds : DefaultRounds;
+    /// <summary>The rounds asked for on the command line (the first argument), else <paramref name="defaultRounds"/>.</summary>
+    public static int Rounds(string[] args, int defaultRounds = DefaultRounds)
+        => args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var rounds) && rounds > 0 ? rounds : defaultRounds;
 
     /// <summary>Each round's (measured, floor) pair, printed as it comes in.</summary>
     public static List<(FrameSample Measured, FrameSample Floor)> Run(int rounds, string name, Func<FrameSample> measured, Func<FrameSample> floor)
@@ -33,7 +33,7 @@ internal static class PairedRounds
                 b = floor();
             }
             pairs.Add((a, b));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1}: {name} {a.Milliseconds:0.000} ms ({a.CpuMilliseconds:0.00} cpu), floor {b.Milliseconds:0.000} ms ({b.CpuMilliseconds:0.00} cpu), ratio {a.Milliseconds / b.Milliseconds:0.00}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1}: {name} {a.Milliseconds:0.000} ms ({a.CpuMilliseconds:0.00} cpu, {a.MainThreadMilliseconds:0.000} main thread), floor {b.Milliseconds:0.000} ms ({b.CpuMilliseconds:0.00} cpu, {b.MainThreadMilliseconds:0.000} main thread), ratio {a.Milliseconds / b.Milliseconds:0.00}"));
         }
         return pairs;
     }

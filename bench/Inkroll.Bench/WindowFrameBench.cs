@@ -10,12 +10,20 @@ namespace Inkroll.Bench;
 /// which stages of a frame those bytes come from. <c>frame80</c> holds an
 /// 80-segment course against a 5-segment one, both played from the start, so it shows what the length of a course costs.
 /// Both take the number of rounds as their argument (<see cref="PairedRounds"/>). The processor time per frame is
-/// printed beside the wall time: on a shared machine it moves far less than the frame time does.
+/// printed beside the wall time: on a shared machine it moves far less than the frame time does; <c>frame80</c> prints
+/// the main thread's alone as well, the game's own work and the driver's on its behalf, which is what a player's
+/// frame waits for where a graphics card does the pixels.
 /// </summary>
 public static class WindowFrameBench
 {
     /// <summary>The shipped level with the most bodies in its world (the physics command lists them all).</summary>
     private const int HeaviestLevel = 17;
+
+    /// <summary>
+    /// The two sides differ by a few tenths of a millisecond, which a shared machine's load moves from one process to
+    /// the next by more: more rounds keep their median where it is.
+    /// </summary>
+    private const int LongCourseRounds = 9;
 
     public static int RunShippedLevel(string[] args)
     {
@@ -57,9 +65,10 @@ public static class WindowFrameBench
             Console.Error.WriteLine("frame80 needs a display (run under Xvfb).");
             return 1;
         }
-        var rounds = PairedRounds.Run(PairedRounds.Rounds(args), "80 segments", () => Child("course", "80"), () => Child("course", "5"));
+        var rounds = PairedRounds.Run(PairedRounds.Rounds(args, LongCourseRounds), "80 segments", () => Child("course", "80"), () => Child("course", "5"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.Milliseconds):0.000} ({rounds.Max(r => r.Measured.Bytes):0} bytes), 5 segments {PairedRounds.Median(rounds, r => r.Floor.Milliseconds):0.000} ({rounds.Max(r => r.Floor.Bytes):0} bytes)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame cpu ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.CpuMilliseconds):0.00}, 5 segments {PairedRounds.Median(rounds, r => r.Floor.CpuMilliseconds):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame80 main thread cpu ms median: 80 segments {PairedRounds.Median(rounds, r => r.Measured.MainThreadMilliseconds):0.000}, 5 segments {PairedRounds.Median(rounds, r => r.Floor.MainThreadMilliseconds):0.000}, ratio {PairedRounds.Median(rounds, r => r.Measured.MainThreadMilliseconds / r.Floor.MainThreadMilliseconds):0.00}"));
         Console.WriteLine($"frame80 ratio spread: {PairedRounds.Spread(rounds)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame80 ratio: {PairedRounds.MedianRatio(rounds):0.00}"));
         return 0;
@@ -76,7 +85,8 @@ public static class WindowFrameBench
     private static List<string> ChildLines(bool byStage, params string[] arguments)
         => ChildRun.Run(WithSound, "cpu", ["frame-child", .. arguments, .. byStage ? ["--by-stage"] : Array.Empty<string>()]).Lines;
 
-    private static FrameSample Sample(List<string> lines) => new(ChildRun.Value(lines, "median"), ChildRun.Value(lines, "bytes"), ChildRun.Value(lines, "cpu"));
+    private static FrameSample Sample(List<string> lines)
+        => new(ChildRun.Value(lines, "median"), ChildRun.Value(lines, "bytes"), ChildRun.Value(lines, "cpu"), ChildRun.Value(lines, "main thread cpu"));
 
     /// <summary>One line per run: the stages that allocated, most first, in mean bytes per frame.</summary>
     private static void PrintStages(string run, List<string> lines)

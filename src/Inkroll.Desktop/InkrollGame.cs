@@ -87,9 +87,11 @@ internal sealed class InkrollGame : Microsoft.Xna.Framework.Game
     {
         uiFonts = fontsLoading.GetAwaiter().GetResult();
         base.Initialize();
-        // The engine is usually still booting here: the first frame's shaders and glyph atlas are made meanwhile.
-        sceneRenderer!.WarmUp();
-        uiRenderer!.WarmUp();
+        // Under Xvfb's GL the window's drawable keeps the size SDL first made the window with until something is
+        // presented to it: the panel's first frame came out cut off in a corner of a black window. A black frame
+        // presented while the engine boots takes that over.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         runtime = session.Join();
         runtime.GetModule<UIModule>().TextMeasurer = uiFonts;
         (audio, var noSound) = audioOpening.GetAwaiter().GetResult();

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly StencilStates stencils = new();
     private readonly TriangleBatch batch = new();
+    private readonly FrameClear clear;
     private readonly XnaTexture white;
     private readonly XnaTexture disc;
 
@@ -38,11 +39,6 @@ internal sealed class SceneRenderer : IDisposable
     private XnaTexture? batchTexture;
     private bool batchRepeats;
     private DepthStencilState? batchStencil;
-
-    // What this frame still has to clear, done just before its first draw, and whether any item reads the stencil.
-    private ClearOptions pendingClear;
-    private Microsoft.Xna.Framework.Color clearColor;
-    private bool usesStencil;
 
     // The sprite batch stays open across neighbouring text items with the same stencil state.
     private DepthStencilState? openTextStencil;
@@ -60,25 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         white = new XnaTexture(device, 1, 1);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         disc = MakeDisc(device);
-    }
-
-    /// <summary>
-    /// Links the two shaders (the interface draws with the same ones) with a point-sized triangle each into the back
-    /// buffer before the first frame clears it: a driver can take tens of milliseconds over each, a software one more.
-    /// </summary>
-    public void WarmUp()
-    {
-        var point = new VertexPositionColorTexture[3];
-        foreach (var shaded in new[] { effect, untexturedEffect })
-        {
-            shaded.Projection = Microsoft.Xna.Framework.Matrix.Identity;
-            shaded.Texture = white;
-            foreach (var pass in shaded.CurrentTechnique.Passes)
-            {
-                pass.Apply();
-                device.DrawUserPrimitives(PrimitiveType.TriangleList, point, 0, 1);
-            }
-        }
+        clear = new FrameClear(device);
     }
 
     public void Draw(EngineRuntime runtime)
@@ -90,10 +68,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var items = runtime.GetModule<RenderList>().Build(camera);
-        usesStencil = AnyMasked(items);
-        // Depth is never tested; the stencil is cleared only for a mask something in this frame is clipped to.
-        pendingClear = usesStencil ? ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil : ClearOptions.Target;
-        clearColor = XnaConvert.Color(camera.backgroundColor);
+        clear.Begin(items, XnaConvert.Color(camera.backgroundColor));
         var center = camera.transform.position;
         var halfWidth = camera.HalfWidth;
         var halfHeight = camera.orthographicSize;
@@ -129,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         Flush();
         EndText();
-        ClearPending(false);
+        clear.BeforeDraw(false);
     }
 
     public void Dispose()
@@ -264,7 +239,7 @@ internal sealed class SceneRenderer : IDisposable
         var stencil = StencilFor(item);
         if (openTextStencil != stencil)
         {
-            ClearPending(false);
+            clear.BeforeDraw(false);
             EndText();
             spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, stencil, RasterizerState.CullNone);
             openTextStencil = stencil;
@@ -281,35 +256,8 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Clears what the frame still needs cleared, before the first thing is drawn. An opaque first draw over the
-    /// whole view (the sky) leaves no pixel of the clear colour to see, and a software rasteriser is spared
-    /// writing every pixel twice.
-    /// </summary>
-    private void ClearPending(bool firstDrawCoversView)
-    {
-        var options = firstDrawCoversView ? pendingClear & ~ClearOptions.Target : pendingClear;
-        if (options != 0)
-        {
-            device.Clear(options, clearColor, 1f, 0);
-        }
-        pendingClear = 0;
-    }
-
     /// <summary>Masks are written only in frames where something is clipped to one: unread, they change no pixel.</summary>
-    private DepthStencilState StencilFor(RenderItem item) => usesStencil ? stencils.For(item.Material) : DepthStencilState.None;
-
-    private static bool AnyMasked(ReadOnlySpan<RenderItem> items)
-    {
-        foreach (var item in items)
-        {
-            if (item.Material?.stencilMode == StencilMode.Masked)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private DepthStencilState StencilFor(RenderItem item) => clear.UsesStencil ? stencils.For(item.Material) : DepthStencilState.None;
 
     private static EngineColor Tint(RenderItem item) => item.Material?.color ?? EngineColor.white;
 
@@ -335,7 +283,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         var isUntextured = batchTexture == white;
         var isOpaque = isUntextured && !batch.HasTranslucentVertex;
-        ClearPending(isOpaque && batch.CoversView(effect.Projection));
+        // An opaque rectangle over the whole view hides the clear colour everywhere, so it is not written first.
+        clear.BeforeDraw(isOpaque && batch.CoversView(effect.Projection));
         // Over an opaque source the blend gives the source colour exactly, so dropping it changes no pixel.
         device.BlendState = isOpaque ? BlendState.Opaque : BlendState.NonPremultiplied;
         device.RasterizerState = RasterizerState.CullNone;

@@ -79,19 +79,6 @@ internal sealed class UIRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a clear glyph into the back buffer before the first frame clears it, so the first frame finds the
-    /// text shader linked, the glyph atlas made and the text drawing code compiled.
-    /// </summary>
-    public void WarmUp()
-    {
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Unclipped);
-        fonts.Get(WarmUpFontSize, false).Font.DrawText(spriteBatch, "0", XnaVector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
-        spriteBatch.End();
-    }
-
-    private const float WarmUpFontSize = 24f;
-
-    /// <summary>
     /// Draws one group of letters handed in ahead where no pixel of the window shows it: drawing rasterises them into
     /// the font atlas, so the frame that first shows them finds them there.
     /// </summary>

@@ -80,7 +80,7 @@ public abstract class EngineObject
 
     /// <summary>The first active component of type T in the loaded scenes, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-        => EngineRuntime.Current.Scenes.FindComponents<T>(includeInactive).FirstOrDefault();
+        => EngineRuntime.Current.Scenes.FindComponent<T>(includeInactive);
 
     /// <summary>Called by the destruction pass; scene objects and components tear themselves down here.</summary>
     internal abstract void DestroyInternal();

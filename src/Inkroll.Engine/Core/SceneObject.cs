@@ -162,16 +162,33 @@ public sealed class SceneObject : EngineObject
     /// <summary>The first T on this object or below it, depth first in child order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        var results = new List<T>();
-        CollectInChildren(results, includeInactive, firstOnly: true);
-        return results.Count > 0 ? results[0] : null;
+        if (!includeInactive && !activeSelf)
+        {
+            return null;
+        }
+        // Indexed loops, no list: menus and the frame's own helpers look things up like this every frame.
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && components[i].IsAlive)
+            {
+                return match;
+            }
+        }
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            if (transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     /// <summary>Every T on this object and below it, depth first in child order.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        CollectInChildren(results, includeInactive, firstOnly: false);
+        CollectInChildren(results, includeInactive);
         return results.ToArray();
     }
 
@@ -179,7 +196,7 @@ public sealed class SceneObject : EngineObject
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
         results.Clear();
-        CollectInChildren(results, includeInactive, firstOnly: false);
+        CollectInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -195,7 +212,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    internal void CollectInChildren<T>(List<T> results, bool includeInactive, bool firstOnly) where T : class
+    internal void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeSelf)
         {
@@ -206,19 +223,11 @@ public sealed class SceneObject : EngineObject
             if (component is T match && component.IsAlive)
             {
                 results.Add(match);
-                if (firstOnly)
-                {
-                    return;
-                }
             }
         }
         for (var i = 0; i < transform.childCount; i++)
         {
-            transform.GetChild(i).gameObject.CollectInChildren(results, includeInactive, firstOnly);
-            if (firstOnly && results.Count > 0)
-            {
-                return;
-            }
+            transform.GetChild(i).gameObject.CollectInChildren(results, includeInactive);
         }
     }
 

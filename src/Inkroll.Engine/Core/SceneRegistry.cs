@@ -65,6 +65,10 @@ public sealed class SceneRegistry
         }
     }
 
+    /// <summary>The first component of type T in the active scene, then in the persistent one, depth first; nothing is allocated.</summary>
+    public T? FindComponent<T>(bool includeInactive) where T : class
+        => FindIn<T>(ActiveScene, includeInactive) ?? FindIn<T>(PersistentScene, includeInactive);
+
     /// <summary>Components of type T in the active scene, then in the persistent one, depth first.</summary>
     public List<T> FindComponents<T>(bool includeInactive) where T : class
     {
@@ -73,9 +77,22 @@ public sealed class SceneRegistry
         {
             foreach (var root in scene.RootTransforms)
             {
-                root.gameObject.CollectInChildren(results, includeInactive, firstOnly: false);
+                root.gameObject.CollectInChildren(results, includeInactive);
             }
         }
         return results;
+    }
+
+    private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].gameObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 }

@@ -42,8 +42,13 @@ public sealed class RenderList
             {
                 continue;
             }
-            renderer.isVisible = IsInView(renderer, view);
-            if (!renderer.isVisible)
+            var inView = IsInView(renderer, view);
+            // Written only when it changes: most of a long course's renderers stay out of view frame after frame.
+            if (renderer.isVisible != inView)
+            {
+                renderer.isVisible = inView;
+            }
+            if (!inView)
             {
                 continue;
             }
@@ -72,17 +77,16 @@ public sealed class RenderList
     {
         var inWorldSpace = renderer.DrawsInWorldSpace;
         var version = inWorldSpace ? 0 : renderer.transform.HierarchyVersion;
-        var box = renderer.CullBox;
+        ref var box = ref renderer.cullBox;
         var source = renderer.ExtentSource;
         if (!box.Holds(version, inWorldSpace, source))
         {
             if (!renderer.TryGetLocalExtent(out var min, out var max))
             {
-                renderer.CullBox = default;
+                box = default;
                 return true;
             }
             box = box.Holds(version, inWorldSpace, min, max) ? box with { Source = source } : CullBox.Of(version, inWorldSpace, source, min, max, WorldOf(renderer));
-            renderer.CullBox = box;
         }
         var world = box.World;
         return world.xMax >= view.xMin && world.xMin <= view.xMax && world.yMax >= view.yMin && world.yMin <= view.yMax;

@@ -55,8 +55,11 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether the last render list built took this renderer in; false when it was out of that camera's view.</summary>
     public bool isVisible { get; internal set; } = true;
 
-    /// <summary>Kept by the render list between builds; a clone starts without one.</summary>
-    internal CullBox CullBox { get; set; }
+    /// <summary>
+    /// Kept by the render list between builds; a clone starts without one. A field, so the list reads it in place
+    /// rather than copying it out of every renderer of a long course on every frame.
+    /// </summary>
+    internal CullBox cullBox;
 
     /// <summary>Increases when enabled; breaks ties in the draw order so earlier renderers draw first.</summary>
     internal long EnableSequence { get; set; }

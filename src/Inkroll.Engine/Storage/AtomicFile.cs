@@ -21,11 +21,13 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlyMemory<byte> contents) => Write(path, stream => stream.Write(contents.Span));
 
-    private static void Write(string path, Action<FileStream> write)
+    /// <summary>Writes what <paramref name="write"/> puts into the stream; a serializer writing straight into it needs no text of the whole file.</summary>
+    public static void Write(string path, Action<FileStream> write)
     {
         var fullPath = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(directory))
+        // Asked first: the folder is there on every save but the first, and creating it anyway returns a new object.
+        if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory))
         {
             Directory.CreateDirectory(directory);
         }

@@ -16,14 +16,14 @@ public sealed class BackgroundFileWriter
     private Task tail = Task.CompletedTask;
 
     /// <summary>
-    /// Queues a write of what <paramref name="render"/> returns (it runs on the worker, so the text costs the frame
-    /// nothing either); <paramref name="written"/> runs on the worker once the file holds it.
+    /// Queues an atomic write of what <paramref name="write"/> puts into the file (it runs on the worker, so making
+    /// the text costs the frame nothing either); <paramref name="written"/> runs on the worker once the file holds it.
     /// </summary>
-    public void WriteAllText(string path, Func<string> render, Action? written = null)
+    public void Write(string path, Action<FileStream> write, Action? written = null)
     {
         lock (gate)
         {
-            tail = tail.ContinueWith(_ => Write(path, render, written), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            tail = tail.ContinueWith(_ => WriteNow(path, write, written), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
@@ -46,11 +46,11 @@ public sealed class BackgroundFileWriter
         }
     }
 
-    private void Write(string path, Func<string> render, Action? written)
+    private void WriteNow(string path, Action<FileStream> write, Action? written)
     {
         try
         {
-            AtomicFile.WriteAllText(path, render());
+            AtomicFile.Write(path, write);
             written?.Invoke();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -8,6 +8,9 @@ internal static class UIGeometry
 {
     private const int CornerSegments = 8;
     private const int CircleSegments = 48;
+
+    /// <summary>How far a curve's straight pieces may stray inside the true curve, in canvas units.</summary>
+    private const float CurveTolerance = 0.1f;
     private const int StarPoints = 5;
     private const float StarInnerRatio = 0.45f;
 
@@ -97,9 +100,10 @@ internal static class UIGeometry
             // Corners counter-clockwise from the top right; each arc starts a quarter turn after the last.
             var start = MathF.PI / 2f * corner;
             var centre = new Vector2(corner is 0 or 3 ? rect.xMax - radius : rect.xMin + radius, corner < 2 ? rect.yMax - radius : rect.yMin + radius);
-            for (var i = 0; i <= CornerSegments; i++)
+            var segments = SegmentsFor(radius, MathF.PI / 2f, CornerSegments);
+            for (var i = 0; i <= segments; i++)
             {
-                var angle = start + MathF.PI / 2f * i / CornerSegments;
+                var angle = start + MathF.PI / 2f * i / segments;
                 points.Add(centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
             }
         }
@@ -109,8 +113,9 @@ internal static class UIGeometry
     /// <summary>Points on the ellipse from the top, clockwise, over <paramref name="sweep"/> of a full turn.</summary>
     private static List<Vector2> Arc(List<Vector2> points, Rect rect, float inset, float sweep)
     {
-        var segments = Math.Max(1, (int)MathF.Ceiling(CircleSegments * sweep));
         var radii = new Vector2(rect.width / 2f - inset, rect.height / 2f - inset);
+        // Counted on the rectangle's own radius, so a ring's inner edge gets as many points as its outer one.
+        var segments = SegmentsFor(Math.Max(rect.width, rect.height) / 2f, MathF.Tau * sweep, (int)MathF.Ceiling(CircleSegments * sweep));
         points.Clear();
         for (var i = 0; i <= segments; i++)
         {
@@ -118,6 +123,21 @@ internal static class UIGeometry
             points.Add(rect.center + new Vector2(MathF.Cos(angle) * radii.X, MathF.Sin(angle) * radii.Y));
         }
         return points;
+    }
+
+    /// <summary>
+    /// Pieces for an arc of <paramref name="radius"/> turning <paramref name="turn"/> radians: as few as keep each within
+    /// <see cref="CurveTolerance"/> of the curve, at most <paramref name="most"/>. A burst of confetti is seventy small
+    /// discs and rounded pieces; at the full count each they made thousands of vertices a frame for no visible edge.
+    /// </summary>
+    private static int SegmentsFor(float radius, float turn, int most)
+    {
+        if (radius <= CurveTolerance)
+        {
+            return Math.Max(1, Math.Min(2, most));
+        }
+        var step = 2f * MathF.Acos(1f - CurveTolerance / radius);
+        return Math.Clamp((int)MathF.Ceiling(turn / step), 1, Math.Max(1, most));
     }
 
     private static void AddRing(UIDrawList list, Rect rect, float thickness, float sweep, Color color, Rect? clip)

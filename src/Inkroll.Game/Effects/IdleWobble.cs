@@ -19,6 +19,10 @@ public sealed class IdleWobble : Behaviour
     [NonSerialized]
     private float phase;
 
+    // Kept rather than looked up by every star on every frame; looked up again once it is gone or switched off.
+    [NonSerialized]
+    private Camera? view;
+
     protected override void Start() => phase = transform.position.X * 0.6f;
 
     protected override void Update()
@@ -42,7 +46,11 @@ public sealed class IdleWobble : Behaviour
     /// </summary>
     private bool IsFarOutsideView()
     {
-        if (Camera.main is not { } camera)
+        if (view is not { IsAlive: true, isActiveAndEnabled: true })
+        {
+            view = Camera.main;
+        }
+        if (view is not { } camera)
         {
             return false;
         }

@@ -40,7 +40,7 @@ public static class RunArchive
         var runtime = EngineRuntime.Current;
         var unsaved = runtime.GetModule<UnsavedRuns>();
         unsaved.Hold(path, run);
-        runtime.Files.WriteAllText(path, () => Write(run), () => unsaved.Release(path, run));
+        runtime.Files.Write(path, stream => JsonSerializer.Serialize(stream, run, ReplayJson.Default.BestRun), () => unsaved.Release(path, run));
         return true;
     }
 
@@ -63,7 +63,8 @@ public static class RunArchive
         }
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), ReplayJson.Default.BestRun);
+            using var stream = File.OpenRead(path);
+            return JsonSerializer.Deserialize(stream, ReplayJson.Default.BestRun);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -57,10 +57,18 @@ public static class CourseMarkArt
             var distance = 0.6f + random.NextSingle() * 0.3f;
             return (Centre: new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance, Radius: 0.04f + random.NextSingle() * 0.05f);
         }).ToArray();
-        float Blot(Vector2 p) => Math.Min(Sdf.Circle(p, Vector2.Zero, 0.3f), blobs.Min(b => Sdf.Circle(p, b.Centre, b.Radius)));
+        // Loops, not Min over a lambda: these run for every pixel, and a lambda capturing the pixel was two objects each.
+        float Nearest((Vector2 Centre, float Radius)[] circles, Vector2 p, float distance)
+        {
+            foreach (var (centre, radius) in circles)
+            {
+                distance = Math.Min(distance, Sdf.Circle(p, centre, radius));
+            }
+            return distance;
+        }
         return new PictureLayers()
-            .Add(Blot, Ink.WithAlpha(0.92f))
-            .Add(p => drops.Min(d => Sdf.Circle(p, d.Centre, d.Radius)), Ink.WithAlpha(0.92f))
+            .Add(p => Nearest(blobs, p, Sdf.Circle(p, Vector2.Zero, 0.3f)), Ink.WithAlpha(0.92f))
+            .Add(p => Nearest(drops, p, float.PositiveInfinity), Ink.WithAlpha(0.92f))
             .Render(SplatPixels);
     }
 }

@@ -9,6 +9,8 @@ public sealed class BackgroundFileWriterTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
+    private static void Put(Stream stream, string text) => stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+
     [Fact]
     public void Writes_LandInTheOrderAsked_SoTheLastWriteToAPathStays()
     {
@@ -18,11 +20,11 @@ public sealed class BackgroundFileWriterTests : IDisposable
         var landed = new List<int>();
         using var hold = new ManualResetEventSlim();
         // The first write waits, so every later one is queued behind it before any runs.
-        writer.WriteAllText(path, () => { hold.Wait(); return "first"; }, () => landed.Add(0));
+        writer.Write(path, stream => { hold.Wait(); Put(stream, "first"); }, () => landed.Add(0));
         for (var i = 1; i <= 20; i++)
         {
             var index = i;
-            writer.WriteAllText(index % 5 == 0 ? other : path, () => $"write {index}", () => landed.Add(index));
+            writer.Write(index % 5 == 0 ? other : path, stream => Put(stream, $"write {index}"), () => landed.Add(index));
         }
         hold.Set();
         writer.Finish();
@@ -39,7 +41,7 @@ public sealed class BackgroundFileWriterTests : IDisposable
         var writer = new BackgroundFileWriter();
         var path = Path.Combine(folder, "kept.json");
         using var hold = new ManualResetEventSlim();
-        writer.WriteAllText(path, () => { hold.Wait(); return "kept"; });
+        writer.Write(path, stream => { hold.Wait(); Put(stream, "kept"); });
         Assert.False(File.Exists(path));
 
         using var release = new Timer(_ => hold.Set(), null, 100, Timeout.Infinite);
@@ -61,8 +63,8 @@ public sealed class BackgroundFileWriterTests : IDisposable
         log.AddSink(sink);
         var failedWriteLanded = false;
 
-        writer.WriteAllText(Path.Combine(blocker, "level-1.json"), () => "lost", () => failedWriteLanded = true);
-        writer.WriteAllText(good, () => "new");
+        writer.Write(Path.Combine(blocker, "level-1.json"), stream => Put(stream, "lost"), () => failedWriteLanded = true);
+        writer.Write(good, stream => Put(stream, "new"));
         writer.Finish();
         Assert.Empty(sink.Entries);
         writer.ReportFailures(log);

@@ -12,6 +12,42 @@ public sealed class DrawListTests
         MathF.Round(list.Vertices.Min(v => v.position.Y), 3), MathF.Round(list.Vertices.Max(v => v.position.Y), 3),
     };
 
+    /// <summary>
+    /// Curves get as many pieces as their size needs: a confetti-sized disc far fewer than a large one, which keeps the
+    /// full count, and every piece stays within a tenth of a unit of the true curve; a ring's two edges keep pairing up.
+    /// </summary>
+    [Theory]
+    [InlineData(ImageShape.Ellipse, 8f)]
+    [InlineData(ImageShape.Ellipse, 400f)]
+    [InlineData(ImageShape.Ring, 10f)]
+    [InlineData(ImageShape.Ring, 300f)]
+    public void Curves_AreCutIntoPiecesThatFitTheirSize(ImageShape shape, float diameter)
+    {
+        var list = new UIDrawList();
+        var radius = diameter / 2f;
+        const float thickness = 2f;
+
+        UIGeometry.AddShape(list, shape, new Rect(0f, 0f, diameter, diameter), Color.white, null, ringThickness: thickness);
+
+        var centre = new Vector2(radius, radius);
+        var outer = list.Vertices.Where(v => MathF.Abs(Vector2.Distance(v.position, centre) - radius) < 1e-3f).Select(v => (MathF.Round(v.position.X, 2), MathF.Round(v.position.Y, 2))).Distinct().Count();
+        if (diameter > 100f)
+        {
+            Assert.Equal(48, outer);
+        }
+        else
+        {
+            Assert.InRange(outer, 3, 24);
+            // Each piece's chord bows in from the curve by at most the tolerance.
+            Assert.InRange(radius * (1f - MathF.Cos(MathF.PI / outer)), 0f, 0.1f);
+        }
+        if (shape == ImageShape.Ring)
+        {
+            var inner = list.Vertices.Where(v => MathF.Abs(Vector2.Distance(v.position, centre) - (radius - thickness)) < 1e-3f).Select(v => (MathF.Round(v.position.X, 2), MathF.Round(v.position.Y, 2))).Distinct().Count();
+            Assert.Equal(outer, inner);
+        }
+    }
+
     [Fact]
     public void Triangles_AreCutToTheClip_AndDroppedOutsideIt()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkroll.Engine.Core;
+using Inkroll.Engine.Rendering;
 using Inkroll.Game.Effects;
 
 namespace Inkroll.Game.Tests.Effects;
@@ -27,6 +28,31 @@ public sealed class IdleWobbleTests : IDisposable
 
         Assert.Equal(watched.localRotation, far.localRotation);
         Assert.Equal(watched.localScale, far.localScale);
+    }
+
+    /// <summary>A far wobble starts to swing as soon as the view comes to it: the camera moving there, or a new main camera there.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Wobble_FarOutsideTheView_SwingsOnceTheViewComesToIt(bool replacesCamera)
+    {
+        var far = Wobble(new Vector3(5f, 4f * CameraView.HalfHeight, 0f));
+        view.Test.Runtime.RunFrames(30);
+        Assert.Equal(Quaternion.Identity, far.localRotation);
+
+        var near = new Vector3(0f, far.position.Y, -10f);
+        if (replacesCamera)
+        {
+            EngineObject.DestroyImmediate(Camera.main!.gameObject);
+            CameraView.Place(CameraView.HalfHeight).transform.position = near;
+        }
+        else
+        {
+            Camera.main!.transform.position = near;
+        }
+        view.Test.Runtime.RunFrames(1);
+
+        Assert.NotEqual(Quaternion.Identity, far.localRotation);
     }
 
     private static Transform Wobble(Vector3 position)

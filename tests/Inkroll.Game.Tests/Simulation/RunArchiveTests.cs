@@ -59,8 +59,10 @@ public sealed class RunArchiveTests : IDisposable
         Assert.Equal(new[] { "press", "release" }, kept.events.Select(e => e.action));
         Assert.Equal(new[] { 4f, 2f }, kept.events[0].world);
         Assert.Equal(new System.Numerics.Vector2(1f, 2f), kept.BallAt(0f));
-
+        // Written straight into the file, the kept run is the text the solver and the tools write for it.
         test.Runtime.Files.Finish();
+        Assert.Equal(RunArchive.Write(kept), File.ReadAllText(RunArchive.PathFor(3)!));
+
         File.WriteAllText(RunArchive.PathFor(3)!, "{ not json");
         Assert.Null(RunArchive.Load(3));
         Assert.Single(test.Log.Messages(LogLevel.Error));
@@ -72,7 +74,7 @@ public sealed class RunArchiveTests : IDisposable
     {
         using var test = new TestRuntime(dataDirectory: folder);
         using var hold = new ManualResetEventSlim();
-        test.Runtime.Files.WriteAllText(Path.Combine(folder, "busy.txt"), () => { hold.Wait(); return "busy"; });
+        test.Runtime.Files.Write(Path.Combine(folder, "busy.txt"), _ => hold.Wait());
 
         Assert.True(RunArchive.Keep(Run(false, 3f, 0.6f)));
         Assert.True(RunArchive.Keep(Run(true, 9f, 1f)));

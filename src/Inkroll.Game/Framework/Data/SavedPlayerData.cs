@@ -109,6 +109,11 @@ public sealed class SavedPlayerData
 
     private static void WriteKept(Utf8JsonWriter writer, JsonObject kept)
     {
+        // Nearly always empty; walking it would box an enumerator on every save, a star picked up among them.
+        if (kept.Count == 0)
+        {
+            return;
+        }
         foreach (var (name, node) in kept)
         {
             writer.WritePropertyName(name);

@@ -17,9 +17,10 @@ public static class SkinPoses
     {
         var arm = look.rimColor;
         var leftHand = look.pose == SkinPose.Wave ? new Vector2(-1.3f, -0.55f) : LeftHandUp;
-        layers.Add(frame.Place(q => Math.Min(
-            Sdf.Stroke(q, new[] { LeftShoulder, (LeftShoulder + leftHand) / 2f + new Vector2(-0.12f, -0.05f), leftHand }, 0.1f),
-            Sdf.Stroke(q, new[] { RightShoulder, (RightShoulder + RightHandUp) / 2f + new Vector2(0.12f, -0.05f), RightHandUp }, 0.1f))), arm);
+        // Made once, not per pixel: the distance below runs for every pixel of the picture.
+        var leftArm = new[] { LeftShoulder, (LeftShoulder + leftHand) / 2f + new Vector2(-0.12f, -0.05f), leftHand };
+        var rightArm = new[] { RightShoulder, (RightShoulder + RightHandUp) / 2f + new Vector2(0.12f, -0.05f), RightHandUp };
+        layers.Add(frame.Place(q => Math.Min(Sdf.Stroke(q, leftArm, 0.1f), Sdf.Stroke(q, rightArm, 0.1f))), arm);
         layers.Add(frame.Place(q => Math.Min(Sdf.Circle(q, leftHand, 0.18f), Sdf.Circle(q, RightHandUp, 0.18f))), arm);
         layers.Add(frame.Place(q => Math.Min(Sdf.Circle(q, leftHand, 0.12f), Sdf.Circle(q, RightHandUp, 0.12f))), look.baseColor);
     }
