@@ -16,8 +16,8 @@ public sealed class BackgroundFileWriter
     private Task tail = Task.CompletedTask;
 
     /// <summary>
-    /// Queues an atomic write of what <paramref name="write"/> puts into the file (it runs on the worker, so making
-    /// the text costs the frame nothing either); <paramref name="written"/> runs on the worker once the file holds it.
+    /// Queues a write of what <paramref name="write"/> puts into the file's stream (a serializer writing straight into
+    /// it needs no text of the whole file); <paramref name="written"/> runs on the worker once the file holds it.
     /// </summary>
     public void Write(string path, Action<FileStream> write, Action? written = null)
     {

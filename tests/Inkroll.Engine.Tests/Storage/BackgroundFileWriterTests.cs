@@ -9,8 +9,6 @@ public sealed class BackgroundFileWriterTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    private static void Put(Stream stream, string text) => stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
-
     [Fact]
     public void Writes_LandInTheOrderAsked_SoTheLastWriteToAPathStays()
     {
@@ -20,11 +18,11 @@ public sealed class BackgroundFileWriterTests : IDisposable
         var landed = new List<int>();
         using var hold = new ManualResetEventSlim();
         // The first write waits, so every later one is queued behind it before any runs.
-        writer.Write(path, stream => { hold.Wait(); Put(stream, "first"); }, () => landed.Add(0));
+        writer.Write(path, Text(() => { hold.Wait(); return "first"; }), () => landed.Add(0));
         for (var i = 1; i <= 20; i++)
         {
             var index = i;
-            writer.Write(index % 5 == 0 ? other : path, stream => Put(stream, $"write {index}"), () => landed.Add(index));
+            writer.Write(index % 5 == 0 ? other : path, Text(() => $"write {index}"), () => landed.Add(index));
         }
         hold.Set();
         writer.Finish();
@@ -41,7 +39,7 @@ public sealed class BackgroundFileWriterTests : IDisposable
         var writer = new BackgroundFileWriter();
         var path = Path.Combine(folder, "kept.json");
         using var hold = new ManualResetEventSlim();
-        writer.Write(path, stream => { hold.Wait(); Put(stream, "kept"); });
+        writer.Write(path, Text(() => { hold.Wait(); return "kept"; }));
         Assert.False(File.Exists(path));
 
         using var release = new Timer(_ => hold.Set(), null, 100, Timeout.Infinite);
@@ -63,8 +61,8 @@ public sealed class BackgroundFileWriterTests : IDisposable
         log.AddSink(sink);
         var failedWriteLanded = false;
 
-        writer.Write(Path.Combine(blocker, "level-1.json"), stream => Put(stream, "lost"), () => failedWriteLanded = true);
-        writer.Write(good, stream => Put(stream, "new"));
+        writer.Write(Path.Combine(blocker, "level-1.json"), Text(() => "lost"), () => failedWriteLanded = true);
+        writer.Write(good, Text(() => "new"));
         writer.Finish();
         Assert.Empty(sink.Entries);
         writer.ReportFailures(log);
@@ -75,4 +73,11 @@ public sealed class BackgroundFileWriterTests : IDisposable
         Assert.Equal("new", File.ReadAllText(good));
         Assert.Equal("a file where the folder should be", File.ReadAllText(blocker));
     }
+
+    /// <summary>A write of the text <paramref name="render"/> returns, made when the worker gets to it.</summary>
+    private static Action<FileStream> Text(Func<string> render) => stream =>
+    {
+        using var writer = new StreamWriter(stream, leaveOpen: true);
+        writer.Write(render());
+    };
 }
