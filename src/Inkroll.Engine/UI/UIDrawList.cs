@@ -82,9 +82,13 @@ public sealed class UIDrawList
         {
             return;
         }
-        if (clip is not { } rect)
+        if (clip is not { } rect || Inside(rect, a, b, c))
         {
             Emit(a, b, c, color);
+            return;
+        }
+        if (Beyond(rect, a, b, c))
+        {
             return;
         }
         clipIn[0] = a;
@@ -109,6 +113,19 @@ public sealed class UIDrawList
         var last = commands[^1];
         commands[^1] = last with { vertexCount = last.vertexCount + 3 };
     }
+
+    // A scrolled list clips every triangle of every row, and nearly all of them lie wholly inside or wholly past one
+    // edge: those two answers are what cutting would give, without the cutting.
+    private static bool Inside(Rect rect, Vector2 a, Vector2 b, Vector2 c)
+        => Inside(rect, a) && Inside(rect, b) && Inside(rect, c);
+
+    private static bool Inside(Rect rect, Vector2 p) => p.X >= rect.xMin && p.X <= rect.xMax && p.Y >= rect.yMin && p.Y <= rect.yMax;
+
+    private static bool Beyond(Rect rect, Vector2 a, Vector2 b, Vector2 c)
+        => (a.X < rect.xMin && b.X < rect.xMin && c.X < rect.xMin)
+            || (a.X > rect.xMax && b.X > rect.xMax && c.X > rect.xMax)
+            || (a.Y < rect.yMin && b.Y < rect.yMin && c.Y < rect.yMin)
+            || (a.Y > rect.yMax && b.Y > rect.yMax && c.Y > rect.yMax);
 
     /// <summary>Cuts the polygon in <see cref="clipIn"/> by the rectangle's four edges in turn.</summary>
     private int ClipAgainst(Rect rect, int count)

@@ -34,6 +34,11 @@ internal static class UIGeometry
                 rect = rect with { width = Math.Max(filled.width, Math.Min(rect.width, radius * 2f)) };
             }
         }
+        // Every shape lies within its rectangle, so one scrolled out of its clip needs no outline worked out.
+        if (clip is { } cut && (rect.xMax < cut.xMin || rect.xMin > cut.xMax || rect.yMax < cut.yMin || rect.yMin > cut.yMax))
+        {
+            return;
+        }
         var sweep = radial ? fill : 1f;
         switch (shape)
         {

@@ -60,6 +60,46 @@ public sealed class DrawListTests
         Assert.Empty(list.Vertices);
     }
 
+    /// <summary>Clip rectangle 10..20 on both axes (a cut point may miss an edge by rounding); a triangle on its edge is inside, one a hair past it is not.</summary>
+    [Theory]
+    [InlineData(12f, 12f, 18f, 12f, 15f, 18f, 3)]
+    [InlineData(10f, 10f, 20f, 10f, 20f, 20f, 3)]
+    [InlineData(0f, 12f, 9.9f, 12f, 5f, 18f, 0)]
+    [InlineData(21f, 12f, 30f, 12f, 25f, 18f, 0)]
+    [InlineData(12f, 0f, 18f, 0f, 15f, 9.9f, 0)]
+    [InlineData(12f, 20.1f, 18f, 25f, 15f, 30f, 0)]
+    [InlineData(5f, 15f, 25f, 15f, 15f, 25f, 12)]
+    public void AClippedTriangle_IsKeptWholeInside_DroppedPastAnEdge_AndCutAcrossOne(float ax, float ay, float bx, float by, float cx, float cy, int vertexCount)
+    {
+        var list = new UIDrawList();
+        var a = new Vector2(ax, ay);
+        var b = new Vector2(bx, by);
+        var c = new Vector2(cx, cy);
+        list.AddTriangle(a, b, c, Color.white, new Rect(10f, 10f, 10f, 10f));
+
+        Assert.Equal(vertexCount, list.Vertices.Count);
+        Assert.All(list.Vertices, v => Assert.InRange(v.position.X, 9.999f, 20.001f));
+        Assert.All(list.Vertices, v => Assert.InRange(v.position.Y, 9.999f, 20.001f));
+        if (vertexCount == 3)
+        {
+            Assert.Equal(new[] { a, b, c }, list.Vertices.Select(v => v.position));
+        }
+    }
+
+    [Fact]
+    public void AShapeScrolledOutOfItsClip_DrawsNothing_AndOneTouchingItStillDraws()
+    {
+        var list = new UIDrawList();
+        var clip = new Rect(0f, 0f, 100f, 100f);
+        UIGeometry.AddShape(list, ImageShape.RoundedRectangle, new Rect(0f, 100.5f, 80f, 40f), Color.white, clip, cornerRadius: 10f);
+        UIGeometry.AddShape(list, ImageShape.Ellipse, new Rect(-50f, 20f, 49f, 49f), Color.white, clip);
+        Assert.Empty(list.Vertices);
+
+        UIGeometry.AddShape(list, ImageShape.RoundedRectangle, new Rect(0f, 90f, 80f, 40f), Color.white, clip, cornerRadius: 10f);
+        Assert.NotEmpty(list.Vertices);
+        Assert.All(list.Vertices, v => Assert.InRange(v.position.Y, 90f, 100f));
+    }
+
     [Fact]
     public void ACanvas_DrawsBackToFront_WithTextBetweenShapes_AndCutsAPartialFill()
     {

@@ -60,9 +60,9 @@ public sealed class RunArchiveTests : IDisposable
         Assert.Equal(new[] { 4f, 2f }, kept.events[0].world);
         Assert.Equal(new System.Numerics.Vector2(1f, 2f), kept.BallAt(0f));
         // Written straight into the file, the kept run is the text the solver and the tools write for it.
+        test.Runtime.Files.Finish();
         Assert.Equal(RunArchive.Write(kept), File.ReadAllText(RunArchive.PathFor(3)!));
 
-        test.Runtime.Files.Finish();
         File.WriteAllText(RunArchive.PathFor(3)!, "{ not json");
         Assert.Null(RunArchive.Load(3));
         Assert.Single(test.Log.Messages(LogLevel.Error));
