@@ -166,14 +166,11 @@ public sealed class SceneObject : EngineObject
         {
             return null;
         }
-        // Indexed loops, no list: menus and the frame's own helpers look things up like this every frame.
-        for (var i = 0; i < components.Count; i++)
+        if (GetComponent<T>() is { } own)
         {
-            if (components[i] is T match && components[i].IsAlive)
-            {
-                return match;
-            }
+            return own;
         }
+        // An indexed loop, no list: menus and the frame's own helpers look things up like this every frame.
         for (var i = 0; i < transform.childCount; i++)
         {
             if (transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive) is { } found)

@@ -43,11 +43,7 @@ public sealed class RenderList
                 continue;
             }
             var inView = IsInView(renderer, view);
-            // Written only when it changes: most of a long course's renderers stay out of view frame after frame.
-            if (renderer.isVisible != inView)
-            {
-                renderer.isVisible = inView;
-            }
+            renderer.isVisible = inView;
             if (!inView)
             {
                 continue;

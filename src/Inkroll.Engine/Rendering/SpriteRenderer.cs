@@ -13,10 +13,10 @@ public sealed class SpriteRenderer : Renderer
 
     public bool flipY;
 
-    /// <summary>Flipping swaps texture corners only, so the rectangle stays where the pivot puts it.</summary>
     /// <summary>A sprite does not change once made: the box is the sprite's alone.</summary>
     internal override ExtentSource ExtentSource => new(sprite, 0);
 
+    /// <summary>Flipping swaps texture corners only, so the rectangle stays where the pivot puts it.</summary>
     internal override bool TryGetLocalExtent(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
     {
         if (sprite is null)

@@ -95,12 +95,12 @@ internal static class UIGeometry
     {
         radius = Math.Clamp(radius, 0f, Math.Min(rect.width, rect.height) / 2f);
         points.Clear();
+        var segments = SegmentsFor(radius, MathF.PI / 2f, CornerSegments);
         for (var corner = 0; corner < 4; corner++)
         {
             // Corners counter-clockwise from the top right; each arc starts a quarter turn after the last.
             var start = MathF.PI / 2f * corner;
             var centre = new Vector2(corner is 0 or 3 ? rect.xMax - radius : rect.xMin + radius, corner < 2 ? rect.yMax - radius : rect.yMin + radius);
-            var segments = SegmentsFor(radius, MathF.PI / 2f, CornerSegments);
             for (var i = 0; i <= segments; i++)
             {
                 var angle = start + MathF.PI / 2f * i / segments;
