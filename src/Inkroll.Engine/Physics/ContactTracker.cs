@@ -27,8 +27,6 @@ internal sealed class ContactTracker
     /// trigger overlaps: between two such reports the touching contacts stay the same objects in the same order, so
     /// the lists need not be read again.
     /// </summary>
-    public ContactTracker(World world, TriggerOverlaps triggers) => Follow(world, triggers);
-
     public int PairCount => pairs.Count;
 
     /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>

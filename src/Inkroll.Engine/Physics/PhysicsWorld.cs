@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Loop;
@@ -31,12 +32,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
     public PhysicsWorld()
     {
         runtime = EngineRuntime.Current;
-        World = new World(new AVector2(0f, -9.81f));
-        triggers = new TriggerOverlaps(World);
-        Contacts = new ContactTracker(World, triggers);
+        MakeWorld(new AVector2(0f, -9.81f));
         Queries = new PhysicsQueries(this);
         poses = new PoseSync(this);
-        builder = new ColliderBuilder(World, Matrix, triggers);
         iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -81,7 +79,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>The solver settings each step uses, for stepping the same world bare beside it.</summary>
     internal SolverIterations Iterations => iterations;
 
-    internal ContactTracker Contacts { get; }
+    internal ContactTracker Contacts { get; } = new();
 
     internal BodiesInPlay InPlay { get; } = new();
 
@@ -300,12 +298,18 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         if (hasHeldAnything && bodies.Count == 0 && colliders.Count == 0)
         {
-            World = new World(World.Gravity);
-            triggers = new TriggerOverlaps(World);
-            Contacts.Follow(World, triggers);
-            builder = new ColliderBuilder(World, Matrix, triggers);
+            MakeWorld(World.Gravity);
         }
         hasHeldAnything = true;
+    }
+
+    [MemberNotNull(nameof(World), nameof(triggers), nameof(builder))]
+    private void MakeWorld(AVector2 gravity)
+    {
+        World = new World(gravity);
+        triggers = new TriggerOverlaps(World);
+        Contacts.Follow(World, triggers);
+        builder = new ColliderBuilder(World, Matrix, triggers);
     }
 
     private void Flush()
