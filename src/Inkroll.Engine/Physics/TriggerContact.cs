@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkroll.Engine.Physics;
@@ -16,17 +17,24 @@ internal sealed class TriggerContact
 
     public int ChildB { get; private set; }
 
+    /// <summary>Fixture A's outline for child A, kept so each overlap test skips looking it up again.</summary>
+    public DistanceProxy OutlineA { get; private set; }
+
+    public DistanceProxy OutlineB { get; private set; }
+
     public bool IsTouching { get; set; }
 
     /// <summary>A filter of one of the fixtures changed: the pair is checked again before the next overlap test.</summary>
     public bool NeedsFiltering { get; set; }
 
-    public void Start(Fixture fixtureA, int childA, Fixture fixtureB, int childB)
+    public void Start(Fixture fixtureA, int childA, DistanceProxy outlineA, Fixture fixtureB, int childB, DistanceProxy outlineB)
     {
         FixtureA = fixtureA;
         ChildA = childA;
+        OutlineA = outlineA;
         FixtureB = fixtureB;
         ChildB = childB;
+        OutlineB = outlineB;
         IsTouching = false;
         NeedsFiltering = false;
     }

@@ -202,9 +202,7 @@ internal sealed class TriggerOverlaps : Controller
     private void Start(Fixture a, int childA, Fixture b, int childB)
     {
         var contact = pool.Count > 0 ? pool.Pop() : new TriggerContact();
-        contact.Start(a, childA, b, childB);
-        OutlineOf(a, childA);
-        OutlineOf(b, childB);
+        contact.Start(a, childA, OutlineOf(a, childA), b, childB, OutlineOf(b, childB));
         contacts.Add(contact);
     }
 
@@ -225,8 +223,8 @@ internal sealed class TriggerOverlaps : Controller
     {
         var input = new DistanceInput
         {
-            ProxyA = OutlineOf(contact.FixtureA, contact.ChildA),
-            ProxyB = OutlineOf(contact.FixtureB, contact.ChildB),
+            ProxyA = contact.OutlineA,
+            ProxyB = contact.OutlineB,
             UseRadii = true,
         };
         contact.FixtureA.Body.GetTransform(out input.TransformA);
