@@ -5,7 +5,7 @@ namespace Inkroll.Engine.Physics;
 
 /// <summary>
 /// A trigger fixture and another fixture whose broad-phase boxes overlap: the library's contact for the pair, kept by
-/// <see cref="TriggerOverlaps"/> instead. Fixture A and B are ordered as the library orders a contact's fixtures.
+/// <see cref="TriggerOverlaps"/> instead. Fixture A and B come in the broad phase's order; nothing depends on it.
 /// </summary>
 internal sealed class TriggerContact
 {

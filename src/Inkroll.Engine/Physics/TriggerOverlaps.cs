@@ -1,6 +1,5 @@
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Controllers;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -153,13 +152,6 @@ internal sealed class TriggerOverlaps : Controller
         return (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;
     }
 
-    /// <summary>
-    /// The library keeps a contact's fixtures in the order given, unless the first shape's kind ranks below the
-    /// second's; an edge always comes before a polygon.
-    /// </summary>
-    private static bool KeepsOrder(ShapeType first, ShapeType second)
-        => (first >= second || (first == ShapeType.Edge && second == ShapeType.Polygon)) && !(second == ShapeType.Edge && first == ShapeType.Polygon);
-
     private void OnBroadphasePair(int proxyIdA, int proxyIdB)
     {
         var broadPhase = world.ContactManager.BroadPhase;
@@ -176,14 +168,7 @@ internal sealed class TriggerOverlaps : Controller
         {
             return;
         }
-        if (KeepsOrder(a.Shape.ShapeType, b.Shape.ShapeType))
-        {
-            Start(a, proxyA.ChildIndex, b, proxyB.ChildIndex);
-        }
-        else
-        {
-            Start(b, proxyB.ChildIndex, a, proxyA.ChildIndex);
-        }
+        Start(a, proxyA.ChildIndex, b, proxyB.ChildIndex);
     }
 
     private bool Exists(Fixture a, int childA, Fixture b, int childB)
