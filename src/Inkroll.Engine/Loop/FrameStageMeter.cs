@@ -29,9 +29,6 @@ public sealed class FrameStageMeter
     /// <summary>The bytes charged to <paramref name="stage"/> since the meter was made or last cleared.</summary>
     public long BytesIn(FrameStage stage) => bytes[(int)stage];
 
-    /// <summary>The time charged to <paramref name="stage"/> since the meter was made or last cleared.</summary>
-    public TimeSpan TimeIn(FrameStage stage) => Stopwatch.GetElapsedTime(0, ticks[(int)stage]);
-
     /// <summary>Copies every stage's count, in the order of <see cref="FrameStage"/>, so a caller can keep them as they stood.</summary>
     public void CopyTo(Span<long> counts) => bytes.CopyTo(counts);
 

@@ -20,9 +20,6 @@ public sealed class GlyphsAhead
 
     private readonly Queue<GlyphGroup> waiting = new();
 
-    /// <summary>Groups handed in and not taken yet.</summary>
-    public int Count => waiting.Count;
-
     /// <summary>Queues the distinct letters of <paramref name="characters"/> at a size, in groups of at most <see cref="GroupLength"/>.</summary>
     public void Ahead(IEnumerable<char> characters, float pixelSize, bool bold)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Inkroll.Engine.Core;
 using Inkroll.Engine.Loop;
 
@@ -75,10 +76,17 @@ public sealed class FrameStageMeterTests
         test.Runtime.RunFrames(10);
 
         var slept = sleeper.Updates * Sleeper.Nap;
-        Assert.InRange(meter.TimeIn(FrameStage.Update), slept, TimeSpan.MaxValue);
-        Assert.InRange(meter.TimeIn(FrameStage.LateUpdate) + meter.TimeIn(FrameStage.FixedUpdate), TimeSpan.Zero, slept);
+        Assert.InRange(TimeIn(meter, FrameStage.Update), slept, TimeSpan.MaxValue);
+        Assert.InRange(TimeIn(meter, FrameStage.LateUpdate) + TimeIn(meter, FrameStage.FixedUpdate), TimeSpan.Zero, slept);
         meter.Clear();
-        Assert.Equal(TimeSpan.Zero, meter.TimeIn(FrameStage.Update));
+        Assert.Equal(TimeSpan.Zero, TimeIn(meter, FrameStage.Update));
+    }
+
+    private static TimeSpan TimeIn(FrameStageMeter meter, FrameStage stage)
+    {
+        var ticks = new long[Enum.GetValues<FrameStage>().Length];
+        meter.CopyTicksTo(ticks);
+        return Stopwatch.GetElapsedTime(0, ticks[(int)stage]);
     }
 
     [Fact]

@@ -25,6 +25,5 @@ public sealed class GlyphsAheadTests
         Assert.Equal("LEV12PAY03456789", letters);
         Assert.Equal(longestGroup, groups.Max(g => g.Characters.Length));
         Assert.All(groups, g => Assert.Equal((pixels, true), (g.PixelSize, g.Bold)));
-        Assert.Equal(0, glyphs.Count);
     }
 }
