@@ -215,46 +215,54 @@ public sealed class ViewCullingTests
     }
 
     /// <summary>
-    /// A still renderer's box is kept while nothing it is worked out from changes; each of these changes, with the
-    /// transform left alone, brings a renderer standing just above the view into it.
+    /// A still renderer's box is kept while nothing it is worked out from changes; a new sprite, with the transform
+    /// left alone, brings a renderer standing just above the view into it.
     /// </summary>
-    [Theory]
-    [InlineData("sprite")]
-    [InlineData("characterSize")]
-    [InlineData("alignment")]
-    public void StillRendererWhoseOwnSizeChanges_IsCulledByItsNewSize(string change)
+    [Fact]
+    public void StillSpriteGivenALargerSprite_IsCulledByItsNewSize()
     {
         using var test = new TestRuntime();
         var camera = MakeCamera();
-        var sceneObject = new SceneObject("Still");
-        Renderer renderer;
-        Action grow;
-        if (change == "sprite")
+        // A unit square centred at y = 6 ends at 5.5; one of four units reaches down to 4.
+        var sprite = new SceneObject("Still").AddComponent<SpriteRenderer>();
+        sprite.transform.position = new Vector3(0f, 6f, 0f);
+        sprite.sprite = Sprite.Create(new Texture2D(100, 100), 100f);
+        Assert.False(Listed(camera, sprite));
+        Assert.False(Listed(camera, sprite));
+
+        sprite.sprite = Sprite.Create(new Texture2D(400, 400), 100f);
+
+        Assert.True(Listed(camera, sprite));
+    }
+
+    /// <summary>
+    /// Left-aligned at x = 10 the text starts past the view's right edge (8.9), and right-aligned it ends there;
+    /// at y = 7.5 a text of line height 1 reaches down to 5.5, one of line height 3 down to 1.5.
+    /// </summary>
+    [Theory]
+    [InlineData("characterSize", 0f, 7.5f)]
+    [InlineData("alignment", 10f, 0f)]
+    public void StillTextWhoseOwnSizeChanges_IsCulledByItsNewSize(string change, float x, float y)
+    {
+        using var test = new TestRuntime();
+        var camera = MakeCamera();
+        var text = new SceneObject("Still").AddComponent<TextRenderer>();
+        text.transform.position = new Vector3(x, y, 0f);
+        text.text = "✕";
+        text.alignment = TextAlignment.Left;
+        Assert.False(Listed(camera, text));
+        Assert.False(Listed(camera, text));
+
+        if (change == "characterSize")
         {
-            // A unit square centred at y = 6 ends at 5.5; one of four units reaches down to 4.
-            sceneObject.transform.position = new Vector3(0f, 6f, 0f);
-            var sprite = sceneObject.AddComponent<SpriteRenderer>();
-            sprite.sprite = Sprite.Create(new Texture2D(100, 100), 100f);
-            renderer = sprite;
-            grow = () => sprite.sprite = Sprite.Create(new Texture2D(400, 400), 100f);
+            text.characterSize = 3f;
         }
         else
         {
-            // Left-aligned at x = 10 the text starts past the view's right edge (8.9), and right-aligned it ends there;
-            // at y = 7.5 a text of line height 1 reaches down to 5.5, one of line height 3 down to 1.5.
-            sceneObject.transform.position = change == "characterSize" ? new Vector3(0f, 7.5f, 0f) : new Vector3(10f, 0f, 0f);
-            var text = sceneObject.AddComponent<TextRenderer>();
-            text.text = "✕";
-            text.alignment = TextAlignment.Left;
-            renderer = text;
-            grow = change == "characterSize" ? () => text.characterSize = 3f : () => text.alignment = TextAlignment.Right;
+            text.alignment = TextAlignment.Right;
         }
-        Assert.False(Listed(camera, renderer));
-        Assert.False(Listed(camera, renderer));
 
-        grow();
-
-        Assert.True(Listed(camera, renderer));
+        Assert.True(Listed(camera, text));
     }
 
     [Fact]
