@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Runtime;
-using System.Security.Cryptography;
-using System.Text;
 using Inkroll.Engine.Storage;
 
 namespace Inkroll.Desktop;
@@ -28,7 +26,11 @@ internal static class JitProfile
         try
         {
             Directory.CreateDirectory(folder);
-            RemoveOtherRecords(folder, name);
+            // Other builds' records are only ever left by a start that made no record of its own yet.
+            if (!File.Exists(Path.Combine(folder, name)))
+            {
+                RemoveOtherRecords(folder, name);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -39,11 +41,7 @@ internal static class JitProfile
     }
 
     /// <summary>The record's file name, hashed from the identity of every assembly of the build.</summary>
-    private static string FileName(IEnumerable<Assembly> build)
-    {
-        var identities = string.Join("|", build.Select(a => a.ManifestModule.ModuleVersionId.ToString("N")));
-        return Prefix + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(identities)), 0, 12) + Extension;
-    }
+    private static string FileName(IEnumerable<Assembly> build) => Prefix + BuildIdentity.Hash(null, build) + Extension;
 
     private static void RemoveOtherRecords(string folder, string kept)
     {

@@ -11,7 +11,7 @@ public static class WindowedHost
     public static int Run(LaunchOptions options, IGameBoot boot, Action<double, long>? frameMeasured = null)
     {
         Assembly[] code = [typeof(Inkroll.Game.Scenes.GameBoot).Assembly, typeof(Inkroll.Engine.EngineRuntime).Assembly, typeof(WindowedHost).Assembly];
-        JitProfile.Start([Assembly.GetEntryAssembly() ?? typeof(WindowedHost).Assembly, .. code]);
+        JitProfile.Start(code);
         // Even with a record: a start that leaves the warmer out records only what it ran itself, and the next
         // start then compiles the rest (a screen or a course not met in between) on the main thread.
         CodeWarmer.Start(code);

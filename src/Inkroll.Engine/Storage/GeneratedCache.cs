@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using System.Text;
 
 namespace Inkroll.Engine.Storage;
 
@@ -60,9 +59,8 @@ public sealed class GeneratedCache
     /// <summary>Name and assembly identity hashed together; the name stays readable in front.</summary>
     public static string FileName(string name, Assembly recipeAssembly)
     {
-        var key = SHA256.HashData(Encoding.UTF8.GetBytes(name + "|" + recipeAssembly.ManifestModule.ModuleVersionId.ToString("N")));
         var safe = new string(name.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_').ToArray());
-        return $"{safe}-{Convert.ToHexStringLower(key, 0, 12)}.bin";
+        return $"{safe}-{BuildIdentity.Hash(name, [recipeAssembly])}.bin";
     }
 
     private static T[]? TryRead<T>(string path, string name) where T : unmanaged
