@@ -165,12 +165,15 @@ public partial class GameController : Behaviour, IBoostCourse
         }
         // Making the ball and the plan is a frame's share of work on its own the first time; the world is held
         // already, so the pieces wait for the next frame.
-        if (CourseBuildShare is { } share && System.Diagnostics.Stopwatch.GetElapsedTime(frameStart) >= share)
+        if (IsShareUsedUp(frameStart))
         {
             return;
         }
         ContinueCourse(frameStart);
     }
+
+    private static bool IsShareUsedUp(long frameStart)
+        => CourseBuildShare is { } share && System.Diagnostics.Stopwatch.GetElapsedTime(frameStart) >= share;
 
     /// <summary>Releases the ball and hands the run to the course's objects and to whoever waits for it.</summary>
     public void StartLevel()
@@ -214,17 +217,16 @@ public partial class GameController : Behaviour, IBoostCourse
     /// </summary>
     private void ContinueCourse(long frameStart)
     {
-        var share = CourseBuildShare;
         var built = false;
         while (course!.BuildNext())
         {
             built = true;
-            if (share is not null && System.Diagnostics.Stopwatch.GetElapsedTime(frameStart) >= share)
+            if (IsShareUsedUp(frameStart))
             {
                 break;
             }
         }
-        if (!course.IsComplete || (built && share is not null))
+        if (!course.IsComplete || (built && CourseBuildShare is not null))
         {
             HoldWorld(true);
             return;

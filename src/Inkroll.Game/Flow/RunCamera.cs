@@ -8,6 +8,7 @@ using Inkroll.Engine.Rendering;
 using Inkroll.Game.Framework;
 using Inkroll.Game.Framework.Settings;
 using Inkroll.Game.Publisher;
+using Inkroll.Game.Scenes;
 
 namespace Inkroll.Game.Flow;
 
@@ -119,7 +120,7 @@ public sealed class RunCamera
             // opens wide enough to keep the ball itself in the picture, as far in from the left edge as the follow
             // shot keeps it, whatever the window's shape.
             var ballInView = (ReviveCameraOffset.X + Focus.ballXDistanceFromScreenEdge) / main.aspect;
-            revive.orthographicSize = Math.Max(Focus.cameraMinOrtho, ballInView);
+            revive.orthographicSize = Math.Max(CameraRigBuilder.ReviveLensSize, ballInView);
             main.transform.position = shot;
             main.orthographicSize = revive.orthographicSize;
         }
