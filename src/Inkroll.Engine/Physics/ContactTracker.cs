@@ -32,7 +32,7 @@ internal sealed class ContactTracker
     /// <summary>When set, runs only while behaviours handle reports: what the game's own callbacks cost, apart from the physics.</summary>
     public CallbackClock? CallbackClock { get; set; }
 
-    /// <summary>Listens to <paramref name="world"/>'s contacts from now on, as when the physics world was replaced.</summary>
+    /// <summary>Listens to <paramref name="world"/>'s contacts from now on: the first world, and each fresh one that replaces it.</summary>
     public void Follow(World world, TriggerOverlaps overlaps)
     {
         world.ContactManager.BeginContact += _ => contactsChanged = true;
