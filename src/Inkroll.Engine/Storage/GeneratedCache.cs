@@ -14,6 +14,9 @@ public sealed class GeneratedCache
 {
     private const int HashBytes = 32;
 
+    /// <summary>A write takes milliseconds; a temporary file this old belongs to a start that was killed.</summary>
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromHours(1);
+
     private readonly string? folder;
 
     /// <param name="folder">where entries live; null computes every time and keeps nothing.</param>
@@ -106,14 +109,25 @@ public sealed class GeneratedCache
         }
     }
 
-    /// <summary>Entries of the same name made by earlier builds are never read again.</summary>
+    /// <summary>
+    /// Entries of the same name made by earlier builds are never read again, and neither are temporary files a start
+    /// killed mid-write left behind. A temporary file younger than <see cref="AbandonedAfter"/> may be another start's
+    /// write in progress, so it stays.
+    /// </summary>
     private static void RemoveOlderVersions(string path)
     {
         var fileName = Path.GetFileName(path);
         var stem = fileName[..(fileName.LastIndexOf('-') + 1)];
-        foreach (var older in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, stem + "*.bin"))
+        var abandonedBefore = DateTime.UtcNow - AbandonedAfter;
+        foreach (var older in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, stem + "*"))
         {
-            if (Path.GetFileName(older) != fileName)
+            var olderName = Path.GetFileName(older);
+            if (olderName == fileName)
+            {
+                continue;
+            }
+            if (olderName.EndsWith(".bin", StringComparison.Ordinal)
+                || (AtomicFile.IsTemporaryName(olderName) && File.GetLastWriteTimeUtc(older) < abandonedBefore))
             {
                 TryDelete(older);
             }

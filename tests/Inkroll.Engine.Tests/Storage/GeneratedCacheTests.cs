@@ -52,16 +52,23 @@ public sealed class GeneratedCacheTests : IDisposable
     }
 
     [Fact]
-    public void EntryOfAnEarlierBuild_IsRemovedWhenTheNewOneIsKept()
+    public void EntryOfAnEarlierBuild_AndAKilledStartsWrite_AreRemovedWhenTheNewOneIsKept()
     {
         var stale = Path.Combine(folder, "Sounds_click-000000000000000000000000.bin");
         var other = Path.Combine(folder, "Sounds_clicks-000000000000000000000000.bin");
-        File.WriteAllBytes(stale, new byte[40]);
-        File.WriteAllBytes(other, new byte[40]);
+        var abandoned = EntryPath + ".~41-0123456789abcdef0123456789abcdef" + AtomicFile.TemporaryEnding;
+        var inProgress = EntryPath + ".~42-fedcba9876543210fedcba9876543210" + AtomicFile.TemporaryEnding;
+        foreach (var file in new[] { stale, other, abandoned, inProgress })
+        {
+            File.WriteAllBytes(file, new byte[40]);
+        }
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddDays(-2));
 
         Get(new GeneratedCache(folder));
 
         Assert.False(File.Exists(stale));
+        Assert.False(File.Exists(abandoned));
+        Assert.True(File.Exists(inProgress));
         Assert.True(File.Exists(other));
         Assert.True(File.Exists(EntryPath));
     }
