@@ -102,7 +102,9 @@ public static class LevelStartBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main panel up ms: {menuUp.TotalMilliseconds:0} after the process started"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu frame ms median: {GameProbe.Median(menu.Milliseconds.ToList()):0.00} (on a core {menu.MedianRunning():0.00}), slowest {menu.Max:0.0} (budget 16.7)"));
         var named = openings.Where(o => o.Name is not null).ToList();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main thread compiling ms: menu {menu.TotalJit:0.0}, {string.Join(", ", named.Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Name} {o.Costs.TotalJit:0.0}")))}"));
+        string PerOpening(Func<FrameCosts, double> figure)
+            => string.Join(", ", named.Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Name} {figure(o.Costs):0.0}")));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main thread compiling ms: menu {menu.TotalJit:0.0}, {PerOpening(c => c.TotalJit)}"));
         Console.WriteLine($"slowest frames menu: {menu.Slowest(4)}");
         foreach (var opening in named)
         {
@@ -116,7 +118,7 @@ public static class LevelStartBench
                 PrintCompiled(jit, opening.Name!, opening.Costs);
             }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"most on a core in one frame ms: menu {menu.MaxRunning:0.0}, {string.Join(", ", named.Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Name} {o.Costs.MaxRunning:0.0}")))}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"most on a core in one frame ms: menu {menu.MaxRunning:0.0}, {PerOpening(c => c.MaxRunning)}"));
         foreach (var opening in named)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelstart {opening.Name} ms: {opening.Costs.Max:0.0}"));
